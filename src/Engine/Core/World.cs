@@ -1,0 +1,209 @@
+using System.Numerics;
+using RoboShift.Engine.Input;
+using RoboShift.Engine.Scenes;
+
+namespace RoboShift.Engine.Core;
+
+public sealed class WorldOptions
+{
+    /// <summary>Folder for preferences, the log and cached files; null keeps everything in memory.</summary>
+    public string? DataDirectory { get; init; }
+
+    public BuildList BuildList { get; init; } = BuildList.Empty;
+}
+
+/// <summary>
+/// The running game: its objects, behaviours, time, input, scenes and services, and the
+/// frame loop. One frame is <see cref="Update"/> (input, fixed steps, starts, updates,
+/// sequences and delayed calls, late updates), drawing by the host, then <see cref="EndFrame"/>
+/// (removals, scene load).
+/// </summary>
+public sealed class World : IDisposable
+{
+    /// <summary>Errors of one behaviour logged with their stack before the rest are only counted.</summary>
+    public const int LoggedErrorsPerBehaviour = 5;
+
+    private readonly List<SceneObject> _toDestroy = [];
+    private readonly List<(SceneObject Object, double Due)> _destroyLater = [];
+    private float _fixedAccumulator;
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        DataDirectory = options.DataDirectory;
+        if (DataDirectory is not null) Directory.CreateDirectory(DataDirectory);
+        Log = new Log(DataDirectory is null ? null : System.IO.Path.Combine(DataDirectory, "log.txt"), () => Time!.UnscaledTime);
+        Lifecycle = new Lifecycle(this);
+        Sequences = new SequenceRunner(this);
+        DelayedCalls = new DelayedCalls(this);
+        Scenes = new SceneManager(this, options.BuildList);
+    }
+
+    public string? DataDirectory { get; }
+    public GameTime Time { get; } = new();
+    public InputState Input { get; } = new();
+    public Log Log { get; }
+    public ObjectRegistry Objects { get; } = new();
+    public SceneManager Scenes { get; }
+    public SequenceRunner Sequences { get; }
+    public DelayedCalls DelayedCalls { get; }
+    internal Lifecycle Lifecycle { get; }
+
+    /// <summary>Feeds the input state each frame; null leaves input to whoever sets it.</summary>
+    public IInputDevice? InputDevice { get; set; }
+
+    /// <summary>Exceptions thrown by behaviours, sequences, delayed calls and scene builders.</summary>
+    public int ErrorCount { get; private set; }
+
+    /// <summary>Generation of the loaded scene; objects of earlier scenes are gone.</summary>
+    public int SceneGeneration { get; private set; }
+
+    public int BehaviourCount => Lifecycle.Count;
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>The game asked to close (a quit button); the host ends the loop.</summary>
+    public void Quit()
+    {
+        Log.Info("Quit requested.", Log.EngineChannel);
+        QuitRequested = true;
+    }
+
+    // ---- objects ----
+
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var obj = new SceneObject(this, name) { SceneGeneration = SceneGeneration };
+        Objects.AddRoot(obj);
+        if (parent is not null) obj.SetParent(parent, keepWorldPose: false);
+        return obj;
+    }
+
+    public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, SceneObject? parent = null) =>
+        template.Instantiate(this, position, rotation, parent);
+
+    /// <summary>Removes the object and its children at the end of this frame, or after a delay of scaled time.</summary>
+    public void Destroy(SceneObject obj, float delaySeconds = 0)
+    {
+        if (obj.IsDestroyed) return;
+        if (delaySeconds > 0) _destroyLater.Add((obj, Time.Time + delaySeconds));
+        else if (!_toDestroy.Contains(obj)) _toDestroy.Add(obj);
+    }
+
+    // ---- the frame ----
+
+    /// <summary>One whole frame without drawing: <see cref="Update"/> then <see cref="EndFrame"/>.</summary>
+    public void Step(float unscaledDelta)
+    {
+        Update(unscaledDelta);
+        EndFrame();
+    }
+
+    public void Update(float unscaledDelta)
+    {
+        Time.Advance(unscaledDelta);
+        Input.BeginFrame();
+        InputDevice?.Read(Input);
+
+        _fixedAccumulator += Time.DeltaTime;
+        var steps = 0;
+        while (_fixedAccumulator >= GameTime.FixedDeltaTime - 1e-6f && steps < GameTime.MaxFixedStepsPerFrame)
+        {
+            _fixedAccumulator -= GameTime.FixedDeltaTime;
+            steps++;
+            Lifecycle.RunFixedUpdates();
+            FixedStep?.Invoke(GameTime.FixedDeltaTime);
+        }
+        if (steps == GameTime.MaxFixedStepsPerFrame) _fixedAccumulator = 0;
+
+        Lifecycle.RunStarts();
+        Lifecycle.RunUpdates();
+        Sequences.Resume();
+        DelayedCalls.Fire();
+        Lifecycle.RunLateUpdates();
+    }
+
+    /// <summary>Hooks the fixed step (physics) to the loop; called once per 1/60 s of scaled time.</summary>
+    public event Action<float>? FixedStep;
+
+    public void EndFrame()
+    {
+        for (var i = _destroyLater.Count - 1; i >= 0; i--)
+        {
+            if (_destroyLater[i].Due > Time.Time + 1e-5) continue;
+            Destroy(_destroyLater[i].Object);
+            _destroyLater.RemoveAt(i);
+        }
+        // Removing may ask for more removals (an OnDestroy that destroys); keep going until none are left.
+        while (_toDestroy.Count > 0)
+        {
+            var obj = _toDestroy[^1];
+            _toDestroy.RemoveAt(_toDestroy.Count - 1);
+            DestroyNow(obj);
+        }
+        Scenes.ApplyPending();
+        Lifecycle.Compact();
+    }
+
+    private void DestroyNow(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        foreach (var child in obj.Children.ToArray()) DestroyNow(child);
+        Lifecycle.Destroy(obj);
+        obj.IsDestroyed = true;
+        obj.RefreshActive([]);
+        if (obj.Parent is null) Objects.RemoveRoot(obj);
+        else obj.DetachFromParent();
+    }
+
+    /// <summary>Removes every object that does not survive scene loads; called by the scene manager.</summary>
+    internal void UnloadScene()
+    {
+        foreach (var root in Objects.Roots.ToArray())
+            if (!root.SurvivesSceneLoad) DestroyNow(root);
+        _destroyLater.RemoveAll(d => d.Object.IsDestroyed);
+        SceneGeneration++;
+        SceneUnloaded?.Invoke();
+    }
+
+    /// <summary>Raised after the old scene's objects are gone and before the new scene is built.</summary>
+    public event Action? SceneUnloaded;
+
+    // ---- errors ----
+
+    internal void Safely(Behaviour b, string phase, Action<Behaviour> call)
+    {
+        try
+        {
+            call(b);
+        }
+        catch (Exception e)
+        {
+            ReportError(b, phase, e);
+        }
+    }
+
+    /// <summary>
+    /// Logs an exception with its behaviour's type and object, once per behaviour and frame;
+    /// after <see cref="LoggedErrorsPerBehaviour"/> errors a behaviour's further errors are only counted.
+    /// </summary>
+    internal void ReportError(Behaviour b, string phase, Exception e)
+    {
+        ErrorCount++;
+        b.ErrorCount++;
+        if (b.LastErrorFrame == Time.FrameCount) return;
+        b.LastErrorFrame = Time.FrameCount;
+        if (b.ErrorCount <= LoggedErrorsPerBehaviour)
+            Log.Error($"{b.GetType().Name} on '{b.Object.Path}' threw in {phase}: {e}", Log.EngineChannel);
+        else if (b.ErrorCount == LoggedErrorsPerBehaviour + 1)
+            Log.Error($"{b.GetType().Name} on '{b.Object.Path}' keeps throwing; its further errors are counted, not logged.", Log.EngineChannel);
+    }
+
+    internal void ReportSceneError(string scene, Exception e)
+    {
+        ErrorCount++;
+        Log.Error($"Building scene '{scene}' failed: {e}", Log.EngineChannel);
+    }
+
+    public void Dispose() => Log.Dispose();
+}

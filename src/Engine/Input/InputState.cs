@@ -1,0 +1,89 @@
+using System.Numerics;
+
+namespace RoboShift.Engine.Input;
+
+/// <summary>Feeds an <see cref="InputState"/> at the start of each frame (the window, a script, a test).</summary>
+public interface IInputDevice
+{
+    void Read(InputState state);
+}
+
+/// <summary>
+/// What the player is pressing this frame. Devices set the current state; the frame's
+/// down and up edges are kept even when a key goes down and up within one frame.
+/// The pointer is in the 1280×720 reference frame of the UI, origin top left.
+/// </summary>
+public sealed class InputState
+{
+    private readonly bool[] _held = new bool[(int)Key.Count];
+    private readonly bool[] _pressed = new bool[(int)Key.Count];
+    private readonly bool[] _released = new bool[(int)Key.Count];
+    private readonly Dictionary<string, Vector2> _sticks = new(StringComparer.Ordinal);
+    private Vector2 _lastPointer;
+
+    public bool PointerHeld { get; private set; }
+    public bool PointerDown { get; private set; }
+    public bool PointerUp { get; private set; }
+    public Vector2 PointerPosition { get; private set; }
+    public Vector2 PointerDelta => PointerPosition - _lastPointer;
+    public float Wheel { get; private set; }
+
+    public bool GetKey(Key key) => _held[(int)key];
+    public bool GetKeyDown(Key key) => _pressed[(int)key];
+    public bool GetKeyUp(Key key) => _released[(int)key];
+
+    /// <summary>A named two-axis control (an on-screen joystick, a gamepad stick); zero when never set.</summary>
+    public Vector2 GetStick(string name) => _sticks.TryGetValue(name, out var v) ? v : Vector2.Zero;
+
+    /// <summary>Called by the engine at the start of a frame, before the devices are read.</summary>
+    public void BeginFrame()
+    {
+        Array.Clear(_pressed);
+        Array.Clear(_released);
+        PointerDown = false;
+        PointerUp = false;
+        Wheel = 0;
+        _lastPointer = PointerPosition;
+    }
+
+    public void SetKey(Key key, bool down)
+    {
+        if (key is Key.None or Key.Count) return;
+        var i = (int)key;
+        if (down == _held[i]) return;
+        _held[i] = down;
+        if (down) _pressed[i] = true;
+        else _released[i] = true;
+    }
+
+    public void SetPointer(Vector2 position, bool down)
+    {
+        PointerPosition = position;
+        if (down == PointerHeld) return;
+        PointerHeld = down;
+        if (down)
+        {
+            PointerDown = true;
+            _lastPointer = position;
+        }
+        else
+        {
+            PointerUp = true;
+        }
+    }
+
+    public void MovePointer(Vector2 position) => PointerPosition = position;
+
+    public void AddWheel(float amount) => Wheel += amount;
+
+    public void SetStick(string name, Vector2 value) =>
+        _sticks[name] = new Vector2(Math.Clamp(value.X, -1f, 1f), Math.Clamp(value.Y, -1f, 1f));
+
+    /// <summary>Lets go of everything (the window lost focus).</summary>
+    public void ReleaseAll()
+    {
+        for (var i = 0; i < _held.Length; i++) SetKey((Key)i, false);
+        SetPointer(PointerPosition, false);
+        _sticks.Clear();
+    }
+}

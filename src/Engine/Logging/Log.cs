@@ -1,0 +1,122 @@
+using System.Globalization;
+
+namespace RoboShift.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
+
+public readonly record struct LogEntry(double Time, LogLevel Level, string Channel, string Message);
+
+/// <summary>
+/// The game's one log. Lines go to a file in the data folder (when there is one), to the
+/// console when asked, and to an in-memory window that tests and the dump read back.
+/// Named channels tell who wrote a line: "game", "engine", "render", "ads", ...
+/// </summary>
+public sealed class Log : IDisposable
+{
+    public const string GameChannel = "game";
+    public const string EngineChannel = "engine";
+    private const int KeptEntries = 20_000;
+
+    private readonly Lock _lock = new();
+    private readonly Queue<LogEntry> _entries = new();
+    private readonly StreamWriter? _file;
+    private readonly Func<double> _clock;
+
+    /// <param name="filePath">Log file, appended to; null keeps the log in memory only.</param>
+    /// <param name="clock">Seconds to stamp lines with (the world's unscaled time).</param>
+    public Log(string? filePath = null, Func<double>? clock = null)
+    {
+        _clock = clock ?? (() => 0);
+        FilePath = filePath;
+        if (filePath is null) return;
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(filePath))!);
+            _file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A log that cannot be written must not stop the game.
+            Add(LogLevel.Warning, EngineChannel, $"Log file '{filePath}' cannot be opened: {e.Message}");
+        }
+    }
+
+    public string? FilePath { get; }
+
+    /// <summary>Also write every line to the console.</summary>
+    public bool Echo { get; set; }
+
+    public int ErrorCount { get; private set; }
+
+    /// <summary>Raised for each line, on the thread that wrote it.</summary>
+    public event Action<LogEntry>? Written;
+
+    public void Info(string message, string channel = GameChannel) => Add(LogLevel.Info, channel, message);
+    public void Warning(string message, string channel = GameChannel) => Add(LogLevel.Warning, channel, message);
+    public void Error(string message, string channel = GameChannel) => Add(LogLevel.Error, channel, message);
+
+    public void Add(LogLevel level, string channel, string message)
+    {
+        var entry = new LogEntry(_clock(), level, channel, message);
+        lock (_lock)
+        {
+            if (level == LogLevel.Error) ErrorCount++;
+            if (_entries.Count == KeptEntries) _entries.Dequeue();
+            _entries.Enqueue(entry);
+            var line = Format(entry);
+            try
+            {
+                _file?.WriteLine(line);
+            }
+            catch (IOException)
+            {
+                // A full disk loses log lines, not the game.
+            }
+            if (Echo) Console.Error.WriteLine(line);
+        }
+        Written?.Invoke(entry);
+    }
+
+    /// <summary>The most recent entries, oldest first.</summary>
+    public IReadOnlyList<LogEntry> Entries
+    {
+        get
+        {
+            lock (_lock) return [.. _entries];
+        }
+    }
+
+    /// <summary>The messages of one channel, oldest first.</summary>
+    public IReadOnlyList<string> Messages(string channel = GameChannel)
+    {
+        lock (_lock)
+        {
+            var list = new List<string>();
+            foreach (var e in _entries)
+                if (e.Channel == channel) list.Add(e.Message);
+            return list;
+        }
+    }
+
+    public bool Contains(string message, string channel = GameChannel) => Messages(channel).Contains(message);
+
+    public static string Format(LogEntry e) =>
+        string.Create(CultureInfo.InvariantCulture, $"{e.Time,9:0.000} {LevelName(e.Level)} [{e.Channel}] {e.Message}");
+
+    private static string LevelName(LogLevel level) => level switch
+    {
+        LogLevel.Warning => "WARN ",
+        LogLevel.Error => "ERROR",
+        _ => "INFO ",
+    };
+
+    public void Dispose()
+    {
+        lock (_lock) _file?.Dispose();
+    }
+}
