@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using RoboShift.Engine.Input;
+using RoboShift.Engine.Physics;
 
 namespace RoboShift.Engine.Core;
 
@@ -9,7 +10,8 @@ namespace RoboShift.Engine.Core;
 /// order: <see cref="Awake"/> once when the object is first active, <see cref="OnEnable"/>
 /// on each activation, <see cref="Start"/> once before the first <see cref="Update"/>, then
 /// each frame <see cref="Update"/> and <see cref="LateUpdate"/>; <see cref="OnDisable"/> when
-/// deactivated and <see cref="OnDestroy"/> when removed.
+/// deactivated and <see cref="OnDestroy"/> when removed. After a physics step come
+/// <see cref="OnContact"/> and <see cref="OnTriggerEnter"/>.
 /// </summary>
 /// <remarks>
 /// Public and private methods are kept for trimming: delayed calls, sequences by name,
@@ -62,6 +64,15 @@ public abstract class Behaviour
     protected internal virtual void LateUpdate() { }
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
+
+    /// <summary>
+    /// One of this object's colliders began touching another solid collider. Called once per
+    /// meeting, after the physics step; touching again needs a separation first.
+    /// </summary>
+    protected internal virtual void OnContact(Contact contact) { }
+
+    /// <summary>A collider entered one of this object's triggers, or this object's collider entered a trigger; once per entry.</summary>
+    protected internal virtual void OnTriggerEnter(Collider other) { }
 
     // ---- timed sequences and delayed calls ----
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RoboShift.Engine.Input;
+using RoboShift.Engine.Physics;
 using RoboShift.Engine.Scenes;
 
 namespace RoboShift.Engine.Core;
@@ -37,6 +38,7 @@ public sealed class World : IDisposable
         Sequences = new SequenceRunner(this);
         DelayedCalls = new DelayedCalls(this);
         Scenes = new SceneManager(this, options.BuildList);
+        Physics = new PhysicsWorld(this);
     }
 
     public string? DataDirectory { get; }
@@ -47,6 +49,9 @@ public sealed class World : IDisposable
     public SceneManager Scenes { get; }
     public SequenceRunner Sequences { get; }
     public DelayedCalls DelayedCalls { get; }
+
+    /// <summary>Rigid bodies, colliders and ray casts of the loaded scene; stepped by <see cref="FixedStep"/>.</summary>
+    public PhysicsWorld Physics { get; }
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Feeds the input state each frame; null leaves input to whoever sets it.</summary>
@@ -183,6 +188,19 @@ public sealed class World : IDisposable
         }
     }
 
+    /// <summary>Like <see cref="Safely(Behaviour, string, Action{Behaviour})"/>, handing the call an argument without a closure.</summary>
+    internal void Safely<T>(Behaviour b, string phase, T argument, Action<Behaviour, T> call)
+    {
+        try
+        {
+            call(b, argument);
+        }
+        catch (Exception e)
+        {
+            ReportError(b, phase, e);
+        }
+    }
+
     /// <summary>
     /// Logs an exception with its behaviour's type and object, once per behaviour and frame;
     /// after <see cref="LoggedErrorsPerBehaviour"/> errors a behaviour's further errors are only counted.
@@ -205,5 +223,9 @@ public sealed class World : IDisposable
         Log.Error($"Building scene '{scene}' failed: {e}", Log.EngineChannel);
     }
 
-    public void Dispose() => Log.Dispose();
+    public void Dispose()
+    {
+        Physics.Dispose();
+        Log.Dispose();
+    }
 }

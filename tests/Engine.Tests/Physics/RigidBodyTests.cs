@@ -1,0 +1,90 @@
+using System.Numerics;
+using RoboShift.Engine.Core;
+using RoboShift.Engine.Physics;
+using RoboShift.Engine.Scenes;
+
+namespace RoboShift.Engine.Tests.Physics;
+
+public class RigidBodyTests
+{
+    [Theory]
+    [InlineData("box", 0.5f)]
+    [InlineData("sphere", 0.5f)]
+    [InlineData("capsule", 1f)]
+    public void A_dropped_body_comes_to_rest_on_the_ground(string shape, float restHeight)
+    {
+        using var world = new World();
+        world.Physics.AddGround();
+        var obj = world.CreateObject("Crate");
+        obj.Position = new Vector3(2f, 3f, -1f);
+        obj.AddBehaviour<Collider>(shape switch
+        {
+            "box" => new BoxCollider(),
+            "sphere" => new SphereCollider(),
+            _ => new CapsuleCollider(),
+        });
+        var body = obj.AddBehaviour(new RigidBody { Mass = 5f, RotationLock = RotationLock.Upright });
+
+        world.Run(180);
+
+        Assert.Equal(restHeight, obj.Position.Y, 0.02f);
+        Assert.Equal(2f, obj.Position.X, 0.01f);
+        Assert.True(body.Velocity.Length() < 0.05f, $"still moving at {body.Velocity}");
+    }
+
+    [Fact]
+    public void A_kinematic_body_ignores_gravity_and_follows_its_object()
+    {
+        using var world = new World();
+        var lift = world.StaticBox("Lift", new Vector3(0f, 5f, 0f));
+        lift.AddBehaviour(new RigidBody { IsKinematic = true });
+
+        world.Run(60);
+        Assert.Equal(new Vector3(0f, 5f, 0f), lift.Position);
+
+        lift.Position = new Vector3(3f, 5f, 0f);
+        world.Run(1);
+        Assert.True(world.Physics.Raycast(new Vector3(3f, 10f, 0f), -Vector3.UnitY, 20f, out var hit));
+        Assert.Same(lift, hit.Object);
+        Assert.Equal(5.5f, hit.Point.Y, 0.01f);
+    }
+
+    [Fact]
+    public void A_teleported_body_carries_on_from_its_new_pose()
+    {
+        using var world = new World();
+        var obj = world.CreateObject("Robot");
+        obj.AddBehaviour<BoxCollider>();
+        var body = obj.AddBehaviour<RigidBody>();
+        world.Run(30);
+        var fallSpeed = body.Velocity.Y;
+
+        obj.Position = new Vector3(10f, 50f, 0f);
+        world.Run(1);
+
+        Assert.Equal(10f, obj.Position.X, 0.001f);
+        Assert.InRange(obj.Position.Y, 49.8f, 49.99f);
+        Assert.True(body.Velocity.Y < fallSpeed, $"lost its fall: {body.Velocity.Y} after {fallSpeed}");
+    }
+
+    [Fact]
+    public void A_body_that_survives_a_scene_load_lands_on_the_next_scene()
+    {
+        using var world = new World(new WorldOptions
+        {
+            BuildList = new BuildList([new SceneDefinition("Sky", _ => { }), new SceneDefinition("Yard", w => w.Physics.AddGround())]),
+        });
+        world.Scenes.LoadNow("Sky");
+        var player = world.CreateObject("Player");
+        player.SurvivesSceneLoad = true;
+        player.Position = new Vector3(0f, 2f, 0f);
+        player.AddBehaviour<SphereCollider>();
+        player.AddBehaviour<RigidBody>();
+        world.Run(10);
+
+        world.Scenes.LoadNow("Yard");
+        world.Run(180);
+
+        Assert.Equal(0.5f, player.Position.Y, 0.02f);
+    }
+}
