@@ -42,9 +42,6 @@ public sealed class PhysicsWorld : IDisposable
         world.SceneUnloaded += StartAfresh;
     }
 
-    /// <summary>Simulated bodies, static colliders included.</summary>
-    public int BodyCount => _bodies.Count;
-
     /// <summary>
     /// The nearest collider along the ray within <paramref name="maxDistance"/>. Triggers are
     /// passed through unless <paramref name="hitTriggers"/>; colliders of <paramref name="ignore"/>

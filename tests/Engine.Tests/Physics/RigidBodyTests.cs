@@ -33,6 +33,27 @@ public class RigidBodyTests
     }
 
     [Fact]
+    public void A_collider_on_a_child_rides_on_the_parent_body_which_hears_its_contacts()
+    {
+        using var world = new World();
+        world.Physics.AddGround();
+        var car = world.CreateObject("Car");
+        car.Position = new Vector3(0f, 2f, 0f);
+        car.AddBehaviour<RigidBody>();
+        var heard = car.AddBehaviour<PhysicsRecorder>();
+        var chassis = world.CreateObject("Chassis", car);
+        chassis.LocalPosition = new Vector3(0f, 0.5f, 0f);
+        chassis.LocalScale = new Vector3(2f, 0.5f, 4f);
+        chassis.AddBehaviour<BoxCollider>();
+
+        world.Run(120);
+
+        Assert.Equal(0.25f, chassis.Position.Y, 0.02f);
+        Assert.Equal(-0.25f, car.Position.Y, 0.02f);
+        Assert.Equal("Ground", Assert.Single(heard.Contacts).OtherObject.Name);
+    }
+
+    [Fact]
     public void A_kinematic_body_ignores_gravity_and_follows_its_object()
     {
         using var world = new World();
