@@ -217,10 +217,13 @@ public sealed class World : IDisposable
             Log.Error($"{b.GetType().Name} on '{b.Object.Path}' keeps throwing; its further errors are counted, not logged.", Log.EngineChannel);
     }
 
-    internal void ReportSceneError(string scene, Exception e)
+    internal void ReportSceneError(string scene, Exception e) => ReportHostError($"building scene '{scene}'", e);
+
+    /// <summary>An exception outside any behaviour's callbacks (a scene builder, a script action).</summary>
+    internal void ReportHostError(string context, Exception e)
     {
         ErrorCount++;
-        Log.Error($"Building scene '{scene}' failed: {e}", Log.EngineChannel);
+        Log.Error($"{context} failed: {e}", Log.EngineChannel);
     }
 
     public void Dispose()

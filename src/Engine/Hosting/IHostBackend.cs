@@ -2,11 +2,13 @@ namespace RoboShift.Engine.Hosting;
 
 /// <summary>
 /// What runs a world's frames: the headless backend steps a fixed frame time and draws
-/// nothing; the window backend measures real time, reads the devices and draws.
+/// nothing; the window backend measures real time, reads the devices and draws. A backend
+/// with devices also implements <see cref="Input.IInputDevice"/>; the host installs it as
+/// the world's input device, so input is read inside the frame, after the edges are cleared.
 /// </summary>
 public interface IHostBackend : IDisposable
 {
-    /// <summary>Starts a frame: reads the devices into the world's input and returns the frame's unscaled time in seconds.</summary>
+    /// <summary>Starts a frame (polls the window's events) and returns the frame's unscaled time in seconds.</summary>
     float BeginFrame();
 
     /// <summary>Draws the world as it stands after the frame's updates.</summary>
@@ -17,4 +19,26 @@ public interface IHostBackend : IDisposable
 
     /// <summary>Saves the last drawn frame as a PNG; false when this backend draws nothing.</summary>
     bool SaveScreenshot(string path);
+}
+
+/// <summary>No window, no sound: every frame lasts the same fixed time, so a run is repeatable.</summary>
+public sealed class HeadlessBackend(float frameTime = 1f / 60f) : IHostBackend
+{
+    public float FrameTime { get; } = frameTime > 0 && float.IsFinite(frameTime)
+        ? frameTime
+        : throw new ArgumentOutOfRangeException(nameof(frameTime), "The frame time must be a positive number of seconds.");
+
+    public bool CloseRequested => false;
+
+    public float BeginFrame() => FrameTime;
+
+    public void Draw()
+    {
+    }
+
+    public bool SaveScreenshot(string path) => false;
+
+    public void Dispose()
+    {
+    }
 }

@@ -1,0 +1,66 @@
+using RoboShift.Engine.Core;
+using RoboShift.Engine.Input;
+
+namespace RoboShift.Engine.Hosting;
+
+public sealed class RunOptions
+{
+    /// <summary>Stop after this many frames.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Stop after this many seconds of unscaled time.</summary>
+    public double? Seconds { get; init; }
+
+    public InputScript? Script { get; init; }
+
+    /// <summary>Save the last frame here as a PNG (window backends only).</summary>
+    public string? ScreenshotPath { get; init; }
+}
+
+public sealed record RunResult(int Frames, string Scene, int Errors, bool ScreenshotSaved)
+{
+    /// <summary>The one line the command line prints at exit.</summary>
+    public string Summary => $"frames={Frames} scene=\"{Scene}\" errors={Errors}";
+}
+
+/// <summary>Runs the frame loop of a world on a backend until a limit, a quit or the window closing.</summary>
+public static class GameHost
+{
+    public static RunResult Run(World world, IHostBackend backend, RunOptions options)
+    {
+        var script = options.Script is null ? null : new ScriptedInput(world, options.Script);
+        world.InputDevice = Combine(backend as IInputDevice, script);
+        var frames = 0;
+        while (!ShouldStop(world, backend, options, frames))
+        {
+            var dt = backend.BeginFrame();
+            world.Update(dt);
+            backend.Draw();
+            world.EndFrame();
+            frames++;
+        }
+        var saved = options.ScreenshotPath is not null && backend.SaveScreenshot(options.ScreenshotPath);
+        if (options.ScreenshotPath is not null && !saved)
+            world.Log.Warning($"No screenshot written to '{options.ScreenshotPath}': this run draws nothing.", Log.EngineChannel);
+        return new RunResult(frames, world.Scenes.CurrentName, world.ErrorCount, saved);
+    }
+
+    private static bool ShouldStop(World world, IHostBackend backend, RunOptions options, int frames) =>
+        world.QuitRequested
+        || backend.CloseRequested
+        || (options.Frames is { } n && frames >= n)
+        || (options.Seconds is { } s && world.Time.UnscaledTime >= s - 1e-6);
+
+    private static IInputDevice? Combine(IInputDevice? device, IInputDevice? script) =>
+        device is null ? script : script is null ? device : new BothDevices(device, script);
+
+    /// <summary>The window's devices first, then the script, so a script can override what the player holds.</summary>
+    private sealed class BothDevices(IInputDevice first, IInputDevice second) : IInputDevice
+    {
+        public void Read(InputState state)
+        {
+            first.Read(state);
+            second.Read(state);
+        }
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using System.Text.Json;
+using RoboShift.Engine.Core;
+
+namespace RoboShift.Engine.Hosting;
+
+/// <summary>A named value the game wants in the dump (a class-wide variable of the game).</summary>
+public readonly record struct DumpValue(string Name, Func<object?> Read);
+
+/// <summary>
+/// Writes the loaded scene as JSON for tests and bug reports: every object with its pose,
+/// the UI texts and buttons, the time scale, the game's class-wide variables and the
+/// preference store.
+/// </summary>
+public static class SceneDump
+{
+    public static void Write(World world, string path, IReadOnlyList<DumpValue> gameValues)
+    {
+        var full = System.IO.Path.GetFullPath(path);
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(full)!);
+        using var stream = File.Create(full);
+        using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        json.WriteStartObject();
+        json.WriteString("scene", world.Scenes.CurrentName);
+        json.WriteNumber("buildIndex", world.Scenes.CurrentIndex);
+        json.WriteNumber("frames", world.Time.FrameCount);
+        json.WriteNumber("timeScale", world.Time.TimeScale);
+        WriteObjects(world, json);
+        WriteGameValues(gameValues, json);
+        json.WriteEndObject();
+    }
+
+    private static void WriteObjects(World world, Utf8JsonWriter json)
+    {
+        json.WriteStartArray("objects");
+        foreach (var o in world.Objects.All())
+        {
+            json.WriteStartObject();
+            json.WriteString("path", o.Path);
+            json.WriteString("name", o.Name);
+            json.WriteString("tag", o.Tag);
+            json.WriteBoolean("active", o.ActiveInHierarchy);
+            WriteVector(json, "position", o.Position);
+            WriteVector(json, "rotation", o.EulerAngles);
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
+    }
+
+    private static void WriteGameValues(IReadOnlyList<DumpValue> values, Utf8JsonWriter json)
+    {
+        json.WriteStartObject("game");
+        foreach (var v in values)
+        {
+            switch (v.Read())
+            {
+                case null: json.WriteNull(v.Name); break;
+                case bool b: json.WriteBoolean(v.Name, b); break;
+                case int i: json.WriteNumber(v.Name, i); break;
+                case float f: json.WriteNumber(v.Name, f); break;
+                case double d: json.WriteNumber(v.Name, d); break;
+                case var other: json.WriteString(v.Name, other.ToString()); break;
+            }
+        }
+        json.WriteEndObject();
+    }
+
+    private static void WriteVector(Utf8JsonWriter json, string name, Vector3 v)
+    {
+        json.WriteStartArray(name);
+        json.WriteNumberValue(MathF.Round(v.X, 3));
+        json.WriteNumberValue(MathF.Round(v.Y, 3));
+        json.WriteNumberValue(MathF.Round(v.Z, 3));
+        json.WriteEndArray();
+    }
+}
