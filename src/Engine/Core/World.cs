@@ -1,5 +1,7 @@
 using System.Numerics;
 using RoboShift.Engine.Input;
+using RoboShift.Engine.Net;
+using RoboShift.Engine.Prefs;
 using RoboShift.Engine.Scenes;
 
 namespace RoboShift.Engine.Core;
@@ -14,7 +16,7 @@ public sealed class WorldOptions
 
 /// <summary>
 /// The running game: its objects, behaviours, time, input, scenes and services, and the
-/// frame loop. One frame is <see cref="Update"/> (input, fixed steps, starts, updates,
+/// frame loop. One frame is <see cref="Update"/> (input, main-thread work, fixed steps, starts, updates,
 /// sequences and delayed calls, late updates), drawing by the host, then <see cref="EndFrame"/>
 /// (removals, scene load).
 /// </summary>
@@ -33,6 +35,9 @@ public sealed class World : IDisposable
         DataDirectory = options.DataDirectory;
         if (DataDirectory is not null) Directory.CreateDirectory(DataDirectory);
         Log = new Log(DataDirectory is null ? null : System.IO.Path.Combine(DataDirectory, "log.txt"), () => Time!.UnscaledTime);
+        Prefs = new PreferenceStore(DataDirectory, Log);
+        MainThread = new MainThreadQueue(this);
+        Web = new WebAccess(MainThread, Log);
         Lifecycle = new Lifecycle(this);
         Sequences = new SequenceRunner(this);
         DelayedCalls = new DelayedCalls(this);
@@ -43,6 +48,14 @@ public sealed class World : IDisposable
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
     public Log Log { get; }
+    public PreferenceStore Prefs { get; }
+
+    /// <summary>Work posted from other threads, run each frame right after input is read.</summary>
+    public MainThreadQueue MainThread { get; }
+
+    /// <summary>Background fetches of files and web addresses, delivered through <see cref="MainThread"/>.</summary>
+    public WebAccess Web { get; }
+
     public ObjectRegistry Objects { get; } = new();
     public SceneManager Scenes { get; }
     public SequenceRunner Sequences { get; }
@@ -104,6 +117,7 @@ public sealed class World : IDisposable
         Time.Advance(unscaledDelta);
         Input.BeginFrame();
         InputDevice?.Read(Input);
+        MainThread.Run();
 
         _fixedAccumulator += Time.DeltaTime;
         var steps = 0;
@@ -199,11 +213,21 @@ public sealed class World : IDisposable
             Log.Error($"{b.GetType().Name} on '{b.Object.Path}' keeps throwing; its further errors are counted, not logged.", Log.EngineChannel);
     }
 
+    internal void ReportError(string what, Exception e)
+    {
+        ErrorCount++;
+        Log.Error($"{what} threw: {e}", Log.EngineChannel);
+    }
+
     internal void ReportSceneError(string scene, Exception e)
     {
         ErrorCount++;
         Log.Error($"Building scene '{scene}' failed: {e}", Log.EngineChannel);
     }
 
-    public void Dispose() => Log.Dispose();
+    public void Dispose()
+    {
+        Web.Dispose();
+        Log.Dispose();
+    }
 }
