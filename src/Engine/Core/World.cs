@@ -1,6 +1,8 @@
 using System.Numerics;
 using RoboShift.Engine.Input;
+using RoboShift.Engine.Net;
 using RoboShift.Engine.Physics;
+using RoboShift.Engine.Prefs;
 using RoboShift.Engine.Scenes;
 
 namespace RoboShift.Engine.Core;
@@ -15,7 +17,7 @@ public sealed class WorldOptions
 
 /// <summary>
 /// The running game: its objects, behaviours, time, input, scenes and services, and the
-/// frame loop. One frame is <see cref="Update"/> (input, fixed steps, starts, updates,
+/// frame loop. One frame is <see cref="Update"/> (input, main-thread work, fixed steps, starts, updates,
 /// sequences and delayed calls, late updates), drawing by the host, then <see cref="EndFrame"/>
 /// (removals, scene load).
 /// </summary>
@@ -34,6 +36,9 @@ public sealed class World : IDisposable
         DataDirectory = options.DataDirectory;
         if (DataDirectory is not null) Directory.CreateDirectory(DataDirectory);
         Log = new Log(DataDirectory is null ? null : System.IO.Path.Combine(DataDirectory, "log.txt"), () => Time!.UnscaledTime);
+        Prefs = new PreferenceStore(DataDirectory, Log);
+        MainThread = new MainThreadQueue(this);
+        Web = new WebAccess(MainThread, Log);
         Lifecycle = new Lifecycle(this);
         Sequences = new SequenceRunner(this);
         DelayedCalls = new DelayedCalls(this);
@@ -45,6 +50,14 @@ public sealed class World : IDisposable
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
     public Log Log { get; }
+    public PreferenceStore Prefs { get; }
+
+    /// <summary>Work posted from other threads, run each frame right after input is read.</summary>
+    public MainThreadQueue MainThread { get; }
+
+    /// <summary>Background fetches of files and web addresses, delivered through <see cref="MainThread"/>.</summary>
+    public WebAccess Web { get; }
+
     public ObjectRegistry Objects { get; } = new();
     public SceneManager Scenes { get; }
     public SequenceRunner Sequences { get; }
@@ -109,6 +122,7 @@ public sealed class World : IDisposable
         Time.Advance(unscaledDelta);
         Input.BeginFrame();
         InputDevice?.Read(Input);
+        MainThread.Run();
 
         _fixedAccumulator += Time.DeltaTime;
         var steps = 0;
@@ -219,7 +233,7 @@ public sealed class World : IDisposable
 
     internal void ReportSceneError(string scene, Exception e) => ReportHostError($"building scene '{scene}'", e);
 
-    /// <summary>An exception outside any behaviour's callbacks (a scene builder, a script action).</summary>
+    /// <summary>An exception outside any behaviour's callbacks (a scene builder, a script action, main-thread work).</summary>
     internal void ReportHostError(string context, Exception e)
     {
         ErrorCount++;
@@ -228,6 +242,7 @@ public sealed class World : IDisposable
 
     public void Dispose()
     {
+        Web.Dispose();
         Physics.Dispose();
         Log.Dispose();
     }

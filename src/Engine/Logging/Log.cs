@@ -22,12 +22,18 @@ public sealed class Log : IDisposable
     public const string EngineChannel = "engine";
     private const int KeptEntries = 20_000;
 
+    /// <summary>A log file past this size at start is kept as <c>.old</c> and a new one begun, so years of play do not fill the disk.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+
     private readonly Lock _lock = new();
     private readonly Queue<LogEntry> _entries = new();
-    private readonly StreamWriter? _file;
+    private StreamWriter? _file;
     private readonly Func<double> _clock;
 
-    /// <param name="filePath">Log file, appended to; null keeps the log in memory only.</param>
+    /// <param name="filePath">
+    /// Log file, appended to; null keeps the log in memory only. Each line is handed to the system as
+    /// it is written, so a crash of the game loses none.
+    /// </param>
     /// <param name="clock">Seconds to stamp lines with (the world's unscaled time).</param>
     public Log(string? filePath = null, Func<double>? clock = null)
     {
@@ -37,6 +43,8 @@ public sealed class Log : IDisposable
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(filePath))!);
+            var existing = new FileInfo(filePath);
+            if (existing.Exists && existing.Length > MaxFileBytes) File.Move(filePath, filePath + ".old", overwrite: true);
             _file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -115,8 +123,13 @@ public sealed class Log : IDisposable
         _ => "INFO ",
     };
 
+    /// <summary>Closes the file; lines written afterwards (while shutting down) are kept in memory only.</summary>
     public void Dispose()
     {
-        lock (_lock) _file?.Dispose();
+        lock (_lock)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
     }
 }

@@ -1,0 +1,31 @@
+using RoboShift.Engine.Core;
+
+namespace RoboShift.Engine.Tests.Core;
+
+public sealed class MainThreadQueueTests
+{
+    [Fact]
+    public async Task Posted_work_runs_in_the_next_frame_and_a_throw_does_not_stop_the_rest()
+    {
+        using var world = new World();
+        var ran = new List<string>();
+        await Task.Run(() =>
+        {
+            world.MainThread.Post(() => throw new InvalidOperationException("broken download handler"));
+            world.MainThread.Post(() =>
+            {
+                ran.Add("first");
+                world.MainThread.Post(() => ran.Add("posted while running"));
+            });
+        });
+        Assert.Empty(ran);
+
+        world.Step(1 / 60f);
+        Assert.Equal(["first"], ran);
+        Assert.Equal(1, world.ErrorCount);
+        Assert.Contains(world.Log.Entries, e => e.Message.Contains("broken download handler"));
+
+        world.Step(1 / 60f);
+        Assert.Equal(["first", "posted while running"], ran);
+    }
+}
