@@ -45,6 +45,8 @@ public sealed class DelayedCalls
         _due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
         foreach (var p in _due)
         {
+            // An earlier call may have loaded a scene at once and so removed this one's object.
+            if (p.Owner.Destroyed) continue;
             try
             {
                 Operations.InvokeParameterless(p.Owner, p.Operation);

@@ -16,7 +16,7 @@ public sealed class WorldOptions
 /// The running game: its objects, behaviours, time, input, scenes and services, and the
 /// frame loop. One frame is <see cref="Update"/> (input, fixed steps, starts, updates,
 /// sequences and delayed calls, late updates), drawing by the host, then <see cref="EndFrame"/>
-/// (removals, scene load).
+/// (removals, scene load, clearing the frame's input edges).
 /// </summary>
 public sealed class World : IDisposable
 {
@@ -102,7 +102,6 @@ public sealed class World : IDisposable
     public void Update(float unscaledDelta)
     {
         Time.Advance(unscaledDelta);
-        Input.BeginFrame();
         InputDevice?.Read(Input);
 
         _fixedAccumulator += Time.DeltaTime;
@@ -143,6 +142,7 @@ public sealed class World : IDisposable
         }
         Scenes.ApplyPending();
         Lifecycle.Compact();
+        Input.BeginFrame();
     }
 
     private void DestroyNow(SceneObject obj)
@@ -190,12 +190,12 @@ public sealed class World : IDisposable
     internal void ReportError(Behaviour b, string phase, Exception e)
     {
         ErrorCount++;
-        b.ErrorCount++;
-        if (b.LastErrorFrame == Time.FrameCount) return;
+        if (b.LastErrorFrame == Time.FrameCount || b.LoggedErrors > LoggedErrorsPerBehaviour) return;
         b.LastErrorFrame = Time.FrameCount;
-        if (b.ErrorCount <= LoggedErrorsPerBehaviour)
+        b.LoggedErrors++;
+        if (b.LoggedErrors <= LoggedErrorsPerBehaviour)
             Log.Error($"{b.GetType().Name} on '{b.Object.Path}' threw in {phase}: {e}", Log.EngineChannel);
-        else if (b.ErrorCount == LoggedErrorsPerBehaviour + 1)
+        else
             Log.Error($"{b.GetType().Name} on '{b.Object.Path}' keeps throwing; its further errors are counted, not logged.", Log.EngineChannel);
     }
 
