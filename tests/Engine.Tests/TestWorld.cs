@@ -10,12 +10,15 @@ namespace RoboShift.Engine.Tests;
 /// </summary>
 public sealed class TestWorld : IDisposable
 {
-    public const float FrameTime = 1f / 60f;
+    public const float DefaultFrameTime = 1f / 60f;
 
     public TestWorld(params SceneDefinition[] scenes) =>
         World = new World(new WorldOptions { BuildList = new BuildList(scenes) });
 
     public World World { get; }
+
+    /// <summary>The unscaled time of each stepped frame.</summary>
+    public float FrameTime { get; init; } = DefaultFrameTime;
 
     public int Frame => World.Time.FrameCount;
 

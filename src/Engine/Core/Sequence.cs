@@ -42,9 +42,6 @@ public sealed class Sequence
 /// </summary>
 public sealed class SequenceRunner
 {
-    // Waits are compared with a little slack so sums of 1/60 s steps land on the frame a player expects.
-    private const double Slack = 1e-5;
-
     private readonly World _world;
     private readonly List<Sequence> _running = [];
 
@@ -93,7 +90,6 @@ public sealed class SequenceRunner
 
     internal void Resume()
     {
-        var now = _world.Time.Time;
         var frame = _world.Time.FrameCount;
         var count = _running.Count;
         for (var i = 0; i < count; i++)
@@ -101,7 +97,7 @@ public sealed class SequenceRunner
             var s = _running[i];
             if (!s.IsRunning || s.SteppedFrame == frame) continue;
             if (s.WaitingOn is { IsRunning: true }) continue;
-            if (s.WakeTime > now + Slack) continue;
+            if (!_world.Time.HasReached(s.WakeTime)) continue;
             Advance(s);
         }
         _running.RemoveAll(static s => !s.IsRunning);

@@ -129,7 +129,7 @@ public sealed class World : IDisposable
     {
         for (var i = _destroyLater.Count - 1; i >= 0; i--)
         {
-            if (_destroyLater[i].Due > Time.Time + 1e-5) continue;
+            if (!Time.HasReached(_destroyLater[i].Due)) continue;
             Destroy(_destroyLater[i].Object);
             _destroyLater.RemoveAt(i);
         }

@@ -4,19 +4,22 @@ namespace RoboShift.Engine.Tests.Core;
 
 public class DelayedCallTests
 {
-    // Frame times of 1/60 s add up to a hair more or less than a round number; a call is due on
-    // the first frame whose scaled time reaches its delay, as a player counting seconds expects.
+    // Frame times add up to a hair more or less than a round number (1/50 s in float is a little
+    // short); a call is due on the first frame whose scaled time reaches its delay, as a player
+    // counting seconds expects.
     [Theory]
-    [InlineData(6f, 1f, 360)]
-    [InlineData(0.1f, 1f, 6)]
-    [InlineData(0.7f, 1f, 42)]
-    [InlineData(2.2f, 1f, 132)]
-    [InlineData(0f, 1f, 1)]
-    [InlineData(1f, 0.5f, 120)]
-    [InlineData(3f, 0.3f, 600)]
-    public void A_delayed_call_fires_on_the_frame_its_scaled_delay_is_reached(float delay, float timeScale, int expectedFrame)
+    [InlineData(6f, 1f, 60, 360)]
+    [InlineData(0.1f, 1f, 60, 6)]
+    [InlineData(0.7f, 1f, 60, 42)]
+    [InlineData(2.2f, 1f, 60, 132)]
+    [InlineData(0f, 1f, 60, 1)]
+    [InlineData(1f, 0.5f, 60, 120)]
+    [InlineData(3f, 0.3f, 60, 600)]
+    [InlineData(1f, 1f, 50, 50)]
+    [InlineData(6f, 1f, 50, 300)]
+    public void A_delayed_call_fires_on_the_frame_its_scaled_delay_is_reached(float delay, float timeScale, int framesPerSecond, int expectedFrame)
     {
-        using var t = new TestWorld();
+        using var t = new TestWorld { FrameTime = 1f / framesPerSecond };
         var bell = t.Create("Bell").AddBehaviour<Bell>();
         t.World.Time.TimeScale = timeScale;
 

@@ -20,7 +20,7 @@ public class SceneLoadTests
         game.AddBehaviour(new OnFrame(1, () => t.World.Scenes.Load("City")));
         game.AddBehaviour(new LateCounter(() => lateUpdates++));
 
-        t.World.Update(TestWorld.FrameTime);
+        t.World.Update(t.FrameTime);
 
         Assert.Equal("Garage", t.World.Scenes.CurrentName);
         Assert.Same(car, t.World.Objects.Find("Car"));
@@ -116,6 +116,41 @@ public class SceneLoadTests
 
         Assert.Equal([new Vector3(1, 2, 3)], seen);
         Assert.Same(parent, drone.Parent);
+    }
+
+    [Fact]
+    public void A_template_placed_from_an_awake_during_a_scene_build_is_awake_when_placed()
+    {
+        var calls = new List<string>();
+        var drone = new Template("Drone", w =>
+        {
+            var d = w.CreateObject("Drone");
+            d.AddBehaviour(new Probe(calls, "Drone"));
+            return d;
+        });
+        var hangar = new SceneDefinition("Hangar", w =>
+        {
+            var pilot = w.CreateObject("Pilot");
+            pilot.AddBehaviour(new Probe(calls, "Pilot"));
+            pilot.AddBehaviour(new Launcher(drone, calls));
+        });
+        using var t = new TestWorld(hangar);
+
+        t.World.Scenes.LoadNow("Hangar");
+        t.Step();
+
+        Assert.Equal(
+            ["Pilot.Awake@0", "Pilot.OnEnable@0", "Drone.Awake@0", "Drone.OnEnable@0", "launched", "Pilot.Start@1", "Drone.Start@1"],
+            calls.Where(c => !c.Contains("Update")));
+    }
+
+    private sealed class Launcher(Template template, List<string> calls) : Behaviour
+    {
+        protected internal override void Awake()
+        {
+            World.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+            calls.Add("launched");
+        }
     }
 
     private sealed class LateCounter(Action count) : Behaviour
