@@ -109,9 +109,16 @@ public static class SceneDump
     private static void WriteVector(Utf8JsonWriter json, string name, Vector3 v)
     {
         json.WriteStartArray(name);
-        json.WriteNumberValue(MathF.Round(v.X, 3));
-        json.WriteNumberValue(MathF.Round(v.Y, 3));
-        json.WriteNumberValue(MathF.Round(v.Z, 3));
+        json.WriteNumberValue(Tidy(v.X));
+        json.WriteNumberValue(Tidy(v.Y));
+        json.WriteNumberValue(Tidy(v.Z));
         json.WriteEndArray();
+    }
+
+    // Three decimals are plenty to read a pose; -0 reads as 0.
+    private static float Tidy(float value)
+    {
+        var rounded = MathF.Round(value, 3);
+        return rounded == 0 ? 0 : rounded;
     }
 }
