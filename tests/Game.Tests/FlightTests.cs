@@ -104,20 +104,35 @@ public class FlightTests
         Assert.Equal(behind.Z, camera.Z, 2);
     }
 
-    [Fact]
-    public void Taking_off_as_the_robot_leaves_the_camera_and_the_ground_forms_vehicle_drives_again_after_landing()
+    [Theory]
+    [InlineData("robot")]
+    [InlineData("helicopter")]
+    [InlineData("plane")]
+    public void Taking_off_as_the_robot_helicopter_or_plane_leaves_the_camera_as_it_was(string form)
     {
         using var level = new PlayerFixture();
+        if (form != "robot") level.TransformTo(form);
         var camera = (level.Follow.target, level.Follow.distance, level.Follow.height);
-        level.Controller.onflymode(true);
-        Assert.Equal(camera, (level.Follow.target, level.Follow.distance, level.Follow.height));
 
-        level.Controller.onflymode(false);
-        level.TransformTo("car");
-        var vehicle = level.Ground.GetBehaviour<CarController>()!;
+        level.Controller.onflymode(true);
+
+        Assert.Equal(camera, (level.Follow.target, level.Follow.distance, level.Follow.height));
+    }
+
+    [Theory]
+    [InlineData("car")]
+    [InlineData("bike")]
+    public void A_vehicle_lets_go_of_the_ground_to_fly_and_drives_again_after_landing(string form)
+    {
+        using var level = new PlayerFixture();
+        level.TransformTo(form);
+        var vehicle = level.Controller.current_obj!.GetBehaviour<CarController>()!;
+
         level.Controller.onflymode(true);
         Assert.False(vehicle.Enabled);
+        level.Seconds(1f);
         level.Controller.onflymode(false);
+
         Assert.True(vehicle.Enabled);
     }
 
@@ -168,6 +183,21 @@ public class FlightTests
         Assert.Equal(pitch, angles.X, 2);
         Assert.Equal(PlayerFixture.RobotAngles.Y, angles.Y, 2);
         Assert.Equal(roll, angles.Z, 2);
+    }
+
+    [Fact]
+    public void A_form_on_its_side_climbs_sideways_and_the_robots_flags_leave_the_cars_alone()
+    {
+        using var level = new PlayerFixture();
+        level.Robot.EulerAngles = new Vector3(0f, 0f, 90f);
+        var start = level.Robot.Position;
+
+        Roboflycontroler.car_trans_up_check = true;
+        level.Step(10);
+
+        Assert.Equal(start.X - 2f, level.Robot.Position.X, 3);
+        Assert.Equal(start.Y, level.Robot.Position.Y, 3);
+        Assert.False(Carflycontroler.car_trans_up_check);
     }
 
     [Fact]

@@ -49,6 +49,7 @@ internal sealed class PlayerFixture : IDisposable
         DummyCar = new Template("dummycar", BuildDummyCar);
         Rocket = new Template("rocket", BuildRocket);
 
+        World.Physics.AddGround();
         Camera = World.CreateObject("Main Camera");
         Camera.Tag = "MainCamera";
         Follow = Camera.AddBehaviour<SmoothFollow>();

@@ -126,13 +126,15 @@ public partial class RoboTransformControler : Behaviour
             case "bike":
                 playercanvas[1].SetActive(false);
                 Log.Info("abc");
+                // The bike's vehicle holds it on the ground, so it must let go for the bike to rise.
+                SetVehicleEnabled(false);
                 BikeflyContrloler.bike_trans_check = BikeflyContrloler.bike_trans_up_check = true;
                 CallLater(nameof(off_playeruptranslate), 2f);
                 CameraSwitch(players[2], 27f, 8f);
                 break;
             case "car" or "truck" or "leopard":
                 playercanvas[0].SetActive(false);
-                if (current_obj.GetBehaviour<CarController>() is { } vehicle) vehicle.Enabled = false;
+                SetVehicleEnabled(false);
                 Carflycontroler.car_trans_check = Carflycontroler.car_trans_up_check = true;
                 CallLater(nameof(off_playeruptranslate), 2f);
                 CameraSwitch(HourseCamPosition, 27f, 6f);
@@ -171,13 +173,13 @@ public partial class RoboTransformControler : Behaviour
             case "bike":
                 playercanvas[1].SetActive(true);
                 p_joystick?.SetActive(false);
+                SetVehicleEnabled(true);
                 CameraSwitch(players[2], 12.16f, 6.56f);
                 break;
             case "car" or "truck" or "leopard":
                 playercanvas[0].SetActive(true);
                 p_joystick?.SetActive(false);
-                // Take-off switched the vehicle off; back on the ground it drives again.
-                if (current_obj.GetBehaviour<CarController>() is { } vehicle) vehicle.Enabled = true;
+                SetVehicleEnabled(true);
                 CameraSwitch(HourseCamPosition, 5.8f, 2.46f);
                 break;
             case "plane" or Robot or "helicopter":
@@ -276,6 +278,12 @@ public partial class RoboTransformControler : Behaviour
     public void offplayerrcccanvas() => playercanvas[0].SetActive(false);
 
     public SceneObject? getcurrent_objplayer() => current_obj;
+
+    /// <summary>Take-off switches the ground form's or the bike's vehicle off; landing switches it on again.</summary>
+    private void SetVehicleEnabled(bool enabled)
+    {
+        if (current_obj?.GetBehaviour<CarController>() is { } vehicle) vehicle.Enabled = enabled;
+    }
 
     private void WriteCounter()
     {
