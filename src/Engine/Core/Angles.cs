@@ -19,7 +19,8 @@ public static class Angles
         q = Quaternion.Normalize(q);
         float m12 = 2f * (q.Y * q.Z - q.W * q.X);
         float pitch, yaw, roll;
-        if (MathF.Abs(m12) > 0.99999f)
+        // Only this close to straight up or down do yaw and roll blur together in float precision.
+        if (MathF.Abs(m12) > 0.999999f)
         {
             pitch = m12 < 0 ? MathF.PI / 2 : -MathF.PI / 2;
             yaw = MathF.Atan2(-2f * (q.X * q.Z - q.W * q.Y), 1f - 2f * (q.Y * q.Y + q.Z * q.Z));

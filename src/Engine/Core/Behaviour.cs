@@ -35,8 +35,8 @@ public abstract class Behaviour
     internal bool EnableCalled { get; set; }
     internal bool Destroyed { get; set; }
 
-    /// <summary>Errors thrown by this behaviour; the log stops listing them after a few.</summary>
-    internal int ErrorCount { get; set; }
+    /// <summary>Errors of this behaviour written to the log; the log stops listing them after a few.</summary>
+    internal int LoggedErrors { get; set; }
     internal int LastErrorFrame { get; set; } = -1;
 
     public bool Enabled

@@ -27,14 +27,13 @@ public sealed class DelayedCalls
 
     internal void Fire()
     {
-        var now = _world.Time.Time;
         var frame = _world.Time.FrameCount;
         for (var i = _pending.Count - 1; i >= 0; i--)
         {
             var p = _pending[i];
             // A call asked for in this frame waits at least until the next one, as a zero delay does.
             if (p.Owner.Destroyed) _pending.RemoveAt(i);
-            else if (p.Due <= now + 1e-5 && p.Frame != frame)
+            else if (_world.Time.HasReached(p.Due) && p.Frame != frame)
             {
                 _due.Add(p);
                 _pending.RemoveAt(i);
@@ -45,6 +44,8 @@ public sealed class DelayedCalls
         _due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
         foreach (var p in _due)
         {
+            // An earlier call may have loaded a scene at once and so removed this one's object.
+            if (p.Owner.Destroyed) continue;
             try
             {
                 Operations.InvokeParameterless(p.Owner, p.Operation);

@@ -9,6 +9,10 @@ public sealed class GameTime
     /// <summary>At most this many physics steps run in one frame; the rest of a long frame is dropped.</summary>
     public const int MaxFixedStepsPerFrame = 6;
 
+    // Sums of float frame times land a hair off round numbers (1/50 s in float is a little short);
+    // the slack keeps waits, delayed calls and delayed removals on the frame a player expects.
+    private const double DueSlack = 1e-5;
+
     private float _timeScale = 1f;
     private double _time;
     private double _unscaledTime;
@@ -33,6 +37,9 @@ public sealed class GameTime
     public double UnscaledTime => _unscaledTime;
 
     public int FrameCount { get; private set; }
+
+    /// <summary>Scaled time has reached <paramref name="due"/>.</summary>
+    internal bool HasReached(double due) => due <= _time + DueSlack;
 
     internal void Advance(float unscaledDelta)
     {

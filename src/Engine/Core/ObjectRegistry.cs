@@ -20,7 +20,7 @@ public sealed class ObjectRegistry
     /// <summary>Every active object with that tag, in creation order.</summary>
     public void FindAllWithTag(string tag, List<SceneObject> into)
     {
-        foreach (var root in _roots) Collect(root, tag, into);
+        for (var i = 0; i < _roots.Count; i++) Collect(_roots[i], tag, into);
     }
 
     /// <summary>Every object, active or not, depth first.</summary>
@@ -36,17 +36,19 @@ public sealed class ObjectRegistry
         }
     }
 
+    // Index loops: a foreach over IReadOnlyList boxes its enumerator, and games look up every frame.
     private static void Collect(SceneObject obj, string tag, List<SceneObject> into)
     {
         if (!obj.ActiveInHierarchy) return;
         if (obj.Tag == tag) into.Add(obj);
-        foreach (var c in obj.Children) Collect(c, tag, into);
+        for (var i = 0; i < obj.Children.Count; i++) Collect(obj.Children[i], tag, into);
     }
 
     private static SceneObject? FindFirst(IReadOnlyList<SceneObject> objects, Func<SceneObject, string, bool> match, string key)
     {
-        foreach (var o in objects)
+        for (var i = 0; i < objects.Count; i++)
         {
+            var o = objects[i];
             if (!o.ActiveInHierarchy) continue;
             if (match(o, key)) return o;
             var found = FindFirst(o.Children, match, key);

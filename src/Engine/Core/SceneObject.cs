@@ -30,7 +30,7 @@ public sealed class SceneObject
     /// <summary>Survives scene loads (only meaningful on a root object).</summary>
     public bool SurvivesSceneLoad { get; set; }
 
-    /// <summary>Marked for removal at the end of the frame, or already removed.</summary>
+    /// <summary>Removed from the scene; <see cref="World.Destroy"/> removes at the end of the frame.</summary>
     public bool IsDestroyed { get; internal set; }
 
     /// <summary>The scene generation this object belongs to; bumped by each scene load.</summary>
@@ -70,6 +70,7 @@ public sealed class SceneObject
 
         var worldPos = Position;
         var worldRot = Rotation;
+        var worldScale = LossyScale;
         _parent?._children.Remove(this);
         if (_parent is null) World.Objects.RemoveRoot(this);
         _parent = parent;
@@ -79,6 +80,7 @@ public sealed class SceneObject
         {
             Position = worldPos;
             Rotation = worldRot;
+            LocalScale = parent is null ? worldScale : worldScale / SafeScale(parent.LossyScale);
         }
         else
         {

@@ -23,7 +23,12 @@ public sealed class Sequence
     internal IEnumerator Routine { get; }
     internal double WakeTime { get; set; }
     internal Sequence? WaitingOn { get; set; }
-    internal int StartedFrame { get; set; }
+
+    /// <summary>The sequence waiting on this one to end.</summary>
+    internal Sequence? Waiter { get; set; }
+
+    /// <summary>The frame of its last step; a sequence steps at most once a frame.</summary>
+    internal int SteppedFrame { get; set; }
 
     public bool IsRunning { get; internal set; } = true;
 
@@ -33,13 +38,10 @@ public sealed class Sequence
 /// <summary>
 /// Runs timed sequences between frames. A sequence waits on <c>null</c> (next frame),
 /// <see cref="WaitForSeconds"/> (scaled time, so a time scale of 0 freezes it) or another
-/// <see cref="Sequence"/> (until that one ends).
+/// <see cref="Sequence"/> (until that one ends; it goes on in the frame the other one ends).
 /// </summary>
 public sealed class SequenceRunner
 {
-    // Waits are compared with a little slack so sums of 1/60 s steps land on the frame a player expects.
-    private const double Slack = 1e-5;
-
     private readonly World _world;
     private readonly List<Sequence> _running = [];
 
@@ -62,7 +64,7 @@ public sealed class SequenceRunner
 
     private Sequence Start(Behaviour owner, IEnumerator routine, string name)
     {
-        var sequence = new Sequence(owner, routine, name) { StartedFrame = _world.Time.FrameCount };
+        var sequence = new Sequence(owner, routine, name);
         if (!owner.Object.ActiveInHierarchy || owner.Destroyed)
         {
             sequence.IsRunning = false;
@@ -88,15 +90,14 @@ public sealed class SequenceRunner
 
     internal void Resume()
     {
-        var now = _world.Time.Time;
         var frame = _world.Time.FrameCount;
         var count = _running.Count;
         for (var i = 0; i < count; i++)
         {
             var s = _running[i];
-            if (!s.IsRunning || s.StartedFrame == frame) continue;
+            if (!s.IsRunning || s.SteppedFrame == frame) continue;
             if (s.WaitingOn is { IsRunning: true }) continue;
-            if (s.WakeTime > now + Slack) continue;
+            if (!_world.Time.HasReached(s.WakeTime)) continue;
             Advance(s);
         }
         _running.RemoveAll(static s => !s.IsRunning);
@@ -105,6 +106,7 @@ public sealed class SequenceRunner
     private void Advance(Sequence s)
     {
         s.WaitingOn = null;
+        s.SteppedFrame = _world.Time.FrameCount;
         bool more;
         try
         {
@@ -118,6 +120,7 @@ public sealed class SequenceRunner
         if (!more || !s.IsRunning)
         {
             s.IsRunning = false;
+            if (s.Waiter is { IsRunning: true } waiter && waiter.WaitingOn == s) Advance(waiter);
             return;
         }
         switch (s.Routine.Current)
@@ -127,6 +130,7 @@ public sealed class SequenceRunner
                 break;
             case Sequence other:
                 s.WaitingOn = other;
+                other.Waiter = s;
                 s.WakeTime = 0;
                 break;
             default:

@@ -19,7 +19,7 @@ public sealed class WorldOptions
 /// The running game: its objects, behaviours, time, input, scenes and services, and the
 /// frame loop. One frame is <see cref="Update"/> (input, main-thread work, fixed steps, starts, updates,
 /// sequences and delayed calls, late updates), drawing by the host, then <see cref="EndFrame"/>
-/// (removals, scene load).
+/// (removals, scene load, clearing the frame's input edges).
 /// </summary>
 public sealed class World : IDisposable
 {
@@ -120,7 +120,6 @@ public sealed class World : IDisposable
     public void Update(float unscaledDelta)
     {
         Time.Advance(unscaledDelta);
-        Input.BeginFrame();
         InputDevice?.Read(Input);
         MainThread.Run();
 
@@ -149,7 +148,7 @@ public sealed class World : IDisposable
     {
         for (var i = _destroyLater.Count - 1; i >= 0; i--)
         {
-            if (_destroyLater[i].Due > Time.Time + 1e-5) continue;
+            if (!Time.HasReached(_destroyLater[i].Due)) continue;
             Destroy(_destroyLater[i].Object);
             _destroyLater.RemoveAt(i);
         }
@@ -162,6 +161,7 @@ public sealed class World : IDisposable
         }
         Scenes.ApplyPending();
         Lifecycle.Compact();
+        Input.BeginFrame();
     }
 
     private void DestroyNow(SceneObject obj)
@@ -222,12 +222,12 @@ public sealed class World : IDisposable
     internal void ReportError(Behaviour b, string phase, Exception e)
     {
         ErrorCount++;
-        b.ErrorCount++;
-        if (b.LastErrorFrame == Time.FrameCount) return;
+        if (b.LastErrorFrame == Time.FrameCount || b.LoggedErrors > LoggedErrorsPerBehaviour) return;
         b.LastErrorFrame = Time.FrameCount;
-        if (b.ErrorCount <= LoggedErrorsPerBehaviour)
+        b.LoggedErrors++;
+        if (b.LoggedErrors <= LoggedErrorsPerBehaviour)
             Log.Error($"{b.GetType().Name} on '{b.Object.Path}' threw in {phase}: {e}", Log.EngineChannel);
-        else if (b.ErrorCount == LoggedErrorsPerBehaviour + 1)
+        else
             Log.Error($"{b.GetType().Name} on '{b.Object.Path}' keeps throwing; its further errors are counted, not logged.", Log.EngineChannel);
     }
 

@@ -29,7 +29,7 @@ public static class GameHost
     public static RunResult Run(World world, IHostBackend backend, RunOptions options)
     {
         var script = options.Script is null ? null : new ScriptedInput(world, options.Script);
-        world.InputDevice = Combine(backend as IInputDevice, script);
+        world.InputDevice = Combine(world.InputDevice, script);
         var frames = 0;
         while (!ShouldStop(world, backend, options, frames))
         {

@@ -3,8 +3,8 @@ namespace RoboShift.Engine.Hosting;
 /// <summary>
 /// What runs a world's frames: the headless backend steps a fixed frame time and draws
 /// nothing; the window backend measures real time, reads the devices and draws. A backend
-/// with devices also implements <see cref="Input.IInputDevice"/>; the host installs it as
-/// the world's input device, so input is read inside the frame, after the edges are cleared.
+/// with devices installs them as the world's input device, which the host combines with
+/// an input script's.
 /// </summary>
 public interface IHostBackend : IDisposable
 {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using RoboShift.Engine.Core;
+using RoboShift.Engine.UI;
 
 namespace RoboShift.Engine.Hosting;
 
@@ -26,7 +27,11 @@ public static class SceneDump
         json.WriteNumber("frames", world.Time.FrameCount);
         json.WriteNumber("timeScale", world.Time.TimeScale);
         WriteObjects(world, json);
+        WriteTexts(world, json);
+        WriteButtons(world, json);
         WriteGameValues(gameValues, json);
+        json.WritePropertyName("prefs");
+        world.Prefs.WriteJson(json);
         json.WriteEndObject();
     }
 
@@ -43,6 +48,42 @@ public static class SceneDump
             WriteVector(json, "position", o.Position);
             WriteVector(json, "rotation", o.EulerAngles);
             json.WriteEndObject();
+        }
+        json.WriteEndArray();
+    }
+
+    private static void WriteTexts(World world, Utf8JsonWriter json)
+    {
+        json.WriteStartArray("texts");
+        foreach (var o in world.Objects.All())
+        {
+            foreach (var b in o.Behaviours)
+            {
+                if (b is not Text text) continue;
+                json.WriteStartObject();
+                json.WriteString("path", o.Path);
+                json.WriteBoolean("active", text.IsActiveAndEnabled);
+                json.WriteString("content", text.Content);
+                json.WriteEndObject();
+            }
+        }
+        json.WriteEndArray();
+    }
+
+    private static void WriteButtons(World world, Utf8JsonWriter json)
+    {
+        json.WriteStartArray("buttons");
+        foreach (var o in world.Objects.All())
+        {
+            foreach (var b in o.Behaviours)
+            {
+                if (b is not Button button) continue;
+                json.WriteStartObject();
+                json.WriteString("path", o.Path);
+                json.WriteBoolean("active", button.IsActiveAndEnabled);
+                json.WriteBoolean("interactable", button.Interactable);
+                json.WriteEndObject();
+            }
         }
         json.WriteEndArray();
     }
@@ -68,9 +109,16 @@ public static class SceneDump
     private static void WriteVector(Utf8JsonWriter json, string name, Vector3 v)
     {
         json.WriteStartArray(name);
-        json.WriteNumberValue(MathF.Round(v.X, 3));
-        json.WriteNumberValue(MathF.Round(v.Y, 3));
-        json.WriteNumberValue(MathF.Round(v.Z, 3));
+        json.WriteNumberValue(Tidy(v.X));
+        json.WriteNumberValue(Tidy(v.Y));
+        json.WriteNumberValue(Tidy(v.Z));
         json.WriteEndArray();
+    }
+
+    // Three decimals are plenty to read a pose; -0 reads as 0.
+    private static float Tidy(float value)
+    {
+        var rounded = MathF.Round(value, 3);
+        return rounded == 0 ? 0 : rounded;
     }
 }

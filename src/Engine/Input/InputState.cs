@@ -28,14 +28,17 @@ public sealed class InputState
     public Vector2 PointerDelta => PointerPosition - _lastPointer;
     public float Wheel { get; private set; }
 
-    public bool GetKey(Key key) => _held[(int)key];
-    public bool GetKeyDown(Key key) => _pressed[(int)key];
-    public bool GetKeyUp(Key key) => _released[(int)key];
+    public bool GetKey(Key key) => IsKnown(key) && _held[(int)key];
+    public bool GetKeyDown(Key key) => IsKnown(key) && _pressed[(int)key];
+    public bool GetKeyUp(Key key) => IsKnown(key) && _released[(int)key];
 
     /// <summary>A named two-axis control (an on-screen joystick, a gamepad stick); zero when never set.</summary>
     public Vector2 GetStick(string name) => _sticks.TryGetValue(name, out var v) ? v : Vector2.Zero;
 
-    /// <summary>Called by the engine at the start of a frame, before the devices are read.</summary>
+    /// <summary>
+    /// Starts a new frame of edges: the world calls it when a frame ends, so whatever is set
+    /// before the next frame's updates (by a host, a test or the input device) belongs to that frame.
+    /// </summary>
     public void BeginFrame()
     {
         Array.Clear(_pressed);
@@ -48,7 +51,7 @@ public sealed class InputState
 
     public void SetKey(Key key, bool down)
     {
-        if (key is Key.None or Key.Count) return;
+        if (!IsKnown(key)) return;
         var i = (int)key;
         if (down == _held[i]) return;
         _held[i] = down;
@@ -78,6 +81,9 @@ public sealed class InputState
 
     public void SetStick(string name, Vector2 value) =>
         _sticks[name] = new Vector2(Math.Clamp(value.X, -1f, 1f), Math.Clamp(value.Y, -1f, 1f));
+
+    // Script files and devices may name keys this game does not read.
+    private static bool IsKnown(Key key) => key > Key.None && key < Key.Count;
 
     /// <summary>Lets go of everything (the window lost focus).</summary>
     public void ReleaseAll()

@@ -56,8 +56,8 @@ public sealed class Log : IDisposable
 
     public string? FilePath { get; }
 
-    /// <summary>Also write every line to the console.</summary>
-    public bool Echo { get; set; }
+    /// <summary>Also write every line here (the console, with --verbose).</summary>
+    public TextWriter? Echo { get; set; }
 
     public int ErrorCount { get; private set; }
 
@@ -85,7 +85,7 @@ public sealed class Log : IDisposable
             {
                 // A full disk loses log lines, not the game.
             }
-            if (Echo) Console.Error.WriteLine(line);
+            Echo?.WriteLine(line);
         }
         Written?.Invoke(entry);
     }

@@ -8,7 +8,8 @@ public sealed record SceneDefinition(string Name, Action<World> Build);
 
 /// <summary>
 /// A stored object tree copied into a scene at a pose: a builder that makes a fresh tree
-/// (with its behaviours) each time it is placed.
+/// (with its behaviours) each time it is placed. Its behaviours awake once the tree is
+/// built and placed.
 /// </summary>
 public sealed class Template(string name, Func<World, SceneObject> build)
 {
@@ -16,11 +17,19 @@ public sealed class Template(string name, Func<World, SceneObject> build)
 
     public SceneObject Instantiate(World world, Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
-        var root = build(world);
-        if (parent is not null) root.SetParent(parent, keepWorldPose: false);
-        root.Position = position;
-        root.Rotation = rotation;
-        return root;
+        world.Lifecycle.BeginDeferring();
+        try
+        {
+            var root = build(world);
+            if (parent is not null) root.SetParent(parent, keepWorldPose: false);
+            root.Position = position;
+            root.Rotation = rotation;
+            return root;
+        }
+        finally
+        {
+            world.Lifecycle.EndDeferring();
+        }
     }
 }
 

@@ -66,6 +66,7 @@ public sealed class SceneManager
         CurrentIndex = index;
         var scene = BuildList.Scenes[index];
         _world.Log.Info($"Loading scene '{scene.Name}' (build index {index}).", Log.EngineChannel);
+        _world.Lifecycle.BeginDeferring();
         try
         {
             scene.Build(_world);
@@ -73,6 +74,10 @@ public sealed class SceneManager
         catch (Exception e)
         {
             _world.ReportSceneError(scene.Name, e);
+        }
+        finally
+        {
+            _world.Lifecycle.EndDeferring();
         }
         Loaded?.Invoke(scene);
     }

@@ -1,0 +1,102 @@
+using System.Globalization;
+
+namespace RoboShift.App;
+
+/// <summary>The options of one run, as the command line gave them.</summary>
+public sealed class AppOptions
+{
+    public bool Headless { get; set; }
+    public int? Frames { get; set; }
+    public double? Seconds { get; set; }
+    public string? Scene { get; set; }
+    public int? Level { get; set; }
+    public List<KeyValuePair<string, string>> Prefs { get; } = [];
+    public string? DataDir { get; set; }
+    public string? Script { get; set; }
+    public string? Screenshot { get; set; }
+    public bool Strict { get; set; }
+    public bool Verbose { get; set; }
+    public string? Dump { get; set; }
+    public bool Help { get; set; }
+}
+
+public sealed class UsageException(string message) : Exception(message);
+
+public static class CommandLine
+{
+    public const string Usage = """
+        usage: RoboShift [options]
+          --headless            no window, no sound device; fixed frame time of 1/60 s
+          --frames N            stop after N frames, exit 0
+          --seconds S           stop after S seconds of unscaled time, exit 0
+          --scene NAME          start in this scene instead of build index 0
+          --level N             start with the level index N
+          --pref KEY=VALUE      write a preference before start (integer when VALUE is one); may repeat
+          --data-dir DIR        folder for preferences, log, analytics events and cached files
+          --script FILE         timed input script
+          --screenshot FILE     save the last frame as PNG (window mode)
+          --strict              exit non-zero if any behaviour threw
+          --verbose             also print the log to the console
+          --dump FILE           at exit, write the loaded scene as JSON
+          --help                show this text
+        """;
+
+    /// <exception cref="UsageException">An unknown option or a bad value.</exception>
+    public static AppOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new AppOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var name = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new UsageException($"{name} needs a value");
+                return args[++i];
+            }
+            switch (name)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--frames": o.Frames = PositiveInt(name, Value()); break;
+                case "--seconds": o.Seconds = PositiveSeconds(name, Value()); break;
+                case "--scene": o.Scene = NonEmpty(name, Value()); break;
+                case "--level": o.Level = NonNegativeInt(name, Value()); break;
+                case "--pref": o.Prefs.Add(Pref(Value())); break;
+                case "--data-dir": o.DataDir = NonEmpty(name, Value()); break;
+                case "--script": o.Script = NonEmpty(name, Value()); break;
+                case "--screenshot": o.Screenshot = NonEmpty(name, Value()); break;
+                case "--strict": o.Strict = true; break;
+                case "--verbose": o.Verbose = true; break;
+                case "--dump": o.Dump = NonEmpty(name, Value()); break;
+                case "--help" or "-h": o.Help = true; break;
+                default: throw new UsageException($"unknown option '{name}'");
+            }
+        }
+        return o;
+    }
+
+    private static int PositiveInt(string option, string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
+            ? n
+            : throw new UsageException($"{option} needs a whole number above 0, not '{text}'");
+
+    private static int NonNegativeInt(string option, string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n)
+            ? n
+            : throw new UsageException($"{option} needs a whole number of 0 or more, not '{text}'");
+
+    private static double PositiveSeconds(string option, string text) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 && double.IsFinite(s)
+            ? s
+            : throw new UsageException($"{option} needs a number of seconds above 0, not '{text}'");
+
+    private static string NonEmpty(string option, string text) =>
+        text.Length > 0 ? text : throw new UsageException($"{option} needs a value");
+
+    private static KeyValuePair<string, string> Pref(string text)
+    {
+        var eq = text.IndexOf('=', StringComparison.Ordinal);
+        if (eq <= 0) throw new UsageException($"--pref needs KEY=VALUE, not '{text}'");
+        return new(text[..eq], text[(eq + 1)..]);
+    }
+}

@@ -1,0 +1,3 @@
+using RoboShift.App;
+
+return Launcher.Run(args, Console.Out, Console.Error);

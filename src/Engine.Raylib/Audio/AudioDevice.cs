@@ -1,0 +1,247 @@
+using System.Buffers.Binary;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using RoboShift.Engine.Audio;
+using static Raylib_cs.Raylib;
+
+namespace RoboShift.Engine.Raylib.Audio;
+
+/// <summary>
+/// Plays what the scene's audio sources say is playing. Each source gets its own voice (a
+/// sound alias, or a music stream for a looping clip, which loops without a gap); one-shots
+/// take turns on a few voices per clip. Without a sound device it does nothing.
+/// </summary>
+internal sealed unsafe class AudioDevice : IDisposable
+{
+    private const int OneShotVoicesPerClip = 4;
+
+    private sealed class ClipVoices
+    {
+        public Sound Sound;
+        public readonly Sound[] OneShots = new Sound[OneShotVoicesPerClip];
+        public readonly AudioSource?[] OneShotOwners = new AudioSource?[OneShotVoicesPerClip];
+        public int NextOneShot;
+        public byte* Wav;
+        public int WavLength;
+    }
+
+    private sealed class SourceVoice
+    {
+        public AudioClip? Clip;
+        public bool Loop;
+        public Sound Sound;
+        public Music Music;
+        public bool HasVoice;
+        public bool Started;
+        public int PlayCount = -1;
+        public int StopCount;
+        public int LastOneShotId;
+        public float Volume = -1;
+        public int SeenFrame;
+    }
+
+    private readonly Dictionary<AudioClip, ClipVoices> _clips = [];
+    private readonly Dictionary<AudioSource, SourceVoice> _sources = [];
+    private int _frame;
+
+    public AudioDevice(Log log, bool enabled)
+    {
+        if (enabled) InitAudioDevice();
+        IsReady = enabled && IsAudioDeviceReady();
+        if (!IsReady) log.Warning(enabled ? "No sound device could be opened; the game plays silently." : "Sound is off.", RaylibLog.Channel);
+    }
+
+    public bool IsReady { get; }
+
+    public void Update(List<AudioSource> sources)
+    {
+        if (!IsReady) return;
+        _frame++;
+        foreach (var source in sources)
+        {
+            if (!_sources.TryGetValue(source, out var voice))
+            {
+                voice = new SourceVoice { StopCount = source.StopCount };
+                _sources.Add(source, voice);
+            }
+            voice.SeenFrame = _frame;
+            Follow(source, voice);
+        }
+        // Sources gone or switched off since last frame fall silent.
+        foreach (var (source, voice) in _sources)
+        {
+            if (voice.SeenFrame == _frame) continue;
+            StopOneShotsOf(source);
+            Release(voice);
+            _sources.Remove(source);
+        }
+    }
+
+    private void Follow(AudioSource source, SourceVoice voice)
+    {
+        if (source.Clip != voice.Clip || source.Loop != voice.Loop)
+        {
+            Release(voice);
+            voice.Clip = source.Clip;
+            voice.Loop = source.Loop;
+            voice.PlayCount = -1;
+        }
+        if (source.IsPlaying)
+        {
+            if (!voice.HasVoice) Acquire(voice);
+            if (voice.Volume != source.Volume) SetVolume(voice, source.Volume);
+            if (voice.PlayCount != source.PlayCount) Start(voice);
+            voice.PlayCount = source.PlayCount;
+            if (voice.Loop) UpdateMusicStream(voice.Music);
+        }
+        else if (voice.Started)
+        {
+            Halt(voice);
+        }
+
+        if (voice.StopCount != source.StopCount)
+        {
+            voice.StopCount = source.StopCount;
+            StopOneShotsOf(source);
+        }
+        var oneShots = source.OneShots;
+        for (var i = 0; i < oneShots.Count; i++)
+        {
+            if (oneShots[i].Id <= voice.LastOneShotId) continue;
+            voice.LastOneShotId = oneShots[i].Id;
+            PlayOneShot(source, oneShots[i]);
+        }
+    }
+
+    private void PlayOneShot(AudioSource source, OneShot shot)
+    {
+        var clip = Clip(shot.Clip);
+        var i = clip.NextOneShot;
+        clip.NextOneShot = (i + 1) % OneShotVoicesPerClip;
+        if (clip.OneShots[i].FrameCount == 0) clip.OneShots[i] = LoadSoundAlias(clip.Sound);
+        clip.OneShotOwners[i] = source;
+        SetSoundVolume(clip.OneShots[i], source.Volume * shot.Volume);
+        PlaySound(clip.OneShots[i]);
+    }
+
+    private void StopOneShotsOf(AudioSource source)
+    {
+        foreach (var clip in _clips.Values)
+        {
+            for (var i = 0; i < OneShotVoicesPerClip; i++)
+            {
+                if (clip.OneShotOwners[i] != source) continue;
+                StopSound(clip.OneShots[i]);
+                clip.OneShotOwners[i] = null;
+            }
+        }
+    }
+
+    private void Acquire(SourceVoice voice)
+    {
+        var clip = Clip(voice.Clip!);
+        if (voice.Loop)
+        {
+            if (clip.Wav == null) clip.Wav = EncodeWav(voice.Clip!, out clip.WavLength);
+            fixed (byte* extension = ".wav\0"u8) voice.Music = LoadMusicStreamFromMemory((sbyte*)extension, clip.Wav, clip.WavLength);
+            voice.Music.Looping = true;
+        }
+        else
+        {
+            voice.Sound = LoadSoundAlias(clip.Sound);
+        }
+        voice.HasVoice = true;
+        voice.Volume = -1;
+    }
+
+    private static void Start(SourceVoice voice)
+    {
+        if (voice.Loop)
+        {
+            StopMusicStream(voice.Music);
+            PlayMusicStream(voice.Music);
+        }
+        else
+        {
+            PlaySound(voice.Sound);
+        }
+        voice.Started = true;
+    }
+
+    private static void Halt(SourceVoice voice)
+    {
+        if (voice.Loop) StopMusicStream(voice.Music);
+        else StopSound(voice.Sound);
+        voice.Started = false;
+    }
+
+    private static void SetVolume(SourceVoice voice, float volume)
+    {
+        if (voice.Loop) SetMusicVolume(voice.Music, volume);
+        else SetSoundVolume(voice.Sound, volume);
+        voice.Volume = volume;
+    }
+
+    private static void Release(SourceVoice voice)
+    {
+        if (!voice.HasVoice) return;
+        if (voice.Started) Halt(voice);
+        if (voice.Loop) UnloadMusicStream(voice.Music);
+        else UnloadSoundAlias(voice.Sound);
+        voice.HasVoice = false;
+    }
+
+    private ClipVoices Clip(AudioClip clip)
+    {
+        if (_clips.TryGetValue(clip, out var voices)) return voices;
+        voices = new ClipVoices();
+        fixed (float* samples = clip.Samples)
+        {
+            var wave = new Wave { SampleCount = (uint)clip.Samples.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 32, Channels = 1, Data = samples };
+            voices.Sound = LoadSoundFromWave(wave);
+        }
+        _clips.Add(clip, voices);
+        return voices;
+    }
+
+    public void Dispose()
+    {
+        if (!IsReady) return;
+        foreach (var voice in _sources.Values) Release(voice);
+        _sources.Clear();
+        foreach (var clip in _clips.Values)
+        {
+            foreach (var alias in clip.OneShots)
+                if (alias.FrameCount != 0) UnloadSoundAlias(alias);
+            UnloadSound(clip.Sound);
+            if (clip.Wav != null) NativeMemory.Free(clip.Wav);
+        }
+        _clips.Clear();
+        CloseAudioDevice();
+    }
+
+    /// <summary>A clip as a 16-bit WAV file in native memory, for music streams, which read it in place while they play.</summary>
+    private static byte* EncodeWav(AudioClip clip, out int length)
+    {
+        var samples = clip.Samples;
+        var dataLength = samples.Length * 2;
+        length = 44 + dataLength;
+        var wav = (byte*)NativeMemory.Alloc((nuint)length);
+        var span = new Span<byte>(wav, length);
+        "RIFF"u8.CopyTo(span);
+        BinaryPrimitives.WriteInt32LittleEndian(span[4..], 36 + dataLength);
+        "WAVEfmt "u8.CopyTo(span[8..]);
+        BinaryPrimitives.WriteInt32LittleEndian(span[16..], 16);
+        BinaryPrimitives.WriteInt16LittleEndian(span[20..], 1); // PCM
+        BinaryPrimitives.WriteInt16LittleEndian(span[22..], 1); // mono
+        BinaryPrimitives.WriteInt32LittleEndian(span[24..], clip.SampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(span[28..], clip.SampleRate * 2);
+        BinaryPrimitives.WriteInt16LittleEndian(span[32..], 2);
+        BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
+        "data"u8.CopyTo(span[36..]);
+        BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataLength);
+        for (var i = 0; i < samples.Length; i++)
+            BinaryPrimitives.WriteInt16LittleEndian(span[(44 + i * 2)..], (short)(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue));
+        return wav;
+    }
+}

@@ -1,0 +1,166 @@
+using System.Diagnostics;
+using Raylib_cs;
+using RoboShift.Engine.Core;
+using RoboShift.Engine.Hosting;
+using RoboShift.Engine.Input;
+using RoboShift.Engine.Raylib.Audio;
+using RoboShift.Engine.Raylib.Rendering;
+using RoboShift.Engine.Raylib.Ui;
+using static Raylib_cs.Raylib;
+
+namespace RoboShift.Engine.Raylib;
+
+/// <summary>
+/// The desktop window: reads the keyboard, mouse and gamepad into the world's input (it
+/// installs itself as <see cref="World.InputDevice"/>), draws the scene from the main camera
+/// and the UI over it, and plays the audio sources. F11 or Alt+Enter toggles fullscreen,
+/// F3 the debug panel; Escape reaches the game and does not close the window. raylib has
+/// one window per process, so only one backend can be open at a time.
+/// </summary>
+public sealed class RaylibBackend : IHostBackend
+{
+    private static readonly Lock OpenLock = new();
+    private static bool _isOpen;
+
+    private readonly World _world;
+    private readonly WindowOptions _options;
+    private readonly RaylibInput _input = new();
+    private readonly SceneScan _scan = new();
+    private readonly SceneRenderer _scene;
+    private readonly UiRenderer _ui;
+    private readonly AudioDevice _audio;
+    private readonly DebugOverlay _overlay = new();
+    private long _lastFrame;
+    private float _frameSeconds;
+    private bool _wasActive = true;
+    private bool _disposed;
+
+    public RaylibBackend(World world, WindowOptions? options = null)
+    {
+        lock (OpenLock)
+        {
+            if (_isOpen) throw new InvalidOperationException("A window is already open; raylib has one per process.");
+            _isOpen = true;
+        }
+        _world = world;
+        _options = options ?? new WindowOptions();
+        RaylibLog.Attach(world.Log);
+
+        var flags = ConfigFlags.ResizableWindow;
+        if (_options.Vsync) flags |= ConfigFlags.VSyncHint;
+        if (_options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        if (_options.Hidden) flags |= ConfigFlags.HiddenWindow;
+        SetConfigFlags(flags);
+        InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!IsWindowReady())
+        {
+            RaylibLog.Detach(world.Log);
+            lock (OpenLock) _isOpen = false;
+            throw new InvalidOperationException("The window could not be opened: no display, or no OpenGL 3.3.");
+        }
+        SetExitKey(KeyboardKey.Null);
+        SetWindowMinSize(320, 180);
+        SetTargetFPS(_options.TargetFps);
+
+        _scene = new SceneRenderer(world.Log);
+        _ui = new UiRenderer(world.Log);
+        _audio = new AudioDevice(world.Log, _options.Audio);
+        world.InputDevice = _input;
+    }
+
+    /// <summary>The keyboard, mouse and gamepad; combine it with a script's device to feed both.</summary>
+    public IInputDevice Input => _input;
+
+    public bool CloseRequested => WindowShouldClose();
+
+    /// <summary>Debug panel with frame time and draw counts (F3 toggles it).</summary>
+    public bool ShowDebugOverlay
+    {
+        get => _overlay.Visible;
+        set => _overlay.Visible = value;
+    }
+
+    /// <summary>3D draw calls of the last frame.</summary>
+    public int DrawCalls => _scene.DrawCalls;
+
+    public bool HasSound => _audio.IsReady;
+
+    public float BeginFrame()
+    {
+        var now = Stopwatch.GetTimestamp();
+        var dt = _lastFrame == 0 ? 1f / 60f : (float)Stopwatch.GetElapsedTime(_lastFrame, now).TotalSeconds;
+        _lastFrame = now;
+        _frameSeconds = dt;
+
+        // Time spent minimised or in another window is not game time: the first frame back is an ordinary one.
+        var minimised = IsWindowMinimized();
+        var active = !minimised && IsWindowFocused();
+        if (minimised || (active && !_wasActive)) dt = Math.Min(dt, 1f / 60f);
+        _wasActive = active;
+
+        var alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
+        if (IsKeyPressed(KeyboardKey.F11) || (alt && IsKeyPressed(KeyboardKey.Enter))) ToggleBorderlessWindowed();
+        if (IsKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
+        return dt;
+    }
+
+    public void Draw()
+    {
+        _scan.Collect(_world);
+        BeginDrawing();
+        DrawFrame(GetScreenWidth(), GetScreenHeight());
+        EndDrawing();
+        _audio.Update(_scan.AudioSources);
+    }
+
+    private void DrawFrame(int width, int height)
+    {
+        ClearBackground(SceneRenderer.SkyColor(_scan).ToRaylib());
+        _scene.Draw(_scan, width, height);
+        _ui.Draw(_scan.Canvases, width, height);
+        _overlay.Draw(_ui.Fonts, _frameSeconds, _scan.ActiveObjects, _world.BehaviourCount, _scene.DrawCalls, _scene.InstanceCount, _scene.StaticChunkCount, _ui.ElementCount);
+    }
+
+    /// <summary>Draws the scene as it stands into an off-screen image of the window's size and writes it as PNG.</summary>
+    public bool SaveScreenshot(string path)
+    {
+        var width = GetScreenWidth();
+        var height = GetScreenHeight();
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder is not null) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _world.Log.Error($"Screenshot folder for '{path}' cannot be made: {e.Message}", RaylibLog.Channel);
+            return false;
+        }
+        _scan.Collect(_world);
+        var target = LoadRenderTexture(width, height);
+        BeginTextureMode(target);
+        DrawFrame(width, height);
+        EndTextureMode();
+        var image = LoadImageFromTexture(target.Texture);
+        ImageFlipVertical(ref image);
+        var saved = ExportImage(image, path);
+        UnloadImage(image);
+        UnloadRenderTexture(target);
+        if (saved) _world.Log.Info($"Screenshot saved to '{path}'.", RaylibLog.Channel);
+        else _world.Log.Error($"Screenshot could not be written to '{path}'.", RaylibLog.Channel);
+        return saved;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        if (_world.InputDevice == _input) _world.InputDevice = null;
+        _audio.Dispose();
+        _ui.Dispose();
+        _scene.Dispose();
+        CloseWindow();
+        RaylibLog.Detach(_world.Log);
+        lock (OpenLock) _isOpen = false;
+    }
+}

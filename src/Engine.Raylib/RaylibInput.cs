@@ -1,0 +1,149 @@
+using System.Numerics;
+using Raylib_cs;
+using RoboShift.Engine.Input;
+using RoboShift.Engine.UI;
+using static Raylib_cs.Raylib;
+
+namespace RoboShift.Engine.Raylib;
+
+/// <summary>
+/// Reads the keyboard, mouse, touch and first gamepad into the world's input. It passes on
+/// changes only (a key going down or up, the pointer moving), so input set by another
+/// device, such as a script, stays until the player does something. WASD and the arrow keys
+/// drive the "playerjoystick" stick together with the gamepad's left stick; the right stick
+/// drives "player2joystick". The gamepad's face buttons and d-pad press keys.
+/// </summary>
+internal sealed class RaylibInput : IInputDevice
+{
+    public const string PlayerStick = "playerjoystick";
+    public const string SecondStick = "player2joystick";
+    private const float StickDeadZone = 0.15f;
+
+    private static readonly KeyboardKey[] Keys = KeyMap();
+
+    private static readonly (GamepadButton Button, Key Key)[] PadKeys =
+    [
+        (GamepadButton.LeftFaceUp, Key.Up), (GamepadButton.LeftFaceDown, Key.Down),
+        (GamepadButton.LeftFaceLeft, Key.Left), (GamepadButton.LeftFaceRight, Key.Right),
+        (GamepadButton.RightFaceDown, Key.Space), (GamepadButton.RightFaceRight, Key.Escape),
+        (GamepadButton.RightFaceLeft, Key.E), (GamepadButton.RightFaceUp, Key.Q),
+        (GamepadButton.MiddleRight, Key.Escape), (GamepadButton.MiddleLeft, Key.Tab),
+    ];
+
+    private readonly bool[] _held = new bool[(int)Key.Count];
+    private readonly bool[] _now = new bool[(int)Key.Count];
+    private bool _pointerHeld;
+    private Vector2 _pointer = new(float.NaN);
+    private Vector2 _playerStick;
+    private Vector2 _secondStick;
+    private bool _focused = true;
+
+    /// <summary>The raylib key read for an engine key.</summary>
+    public static KeyboardKey KeyFor(Key key) => Keys[(int)key];
+
+    public void Read(InputState state)
+    {
+        if (!IsWindowFocused())
+        {
+            if (_focused) LetGo(state);
+            _focused = false;
+            return;
+        }
+        _focused = true;
+        ReadKeys(state);
+        ReadPointer(state);
+        ReadSticks(state);
+    }
+
+    private void ReadKeys(InputState state)
+    {
+        for (var i = 1; i < Keys.Length; i++) _now[i] = IsKeyDown(Keys[i]);
+        if (IsGamepadAvailable(0))
+        {
+            foreach (var (button, key) in PadKeys)
+                if (IsGamepadButtonDown(0, button)) _now[(int)key] = true;
+        }
+        for (var i = 1; i < _now.Length; i++)
+        {
+            if (_now[i] == _held[i]) continue;
+            _held[i] = _now[i];
+            state.SetKey((Key)i, _now[i]);
+        }
+    }
+
+    private void ReadPointer(InputState state)
+    {
+        var touching = GetTouchPointCount() > 0;
+        var windowPoint = touching ? GetTouchPosition(0) : GetMousePosition();
+        var held = touching || IsMouseButtonDown(MouseButton.Left);
+        var point = UiFrame.Fit(GetScreenWidth(), GetScreenHeight()).ToReference(windowPoint);
+        if (held != _pointerHeld) state.SetPointer(point, held);
+        else if (point != _pointer) state.MovePointer(point);
+        _pointerHeld = held;
+        _pointer = point;
+        var wheel = GetMouseWheelMove();
+        if (wheel != 0) state.AddWheel(wheel);
+    }
+
+    private void ReadSticks(InputState state)
+    {
+        var keys = new Vector2(Axis(Key.D, Key.Right) - Axis(Key.A, Key.Left), Axis(Key.W, Key.Up) - Axis(Key.S, Key.Down));
+        if (keys.LengthSquared() > 1) keys = Vector2.Normalize(keys);
+        var player = keys;
+        var second = Vector2.Zero;
+        if (IsGamepadAvailable(0))
+        {
+            // raylib's stick y grows downwards; the game's grows upwards.
+            player += DeadZone(new Vector2(GetGamepadAxisMovement(0, GamepadAxis.LeftX), -GetGamepadAxisMovement(0, GamepadAxis.LeftY)));
+            second = DeadZone(new Vector2(GetGamepadAxisMovement(0, GamepadAxis.RightX), -GetGamepadAxisMovement(0, GamepadAxis.RightY)));
+        }
+        if (player != _playerStick) state.SetStick(PlayerStick, player);
+        if (second != _secondStick) state.SetStick(SecondStick, second);
+        _playerStick = player;
+        _secondStick = second;
+    }
+
+    private float Axis(Key a, Key b) => _held[(int)a] || _held[(int)b] ? 1f : 0f;
+
+    private static Vector2 DeadZone(Vector2 v) => v.Length() < StickDeadZone ? Vector2.Zero : v;
+
+    /// <summary>Focus lost: release what this device was holding, so nothing stays pressed.</summary>
+    private void LetGo(InputState state)
+    {
+        for (var i = 1; i < _held.Length; i++)
+        {
+            if (!_held[i]) continue;
+            _held[i] = false;
+            state.SetKey((Key)i, false);
+        }
+        if (_pointerHeld) state.SetPointer(state.PointerPosition, false);
+        _pointerHeld = false;
+        if (_playerStick != Vector2.Zero) state.SetStick(PlayerStick, Vector2.Zero);
+        if (_secondStick != Vector2.Zero) state.SetStick(SecondStick, Vector2.Zero);
+        _playerStick = _secondStick = Vector2.Zero;
+    }
+
+    private static KeyboardKey[] KeyMap()
+    {
+        var map = new KeyboardKey[(int)Key.Count];
+        for (var k = Key.A; k <= Key.Z; k++) map[(int)k] = KeyboardKey.A + (k - Key.A);
+        for (var k = Key.Digit0; k <= Key.Digit9; k++) map[(int)k] = KeyboardKey.Zero + (k - Key.Digit0);
+        for (var k = Key.F1; k <= Key.F12; k++) map[(int)k] = KeyboardKey.F1 + (k - Key.F1);
+        map[(int)Key.Escape] = KeyboardKey.Escape;
+        map[(int)Key.Enter] = KeyboardKey.Enter;
+        map[(int)Key.Space] = KeyboardKey.Space;
+        map[(int)Key.Tab] = KeyboardKey.Tab;
+        map[(int)Key.Backspace] = KeyboardKey.Backspace;
+        map[(int)Key.Left] = KeyboardKey.Left;
+        map[(int)Key.Right] = KeyboardKey.Right;
+        map[(int)Key.Up] = KeyboardKey.Up;
+        map[(int)Key.Down] = KeyboardKey.Down;
+        map[(int)Key.LeftShift] = KeyboardKey.LeftShift;
+        map[(int)Key.RightShift] = KeyboardKey.RightShift;
+        map[(int)Key.LeftControl] = KeyboardKey.LeftControl;
+        map[(int)Key.RightControl] = KeyboardKey.RightControl;
+        map[(int)Key.LeftAlt] = KeyboardKey.LeftAlt;
+        map[(int)Key.RightAlt] = KeyboardKey.RightAlt;
+        return map;
+    }
+}

@@ -1,0 +1,84 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace RoboShift.Engine.Raylib.Ui;
+
+/// <summary>
+/// The UI's fonts: a system sans-serif TTF rasterised at a few pixel sizes on first use, so
+/// text stays sharp at any window size; raylib's small built-in font when no TTF is found.
+/// </summary>
+internal sealed class UiFonts : IDisposable
+{
+    private static readonly int[] Sizes = [12, 14, 16, 18, 20, 24, 28, 32, 40, 48, 56, 64, 80, 96, 128];
+
+    private static readonly string[] RegularFiles =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
+        "/usr/share/fonts/truetype/freefont/FreeSans.ttf",
+        "/System/Library/Fonts/Supplemental/Arial.ttf",
+        "C:/Windows/Fonts/arial.ttf",
+    ];
+
+    private static readonly string[] BoldFiles =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
+        "/usr/share/fonts/truetype/freefont/FreeSansBold.ttf",
+        "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
+        "C:/Windows/Fonts/arialbd.ttf",
+    ];
+
+    private readonly string? _regularFile = FirstExisting(RegularFiles);
+    private readonly string? _boldFile = FirstExisting(BoldFiles);
+    private readonly Font?[] _regular = new Font?[Sizes.Length];
+    private readonly Font?[] _bold = new Font?[Sizes.Length];
+    private readonly int[] _codepoints = Codepoints();
+
+    public UiFonts(Log log)
+    {
+        if (_regularFile is null) log.Warning("No TrueType font found; texts use raylib's built-in font.", RaylibLog.Channel);
+    }
+
+    /// <summary>The font to draw text of <paramref name="pixelSize"/> window pixels with.</summary>
+    public Font Get(float pixelSize, bool bold)
+    {
+        var file = bold ? _boldFile ?? _regularFile : _regularFile;
+        if (file is null) return GetFontDefault();
+        var i = 0;
+        while (i < Sizes.Length - 1 && Sizes[i] < pixelSize) i++;
+        var fonts = bold && _boldFile is not null ? _bold : _regular;
+        if (fonts[i] is { } loaded) return loaded;
+        var font = LoadFontEx(file, Sizes[i], _codepoints, _codepoints.Length);
+        if (font.Texture.Id == 0) font = GetFontDefault();
+        else SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        fonts[i] = font;
+        return font;
+    }
+
+    /// <summary>Gap between letters: the built-in font needs one, TTF glyphs carry their own.</summary>
+    public static float Spacing(Font font, float pixelSize) => font.Texture.Id == GetFontDefault().Texture.Id ? pixelSize / 10f : 0f;
+
+    public void Dispose()
+    {
+        var defaultTexture = GetFontDefault().Texture.Id;
+        foreach (var font in _regular.Concat(_bold))
+            if (font is { } f && f.Texture.Id != defaultTexture) UnloadFont(f);
+    }
+
+    private static string? FirstExisting(string[] files) => Array.Find(files, File.Exists);
+
+    /// <summary>Latin-1 and the typographic marks texts use.</summary>
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c < 127; c++) list.Add(c);
+        for (var c = 160; c < 256; c++) list.Add(c);
+        list.AddRange("–—‘’“”…•€×←→↑↓".Select(static c => (int)c));
+        return [.. list];
+    }
+}

@@ -1,0 +1,23 @@
+namespace RoboShift.Engine.Raylib;
+
+/// <summary>How the window opens.</summary>
+public sealed record WindowOptions
+{
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public string Title { get; init; } = "RoboShift";
+
+    /// <summary>4× multisampling: smoother edges, 3 to 6 ms a frame under software GL.</summary>
+    public bool Msaa { get; init; }
+
+    public bool Vsync { get; init; } = true;
+
+    /// <summary>Frames a second the loop waits for; 0 runs as fast as it can.</summary>
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>Draws without showing the window (tests, screenshots).</summary>
+    public bool Hidden { get; init; }
+
+    /// <summary>Opens the sound device; off, every sound is silent.</summary>
+    public bool Audio { get; init; } = true;
+}

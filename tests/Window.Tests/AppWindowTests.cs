@@ -1,0 +1,60 @@
+using System.Diagnostics;
+using System.Text.Json;
+using static Raylib_cs.Raylib;
+
+namespace RoboShift.Window.Tests;
+
+/// <summary>The game's executable in a real window, driven by an input script as a player's mouse would.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class AppWindowTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("roboshift-app-window-").FullName;
+
+    [WindowFact]
+    public void AMouseClickFromAScriptReachesTheDemoButtonAndTheScreenshotShowsTheScene()
+    {
+        var script = Path.Combine(_folder, "click.txt");
+        File.WriteAllText(script, """
+            # press and release over the "Click me" button
+            0.5 pointer down 640 652
+            0.6 pointer up 640 652
+            """);
+        var shot = Path.Combine(_folder, "shot.png");
+        var dump = Path.Combine(_folder, "dump.json");
+
+        var (exit, output) = RunApp("--frames", "90", "--script", script, "--screenshot", shot, "--dump", dump, "--data-dir", _folder, "--strict");
+
+        Assert.Equal(0, exit);
+        Assert.Contains("frames=90 scene=\"Demo\" errors=0", output, StringComparison.Ordinal);
+        using var doc = JsonDocument.Parse(File.ReadAllText(dump));
+        Assert.Contains(doc.RootElement.GetProperty("texts").EnumerateArray(), t => t.GetProperty("content").GetString() == "Clicked once");
+
+        var image = LoadImage(shot);
+        try
+        {
+            Assert.Equal((1280, 720), (image.Width, image.Height));
+            var sky = GetImageColor(image, 640, 100);
+            var ground = GetImageColor(image, 640, 500);
+            Assert.True(sky.B > sky.R && ground.G > ground.B, $"sky {sky}, ground {ground}");
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
+    private static (int Exit, string Output) RunApp(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "RoboShift.dll"));
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEnd();
+        Assert.True(process.WaitForExit(60_000), "the game did not finish within a minute");
+        _ = stderr.Result;
+        return (process.ExitCode, output);
+    }
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+}
