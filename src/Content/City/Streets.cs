@@ -11,7 +11,7 @@ public static class Streets
 {
     public static readonly Color Grass = new(96, 150, 78);
     public static readonly Color Asphalt = new(62, 64, 70);
-    public static readonly Color Pavement = new(178, 174, 166);
+    public static readonly Color PavementGrey = new(178, 174, 166);
     public static readonly Color Kerb = new(200, 198, 192);
     private static readonly Color Marking = new(236, 236, 228);
 
@@ -62,7 +62,7 @@ public static class Streets
         const float height = CityPlan.PavementHeight;
         var model = new Model("pavement")
             .Box(Kerb, new Vector3(0, height / 2f - 0.01f, 0), new Vector3(width, height, depth))
-            .Box(Pavement, new Vector3(0, height / 2f, 0), new Vector3(width - kerb * 2, height + 0.01f, depth - kerb * 2));
+            .Box(PavementGrey, new Vector3(0, height / 2f, 0), new Vector3(width - kerb * 2, height + 0.01f, depth - kerb * 2));
         var slab = Shapes.Object(world, name, model, centre, parent, isStatic: true);
         slab.AddBehaviour(new BoxCollider { Size = new Vector3(width, height, depth), Center = new Vector3(0, height / 2f, 0) });
     }

@@ -4,7 +4,6 @@ using RoboShift.Content.Models;
 using RoboShift.Content.Sounds;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Physics;
-using RoboShift.Engine.Rendering;
 using RoboShift.Game;
 
 namespace RoboShift.Content.City;
