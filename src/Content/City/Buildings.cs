@@ -30,16 +30,19 @@ public static class Buildings
     /// <summary>A lot of the block's interior: its centre, width (x) and depth (z).</summary>
     public readonly record struct Lot(Vector3 Centre, float Width, float Depth);
 
-    public static void Build(World world, SceneObject parent)
+    /// <summary>Builds every house; returns their footprints, for the map.</summary>
+    public static List<Lot> Build(World world, SceneObject parent)
     {
+        var footprints = new List<Lot>();
         for (var bx = 0; bx < CityPlan.Blocks; bx++)
             for (var bz = 0; bz < CityPlan.Blocks; bz++)
             {
                 if (Parks.IsPark(bx, bz)) continue;
                 var random = new Random(bx * 31 + bz * 7 + 3);
                 foreach (var lot in Lots(bx, bz, random))
-                    House(world, parent, $"Building {bx},{bz}", lot, random);
+                    footprints.Add(House(world, parent, $"Building {bx},{bz}", lot, random));
             }
+        return footprints;
     }
 
     /// <summary>How a block is cut into lots: towers, a long slab and houses, or one big tower.</summary>
@@ -85,7 +88,7 @@ public static class Buildings
         return lots;
     }
 
-    private static void House(World world, SceneObject parent, string name, Lot lot, Random random)
+    private static Lot House(World world, SceneObject parent, string name, Lot lot, Random random)
     {
         // Lots near the middle of the city grow taller.
         var fromMiddle = new Vector2(lot.Centre.X, lot.Centre.Z).Length() / CityPlan.HalfExtent;
@@ -116,5 +119,6 @@ public static class Buildings
 
         var house = Shapes.Object(world, name, model, lot.Centre, parent, isStatic: true);
         house.AddBehaviour(new BoxCollider { Size = new Vector3(width, height, depth), Center = new Vector3(0, height / 2f, 0) });
+        return lot with { Width = width, Depth = depth };
     }
 }

@@ -61,5 +61,5 @@ public static class StreetFurniture
     /// <summary>Keeps the railway's corridor and the robot's spot on the square clear.</summary>
     private static bool IsFree(Vector3 position) =>
         MathF.Abs(position.X - CityPlan.RailX) > CityPlan.RailCorridor / 2f + 1.5f &&
-        Vector2.Distance(new Vector2(position.X, position.Z), new Vector2(CityPlan.RobotStart.X, CityPlan.RobotStart.Z)) > 3f;
+        Vector2.Distance(new Vector2(position.X, position.Z), new Vector2(CityPlan.RobotStart.X, CityPlan.RobotStart.Z)) > 5f;
 }

@@ -11,7 +11,7 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> Boom = new(MakeExplosion);
     private static readonly Lazy<AudioClip> Clank = new(MakeMetalHit);
     private static readonly Lazy<AudioClip> Crack = new(() => Shot("shot", 0.16f, 3));
-    private static readonly Lazy<AudioClip> Blast = new(() => Shot("blast", 0.32f, 5));
+    private static readonly Lazy<AudioClip> Thump = new(() => Shot("grenade", 0.32f, 5));
     private static readonly Lazy<AudioClip> Zap = new(() => Synth.Tone("laser", 1800f, 0.22f, 0.35f, 260f));
 
     /// <summary>The robot folding into another form: servos, a rising whoosh and three clanks.</summary>
@@ -24,7 +24,7 @@ public static class GameSounds
     public static AudioClip Explosion => Boom.Value;
     public static AudioClip MetalHit => Clank.Value;
     public static AudioClip GunShot => Crack.Value;
-    public static AudioClip ShotgunBlast => Blast.Value;
+    public static AudioClip GrenadeThump => Thump.Value;
     public static AudioClip Laser => Zap.Value;
 
     private static float Sine(float frequency, float t) => MathF.Sin(2f * MathF.PI * frequency * t);
