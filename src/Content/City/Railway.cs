@@ -37,15 +37,19 @@ public static class Railway
         var railway = world.CreateObject("Railway", parent);
         Track(world, railway);
 
+        // The two blinking lamps on every barrier post, facing the oncoming traffic; one model, so they blink together.
+        var lights = new Model("crossing lights")
+            .Sphere(LevelCrossing.LampOff, new Vector3(-0.14f, 0, -0.28f), 0.26f)
+            .Sphere(LevelCrossing.LampOff, new Vector3(-0.14f, 0, 0.28f), 0.26f);
         var crossing = railway.AddBehaviour<LevelCrossing>();
         for (var road = 0; road <= CityPlan.Blocks; road++)
         {
             var z = CityPlan.Road(road);
             // Eastbound traffic keeps to the south lane and meets the west barrier; westbound the reverse.
-            crossing.AddArm(Barrier(world, railway, new Vector3(CityPlan.RailX - PostOffset, 0, z - CityPlan.RoadWidth / 2f - 0.4f), 0f));
-            crossing.AddArm(Barrier(world, railway, new Vector3(CityPlan.RailX + PostOffset, 0, z + CityPlan.RoadWidth / 2f + 0.4f), 180f));
+            crossing.AddArm(Barrier(world, railway, new Vector3(CityPlan.RailX - PostOffset, 0, z - CityPlan.RoadWidth / 2f - 0.4f), 0f, lights));
+            crossing.AddArm(Barrier(world, railway, new Vector3(CityPlan.RailX + PostOffset, 0, z + CityPlan.RoadWidth / 2f + 0.4f), 180f, lights));
         }
-        crossing.Lights = CrossingLights;
+        crossing.Lights = lights;
         crossing.Train = Train(world, railway);
         return crossing;
     }
@@ -68,16 +72,11 @@ public static class Railway
         Shapes.Object(world, "Track", model, Vector3.Zero, parent, isStatic: true);
     }
 
-    /// <summary>The two blinking lamps on every barrier post, facing the oncoming traffic; one model, so they blink together.</summary>
-    private static readonly Model CrossingLights = new Model("crossing lights")
-        .Sphere(LevelCrossing.LampOff, new Vector3(-0.14f, 0, -0.28f), 0.26f)
-        .Sphere(LevelCrossing.LampOff, new Vector3(-0.14f, 0, 0.28f), 0.26f);
-
     /// <summary>
     /// A post with its lamps, and the arm on a pivot at its top, reaching along the post's
     /// forward axis across the lane. Returns the pivot the crossing turns.
     /// </summary>
-    private static SceneObject Barrier(World world, SceneObject parent, Vector3 position, float heading)
+    private static SceneObject Barrier(World world, SceneObject parent, Vector3 position, float heading, Model lights)
     {
         var postModel = new Model("barrier post")
             .Cylinder(Post, new Vector3(0, 0.7f, 0), 0.24f, 1.4f)
@@ -87,7 +86,7 @@ public static class Railway
             .Cylinder(Post, new Vector3(0, 2.1f, 0), 0.12f, 1.4f);
         var post = Shapes.Object(world, "Barrier Post", postModel, position, parent, isStatic: true);
         post.LocalEulerAngles = new Vector3(0, heading, 0);
-        Shapes.Object(world, "Crossing Lights", CrossingLights, new Vector3(0, 1.9f, 0), post);
+        Shapes.Object(world, "Crossing Lights", lights, new Vector3(0, 1.9f, 0), post);
 
         var pivot = world.CreateObject("Barrier Pivot", parent);
         pivot.Position = position + new Vector3(0, ArmHeight, 0);
