@@ -1,0 +1,119 @@
+using System.Numerics;
+using RoboShift.Engine.Audio;
+using RoboShift.Engine.Core;
+using RoboShift.Engine.Scenes;
+
+namespace RoboShift.Packages.Weapons;
+
+/// <summary>
+/// One weapon: <see cref="Shoot"/> fires a shot from the launcher's pose when the fire rate
+/// and the magazine allow it. A shot spawns the muzzle flash (on the launcher, so it follows it)
+/// and <see cref="ProjectilesPerShot"/> projectiles, each turned off the aim by up to
+/// <see cref="Spread"/> degrees and raised by <see cref="Elevation"/>, and plays the shot sound
+/// on the launcher's audio source. An empty magazine reloads by itself after
+/// <see cref="ReloadTime"/>. Ready-made weapons are in <see cref="LauncherPresets"/>.
+/// </summary>
+public sealed class Launcher : Behaviour
+{
+    /// <summary>A shot due within this much of now may go: frame times do not add up to fire intervals exactly.</summary>
+    private const double Tolerance = 1e-4;
+
+    private readonly Random _random = new(29);
+    private double _nextShotTime = double.NegativeInfinity;
+    private double _reloadedAt = double.NaN;
+
+    public string WeaponName { get; set; } = "";
+
+    /// <summary>Shots per second while shooting is held.</summary>
+    public float FireRate { get; set; } = 5f;
+
+    public int MagazineSize { get; set; } = 30;
+
+    /// <summary>Shots left in the magazine.</summary>
+    public int Ammo { get; set; } = 30;
+
+    /// <summary>Seconds from an empty magazine to a full one.</summary>
+    public float ReloadTime { get; set; } = 2f;
+
+    public int ProjectilesPerShot { get; set; } = 1;
+
+    /// <summary>The largest angle, in degrees, by which a projectile leaves off the aim.</summary>
+    public float Spread { get; set; }
+
+    /// <summary>Degrees the shots are raised above the aim (a lobbed grenade).</summary>
+    public float Elevation { get; set; }
+
+    public Template? Projectile { get; set; }
+
+    public Template? MuzzleFlash { get; set; }
+
+    public AudioClip? ShotSound { get; set; }
+
+    public bool IsReloading => !double.IsNaN(_reloadedAt);
+
+    /// <summary>
+    /// Raised just before the muzzle flash is spawned and before each projectile is spawned:
+    /// a shot with a flash and N projectiles raises it N + 1 times.
+    /// </summary>
+    public event Action? BeforeSpawn;
+
+    /// <summary>Fires one shot if the fire rate and the ammunition allow it; true when it did.</summary>
+    public bool Shoot()
+    {
+        if (!IsActiveAndEnabled || FireRate <= 0f) return false;
+        var now = Time.Time;
+        FinishReload(now);
+        if (IsReloading) return false;
+        if (Ammo <= 0)
+        {
+            _reloadedAt = now + ReloadTime;
+            return false;
+        }
+        if (now + Tolerance < _nextShotTime) return false;
+
+        // Held fire keeps to the rate's own beat; after a pause the beat starts again from now.
+        var interval = 1.0 / FireRate;
+        _nextShotTime = (now - _nextShotTime < interval ? _nextShotTime : now) + interval;
+        Ammo--;
+        if (Ammo <= 0) _reloadedAt = now + ReloadTime;
+        Fire();
+        return true;
+    }
+
+    protected override void Update() => FinishReload(Time.Time);
+
+    private void FinishReload(double now)
+    {
+        if (!IsReloading || now + Tolerance < _reloadedAt) return;
+        _reloadedAt = double.NaN;
+        Ammo = MagazineSize;
+    }
+
+    private void Fire()
+    {
+        var position = Object.Position;
+        var rotation = Object.Rotation;
+        if (MuzzleFlash is not null)
+        {
+            BeforeSpawn?.Invoke();
+            World.Instantiate(MuzzleFlash, position, rotation, Object);
+        }
+        if (Projectile is not null)
+        {
+            for (var i = 0; i < ProjectilesPerShot; i++)
+            {
+                BeforeSpawn?.Invoke();
+                World.Instantiate(Projectile, position, rotation * Deviation(), null);
+            }
+        }
+        if (ShotSound is not null) GetBehaviour<AudioSource>()?.PlayOneShot(ShotSound);
+    }
+
+    /// <summary>A turn within the spread cone (evenly over its area), raised by the elevation.</summary>
+    private Quaternion Deviation()
+    {
+        var off = Spread * MathF.Sqrt(_random.NextSingle());
+        var around = _random.NextSingle() * MathF.Tau;
+        return Angles.FromEuler(off * MathF.Sin(around) - Elevation, off * MathF.Cos(around), 0f);
+    }
+}

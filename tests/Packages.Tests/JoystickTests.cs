@@ -1,0 +1,106 @@
+using System.Numerics;
+using RoboShift.Engine.Core;
+using RoboShift.Engine.UI;
+using RoboShift.Packages.Joystick;
+
+namespace RoboShift.Packages.Tests;
+
+public class JoystickTests
+{
+    private static readonly Rect Area = new(100, 400, 200, 200);
+
+    private static (World World, VirtualJoystick Stick, SceneObject Target) NewJoystick(VerticalAxisMode mode = VerticalAxisMode.LocalForward)
+    {
+        var world = new World();
+        var obj = world.CreateObject("playerjoystick", world.AddCanvas());
+        var target = world.CreateObject("robot");
+        var stick = obj.AddBehaviour(new VirtualJoystick { Rect = Area, Target = target, VerticalMode = mode });
+        return (world, stick, target);
+    }
+
+    [Theory]
+    // Where the pointer is dragged from the ring's centre (screen y down; beyond the ring too), mode, expected axis, move and turn after one second.
+    [InlineData(0f, -100f, VerticalAxisMode.LocalForward, 0f, 1f, 0f, 0f, 10f, 0f)]
+    [InlineData(0f, -100f, VerticalAxisMode.WorldUp, 0f, 1f, 0f, 10f, 0f, 0f)]
+    [InlineData(0f, 250f, VerticalAxisMode.LocalForward, 0f, -1f, 0f, 0f, -10f, 0f)]
+    [InlineData(100f, 0f, VerticalAxisMode.LocalForward, 1f, 0f, 0f, 0f, 0f, 90f)]
+    [InlineData(-100f, 0f, VerticalAxisMode.WorldUp, -1f, 0f, 0f, 0f, 0f, -90f)]
+    [InlineData(6f, -6f, VerticalAxisMode.LocalForward, 0f, 0f, 0f, 0f, 0f, 0f)]
+    public void A_drag_gives_axes_and_events_and_moves_the_target(float dx, float dy, VerticalAxisMode mode,
+        float axisX, float axisY, float moveX, float moveY, float moveZ, float turn)
+    {
+        var (world, stick, target) = NewJoystick(mode);
+        var moved = new List<(string Name, Vector2 Axis)>();
+        var ended = new List<string>();
+        var broadcast = 0;
+        stick.Moved += (name, axis) => moved.Add((name, axis));
+        stick.MoveEnded += ended.Add;
+        JoystickEvents.Of(world).Moved += (_, _) => broadcast++;
+        var pointer = world.UsePointer();
+        pointer.Position = Area.Center;
+        pointer.Down = true;
+        world.Run(1);
+        pointer.Position = Area.Center + new Vector2(dx, dy);
+
+        world.RunSeconds(1f);
+
+        Assert.Equal(axisX, stick.Axis.X, 0.001f);
+        Assert.Equal(axisY, stick.Axis.Y, 0.001f);
+        Assert.Equal(moveX, target.Position.X, 0.01f);
+        Assert.Equal(moveY, target.Position.Y, 0.01f);
+        Assert.Equal(moveZ, target.Position.Z, 0.01f);
+        Assert.Equal(turn, target.Yaw(), 0.1f);
+        var offCentre = axisX != 0f || axisY != 0f;
+        Assert.Equal(offCentre ? 60 : 0, moved.Count);
+        Assert.Equal(moved.Count, broadcast);
+        Assert.All(moved, m => Assert.Equal("playerjoystick", m.Name));
+        Assert.True(Vector2.Distance(Area.Center + new Vector2(axisX, -axisY) * 55f, stick.Knob.ScreenRect.Center) < 0.01f, "the knob follows the drag inside the ring");
+
+        pointer.Down = false;
+        world.Run(3);
+
+        Assert.Equal(Vector2.Zero, stick.Axis);
+        Assert.Equal(offCentre ? ["playerjoystick"] : [], ended);
+        Assert.Equal(Area.Center, stick.Knob.ScreenRect.Center);
+        Assert.False(stick.IsDragged);
+    }
+
+    [Fact]
+    public void Without_a_drag_the_named_input_stick_moves_it_and_a_press_elsewhere_reaches_a_button()
+    {
+        var (world, stick, target) = NewJoystick();
+        var button = world.CreateObject("fire", world.Objects.Find("Canvas")).AddBehaviour(new Button { Rect = new Rect(1000, 500, 100, 100) });
+        var clicks = 0;
+        button.AddListener(() => clicks++);
+        world.Input.SetStick("player2joystick", new Vector2(1f, 0f));
+        world.Input.SetStick("playerjoystick", new Vector2(0f, 1f));
+        var pointer = world.UsePointer();
+        pointer.Position = new Vector2(1050, 550);
+        pointer.Down = true;
+
+        world.RunSeconds(0.5f);
+        pointer.Down = false;
+        world.Run(1);
+
+        Assert.False(stick.IsDragged);
+        Assert.Equal(new Vector2(0f, 1f), stick.Axis);
+        Assert.Equal(5f + 10f / 60f, target.Position.Z, 0.01f);
+        Assert.Equal(0f, target.Yaw(), 0.01f);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void Hiding_a_moved_joystick_ends_the_move()
+    {
+        var (world, stick, _) = NewJoystick();
+        var ended = 0;
+        JoystickEvents.Of(world).MoveEnded += _ => ended++;
+        world.Input.SetStick("playerjoystick", new Vector2(0f, 1f));
+        world.Run(5);
+
+        stick.Object.SetActive(false);
+
+        Assert.Equal(1, ended);
+        Assert.Equal(Vector2.Zero, stick.Axis);
+    }
+}
