@@ -38,6 +38,23 @@ public class WeaponTests
     }
 
     [Fact]
+    public void A_weapon_system_shot_that_kills_a_car_wrecks_it_and_counts_it()
+    {
+        using var level = new PlayerFixture();
+        var nozzle = level.Robot.FindChild("rocketnozzle")!;
+        var car = level.TrafficCar(nozzle.Position + nozzle.Forward * 15f);
+
+        level.Weapons.onfireweapon(true);
+        level.Step();
+        level.Weapons.onfireweapon(false);
+        level.Step(30);
+
+        Assert.False(car.ActiveSelf);
+        Assert.Equal(1, RoboTransformControler.carshitcount);
+        Assert.Equal(1, level.Count("dummycar"));
+    }
+
+    [Fact]
     public void A_car_whose_hit_points_run_out_is_wrecked_and_counted_once_per_life()
     {
         using var level = new PlayerFixture();
