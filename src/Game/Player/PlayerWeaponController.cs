@@ -1,0 +1,78 @@
+using RoboShift.Engine.Core;
+using RoboShift.Engine.UI;
+using RoboShift.Packages.Weapons;
+
+namespace RoboShift.Game;
+
+/// <summary>
+/// The weapon system as the player uses it: hold to fire from the current form's nozzle,
+/// cycle the four weapons, show the robot's weapon model and the button picture, and tell
+/// the transformation controller of every shot so it plays the robot's firing and checks
+/// the hit count.
+/// </summary>
+public class PlayerWeaponController : WeaponController
+{
+    private const int WeaponCount = 4;
+
+    /// <summary>The robot's visible weapon models, one per weapon index.</summary>
+    public List<SceneObject> roboweaponlist = [];
+
+    /// <summary>The weapon button's picture for each weapon index.</summary>
+    public List<Texture> images = [];
+
+    public SceneObject? weaponsbuttons;
+
+    /// <summary>The fire control is held.</summary>
+    public bool checkfire;
+
+    private readonly Action _notifyShot;
+
+    public PlayerWeaponController() => _notifyShot = NotifyShot;
+
+    protected override void Start()
+    {
+        base.Start();
+        checkfire = false;
+        foreach (var launcherObject in Launchers)
+            if (launcherObject.GetBehaviour<Launcher>() is { } launcher) launcher.BeforeSpawn += _notifyShot;
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (checkfire) fireweapon();
+    }
+
+    public void onfireweapon(bool setcheckfire) => checkfire = setcheckfire;
+
+    /// <summary>Brings the current launcher to the nozzle of the current form and shoots if its rate and ammunition allow.</summary>
+    public void fireweapon()
+    {
+        var nozzle = GetBehaviour<RoboTransformControler>()?.getcurrent_objplayer()?.FindChild("rocketnozzle");
+        var index = CurrentWeaponIndex;
+        if (nozzle is null || index < 0 || index >= Launchers.Count) return;
+        var launcherObject = Launchers[index];
+        launcherObject.Position = nozzle.Position;
+        launcherObject.EulerAngles = nozzle.EulerAngles;
+        launcherObject.GetBehaviour<Launcher>()?.Shoot();
+    }
+
+    public void changeweaponsystem()
+    {
+        CurrentWeaponIndex++;
+        if (CurrentWeaponIndex >= WeaponCount) CurrentWeaponIndex = 0;
+        var index = CurrentWeaponIndex;
+
+        if (GetBehaviour<RoboTransformControler>()?.getcurrent_objplayer()?.Name is "robo" or "robot")
+        {
+            foreach (var model in roboweaponlist) model.SetActive(false);
+            if (index < roboweaponlist.Count) roboweaponlist[index].SetActive(true);
+        }
+        if (weaponsbuttons is null || index >= images.Count) return;
+        // The button's picture is an image on it, or the button's own texture.
+        if (weaponsbuttons.GetBehaviour<Image>() is { } picture) picture.Texture = images[index];
+        else if (weaponsbuttons.GetBehaviour<Button>() is { } button) button.Texture = images[index];
+    }
+
+    private void NotifyShot() => FindWithTag("controls")?.GetBehaviour<RoboTransformControler>()?.onfirewithweaponsystem();
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using RoboShift.Engine.Core;
+
+namespace RoboShift.Game.Tests;
+
+public class SmoothFollowTests
+{
+    private const float Frame = 1f / 60f;
+
+    [Fact]
+    public void Without_a_target_the_camera_stays_where_it_is()
+    {
+        SharedState.ResetToAppStart();
+        using var world = new World();
+        var camera = world.CreateObject("Main Camera");
+        camera.Position = new Vector3(1f, 2f, 3f);
+        camera.AddBehaviour<SmoothFollow>();
+
+        world.Step(Frame);
+
+        Assert.Equal(new Vector3(1f, 2f, 3f), camera.Position);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(90f, 0f)]
+    [InlineData(200f, 15f)]
+    public void Once_settled_the_camera_is_distance_behind_and_height_above_the_target_looking_at_it(float heading, float offset)
+    {
+        var (world, camera, follow) = Camera();
+        using var _ = world;
+        var target = world.CreateObject("target");
+        target.Position = new Vector3(5f, 1f, -4f);
+        target.EulerAngles = new Vector3(0f, heading, 0f);
+        follow.X = offset;
+        follow.CameraSwitch(target, 27f, 8f);
+
+        for (var i = 0; i < 600; i++) world.Step(Frame);
+
+        var back = Vector3.Transform(-Vector3.UnitZ, Angles.FromEuler(0f, heading + offset, 0f)) * 27f;
+        var expected = target.Position + back + new Vector3(0f, 8f, 0f);
+        Assert.True(Vector3.Distance(expected, camera.Position) < 1e-2f, $"camera at {camera.Position}, expected {expected}");
+        var toTarget = Vector3.Normalize(target.Position - camera.Position);
+        Assert.True(Vector3.Dot(toTarget, camera.Forward) > 0.9999f);
+    }
+
+    [Fact]
+    public void The_camera_turns_the_short_way_round_through_north()
+    {
+        var (world, camera, follow) = Camera();
+        using var _ = world;
+        var target = world.CreateObject("target");
+        target.EulerAngles = new Vector3(0f, 350f, 0f);
+        camera.EulerAngles = new Vector3(0f, 10f, 0f);
+        follow.rotationDamping = 6f;
+        follow.CameraSwitch(target, 10f, 0f);
+
+        world.Step(Frame);
+
+        var heading = camera.EulerAngles.Y;
+        Assert.True(heading is < 10f and > 0f, $"heading {heading}");
+    }
+
+    [Theory]
+    [InlineData(nameof(SmoothFollow.player_cams), "playercam", 0f, 0f)]
+    [InlineData(nameof(SmoothFollow.player_cams1), "playercam1", 9f, 3f)]
+    [InlineData(nameof(SmoothFollow.Truck_Cam_rotation), "truck", 4.52f, 1.79f)]
+    public void Each_set_up_picks_its_pose_distance_and_height(string setUp, string pose, float distance, float height)
+    {
+        var (world, _, follow) = Camera();
+        using var __ = world;
+        follow.playercam = world.CreateObject("playercam");
+        follow.playercam1 = world.CreateObject("playercam1");
+        follow.truck_camrotation = world.CreateObject("truck");
+
+        Operations.InvokeParameterless(follow, setUp);
+
+        Assert.Equal(pose, follow.target!.Name);
+        Assert.Equal((distance, height), (follow.distance, follow.height));
+    }
+
+    private static (World World, SceneObject Camera, SmoothFollow Follow) Camera()
+    {
+        SharedState.ResetToAppStart();
+        var world = new World();
+        var camera = world.CreateObject("Main Camera");
+        camera.Tag = "MainCamera";
+        return (world, camera, camera.AddBehaviour<SmoothFollow>());
+    }
+}
