@@ -56,6 +56,8 @@ public class TVQ_Ads : Behaviour
 
     protected override void Start()
     {
+        // A duplicate is on its way out at the end of the frame; it must not start the service again.
+        if (_instance != this) return;
         Log.Info("TVQ_Ads: starting the ad service");
         initializeAds();
     }
