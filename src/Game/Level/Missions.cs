@@ -41,7 +41,7 @@ public class Missions : Behaviour
         StopAllSequences();
         missionTextMesh?.Object.SetActive(true);
         isMissionTyping = false;
-        StartSequence(Typing(showtime, str, secondMessage: false));
+        StartSequence(Typing(new WaitForSeconds(showtime), str, secondMessage: false));
     }
 
     /// <summary>Types the second message at one character every 0.1 seconds, going on from where the first one ended.</summary>
@@ -49,14 +49,14 @@ public class Missions : Behaviour
     {
         missionTextMesh?.Object.SetActive(true);
         isMissionTyping = false;
-        StartSequence(Typing(0.1f, mission2, secondMessage: true));
+        StartSequence(Typing(new WaitForSeconds(0.1f), mission2, secondMessage: true));
     }
 
     /// <summary>One step: wait, click, type a character (or find the end); then the next step starts afresh.</summary>
-    private IEnumerator Typing(float w, string str, bool secondMessage)
+    private IEnumerator Typing(WaitForSeconds w, string str, bool secondMessage)
     {
         if (isMissionTyping) yield break;
-        yield return new WaitForSeconds(w);
+        yield return w;
         if (clip is not null) audioSource?.Object.GetBehaviour<AudioSource>()?.PlayOneShot(clip);
         TypeOneStep(str, secondMessage ? mission2 : mission1);
         StartSequence(Typing(w, str, secondMessage));
