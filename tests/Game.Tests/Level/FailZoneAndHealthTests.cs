@@ -41,15 +41,20 @@ public class FailZoneAndHealthTests
     public void A_fail_zone_after_the_success_dialog_shows_no_failure()
     {
         SharedState.ResetToAppStart();
-        using var level = new LevelFixture(furnish: l =>
-        {
-            l.Dialogs.Dia_Success(); // before the zone's first physics step
-            ZoneEnteredBy("Player")(l);
-        });
+        using var level = new LevelFixture(furnish: ZoneEnteredBy("Player"));
+        var player = level.Object("Visitor");
+        player.Position = new Vector3(30, 0, 0);
+        level.Step();
+
+        level.Dialogs.Dia_Success();
+        level.World.Time.TimeScale = 1; // physics runs on scaled time: let it step, so the zone is really entered
+        player.Position = Vector3.Zero;
         level.Step(10);
 
         Assert.True(level.Object("success").ActiveSelf);
         Assert.False(level.Object("failed").ActiveSelf);
+        Assert.Contains("col", level.GameLines);
+        Assert.Equal(["Success_Level__0"], level.Events);
     }
 
     [Theory]
