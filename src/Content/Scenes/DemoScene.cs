@@ -1,6 +1,7 @@
 using System.Numerics;
 using RoboShift.Content.Building;
 using RoboShift.Content.Demo;
+using RoboShift.Content.Images;
 using RoboShift.Content.Sounds;
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
@@ -68,7 +69,10 @@ public static class DemoScene
         });
         button.CornerRadius = 16f;
 
-        var dial = Ui.Panel(canvas, "Dial", new Rect(1160, 24, 96, 96), new Color(255, 255, 255, 220));
+        var disc = Procedural.Disc("disc", 128);
+        Ui.Panel(canvas, "Dial Face", new Rect(1160, 24, 96, 96), new Color(0, 0, 0, 110)).Texture = disc;
+        var dial = Ui.Panel(canvas, "Dial", new Rect(1160, 24, 96, 96), new Color(255, 210, 60));
+        dial.Texture = disc;
         dial.FillMethod = FillMethod.Radial;
         dial.Object.AddBehaviour<Clock>();
 
