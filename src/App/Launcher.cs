@@ -5,6 +5,7 @@ using RoboShift.Engine.Hosting;
 using RoboShift.Engine.Scenes;
 using RoboShift.Engine.Raylib;
 using RoboShift.Game;
+using RoboShift.Packages;
 
 namespace RoboShift.App;
 
@@ -47,6 +48,7 @@ public static class Launcher
         using var world = new World(new WorldOptions { DataDirectory = options.DataDir ?? DefaultDataDirectory(), BuildList = buildList });
         world.Log.Echo = options.Verbose ? errors : null;
         ApplyPrefs(world, options);
+        GameServices.Start(world);
         if (options.Level is { } level) GlobalScripts.CurrLevelIndex = level;
 
         IHostBackend backend;

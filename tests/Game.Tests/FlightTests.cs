@@ -242,6 +242,8 @@ public class FlightTests
         var bike = level.Bike.GetBehaviour<BikeController>()!;
         tire.AddBehaviour(new Transformback_Tire { bikeScript = bike });
         level.Bike.SetActive(true);
+        // Held at one speed: the bike itself would roll to a stop with no pedal pressed.
+        bike.Enabled = false;
         bike.Speed = speed;
         level.Step();
         var before = tire.LocalEulerAngles.X;

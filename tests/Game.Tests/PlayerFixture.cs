@@ -202,7 +202,12 @@ internal sealed class PlayerFixture : IDisposable
             Ammo = 100,
             ProjectilesPerShot = 1,
             MuzzleFlash = new Template("flash", w => w.CreateObject("flash")),
-            Projectile = new Template("bullet", w => w.CreateObject("bullet")),
+            Projectile = new Template("bullet", w =>
+            {
+                var bullet = w.CreateObject("bullet");
+                bullet.AddBehaviour(new Projectile { Speed = 60f, Damage = 100 });
+                return bullet;
+            }),
         });
         return obj;
     }

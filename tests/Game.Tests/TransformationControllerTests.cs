@@ -151,6 +151,11 @@ public class TransformationControllerTests
         var log = level.GameLog.ToList();
         var first = log.IndexOf("misionsucess");
         Assert.Equal(["misionsucess", "Tank20", "CurrLevelIndex0"], log.Skip(first).Take(3));
+
+        // The success dialog froze the level; once time runs again the second shot's check ends it again.
+        Assert.Equal(1, level.GameLog.Count(l => l == "misionsucess"));
+        level.World.Time.TimeScale = 1;
+        level.Seconds(0.5f);
         Assert.Equal(2, level.GameLog.Count(l => l == "misionsucess"));
     }
 

@@ -1,18 +1,55 @@
+using System.Globalization;
+using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
+using RoboShift.Engine.Input;
+using RoboShift.Engine.UI;
 
 namespace RoboShift.Game;
 
 /// <summary>
 /// Ends a level and owns the in-level HUD group. Sits on the main camera object ("Main
-/// Camera", tagged "MainCamera"); other behaviours find it through that tag.
+/// Camera", tagged "MainCamera"); other behaviours find it through that tag. It shows the
+/// outcome and pause dialogs, freezes the level, plays the outcome sounds, logs the level
+/// events, writes the progress of a won level, and counts the time played on its label.
 /// </summary>
 public partial class GameDialogs_QV : Behaviour
 {
+    // The dialogs.
+    public SceneObject? success;
+    public SceneObject? failed;
+    public SceneObject? timesup;
+    public SceneObject? gameover;
+    public SceneObject? paused;
+    public SceneObject? DiagetHealth;
+    public SceneObject? GetMoreNitros;
+    public SceneObject? DirectionPanal;
+    public SceneObject? DialogMission;
+
     // The HUD group: hidden while a transformation, fly-mode take-off or dialog has the screen.
     public SceneObject? GameControls;
     public SceneObject? btn_Paused;
     public SceneObject? timebg;
     public SceneObject? rcccanvas;
+
+    public SceneObject? zoomSprite;
+
+    /// <summary>The elapsed-time label the outcome dialogs show.</summary>
+    public Text? finalTime;
+
+    /// <summary>Success; failure and time-up; button press. Played once over the music.</summary>
+    public AudioClip? lvlComplete;
+    public AudioClip? lvlfail;
+    public AudioClip? buttonSound;
+
+    /// <summary>A success or failure dialog has been shown in this level; the other one cannot follow.</summary>
+    private bool diaCalled;
+
+    /// <summary>Scaled seconds played since the level was loaded, and the same in whole seconds.</summary>
+    private float mtime;
+    private int timeGame;
+
+    // The whole seconds on the label, so the text is made only when they change.
+    private int shownTimeGame = -1;
 
     /// <summary>Hides the HUD group, the driving canvas included.</summary>
     public void ClearUI()
@@ -31,11 +68,196 @@ public partial class GameDialogs_QV : Behaviour
         GameControls?.SetActive(true);
     }
 
-    /// <summary>The car target is reached. For now only the diagnostic lines that come before the once-only guard.</summary>
+    /// <summary>The level starts unfrozen, with no outcome shown yet.</summary>
+    protected override void Awake()
+    {
+        Time.TimeScale = 1;
+        diaCalled = false;
+    }
+
+    protected override void Update()
+    {
+        CountTimePlayed();
+        if (Input.GetKeyDown(Key.Escape)) BackKey();
+    }
+
+    private void CountTimePlayed()
+    {
+        if (Time.TimeScale == 0) return;
+        mtime += Time.DeltaTime;
+        timeGame = (int)mtime;
+        if (timeGame == shownTimeGame || finalTime is null) return;
+        shownTimeGame = timeGame;
+        finalTime.Content = "Time recorded: " + timeGame.ToString(CultureInfo.InvariantCulture) + " Sec";
+    }
+
+    /// <summary>The device's back key pauses the level, unless a dialog or the pause is up already.</summary>
+    private void BackKey()
+    {
+        PlayOnce(buttonSound);
+        if (startmission_QV.again) return;
+        TimeController.isGamePaused = true;
+        btn_Paused?.SetActive(false);
+        Dia_Paused(true);
+        Time.TimeScale = 0;
+        startmission_QV.again = true;
+        GameControls?.SetActive(false);
+    }
+
+    /// <summary>Opens (true) or closes (false) the pause dialog; either way the level is left frozen.</summary>
+    public void Dia_Paused(bool a)
+    {
+        PlayOnce(buttonSound);
+        LevelEvent.Send("Pause_Level_");
+        startmission_QV.again = true;
+        timebg?.SetActive(false);
+        Time.TimeScale = 0;
+        paused?.SetActive(a);
+        rcccanvas?.SetActive(a);
+        if (a) ClearUI();
+    }
+
+    /// <summary>The car target is reached: the success dialog and the progress it unlocks, once per level.</summary>
     public void Dia_Success()
     {
         Log.Info("misionsucess");
         Log.Info("Tank2" + World.Prefs.GetInt("Tank2"));
         Log.Info("CurrLevelIndex" + GlobalScripts.CurrLevelIndex);
+        if (diaCalled) return;
+        startmission_QV.again = true;
+        diaCalled = true;
+        LevelEvent.Send("Success_Level_");
+        ClearUI();
+        TimeController.isGamePaused = true;
+        PlayOnce(lvlComplete);
+        success?.SetActive(true);
+        SuccessProgress.Apply(World.Prefs, Log, GlobalScripts.CurrLevelIndex);
+        timebg?.SetActive(false);
+        btn_Paused?.SetActive(false);
+        GameControls?.SetActive(false);
+        Log.Info(World.Prefs.GetInt(ProgressKeys.Cash).ToString(CultureInfo.InvariantCulture));
+        Time.TimeScale = 0;
+    }
+
+    /// <summary>The level is lost: the failure dialog, once per level and never after a success.</summary>
+    public void Dia_Failed()
+    {
+        Log.Info("misionfail");
+        if (diaCalled) return;
+        diaCalled = true;
+        LevelEvent.Send("Fail_Level");
+        TimeController.isGamePaused = true;
+        PlayOnce(lvlfail);
+        timebg?.SetActive(false);
+        GameControls?.SetActive(false);
+        failed?.SetActive(true);
+        startmission_QV.again = true;
+        btn_Paused?.SetActive(false);
+        timebg?.SetActive(false);
+        Time.TimeScale = 0;
+    }
+
+    /// <summary>The clock has run out. It has no once-only guard and logs no event.</summary>
+    public void Dia_TimesUp()
+    {
+        StopAllSequences();
+        startmission_QV.again = true;
+        PlayOnce(lvlfail);
+        TimeController.isGamePaused = true;
+        Time.TimeScale = 0;
+        timesup?.SetActive(true);
+        GameControls?.SetActive(false);
+        timebg?.SetActive(false);
+        btn_Paused?.SetActive(false);
+        ClearUI();
+    }
+
+    /// <summary>The game-over dialog; silent, and the time scale stays as it is.</summary>
+    public void Dia_GameOver()
+    {
+        startmission_QV.again = true;
+        TimeController.isGamePaused = true;
+        gameover?.SetActive(true);
+        ClearUI();
+    }
+
+    /// <summary>Closes the offer dialogs and brings the HUD back.</summary>
+    public void GameResume()
+    {
+        PlayOnce(buttonSound);
+        GetMoreNitros?.SetActive(false);
+        btn_Paused?.SetActive(true);
+        DiagetHealth?.SetActive(false);
+        timebg?.SetActive(true);
+        ShowUI();
+        GameControls?.SetActive(true);
+        zoomSprite?.SetActive(true);
+    }
+
+    /// <summary>Turning down the health offer loses the level.</summary>
+    public void cross()
+    {
+        PlayOnce(buttonSound);
+        DiagetHealth?.SetActive(false);
+        Dia_Failed();
+    }
+
+    /// <summary>Turning down the nitro offer goes back to the level.</summary>
+    public void Nitrocross()
+    {
+        PlayOnce(buttonSound);
+        GetMoreNitros?.SetActive(false);
+        GameResume();
+    }
+
+    /// <summary>From the direction panel to the mission dialog.</summary>
+    public void PlayGame()
+    {
+        DirectionPanal?.SetActive(false);
+        DialogMission?.SetActive(true);
+    }
+
+    public void ShowAdd() => btn_Paused?.SetActive(false);
+
+    public void Btn_Main()
+    {
+        PlayOnce(buttonSound);
+        World.Scenes.Load("Main_Morva");
+        Time.TimeScale = 1;
+    }
+
+    public void Btn_Restart()
+    {
+        PlayOnce(buttonSound);
+        Time.TimeScale = 1;
+        World.Scenes.Load(World.Scenes.CurrentIndex);
+    }
+
+    /// <summary>The next level in the same scene; past index 8 play starts again at 0. The new scene's start unfreezes time.</summary>
+    public void Btn_Next()
+    {
+        PlayOnce(buttonSound);
+        GlobalScripts.CurrLevelIndex++;
+        if (GlobalScripts.CurrLevelIndex >= 9) GlobalScripts.CurrLevelIndex = 0;
+        World.Scenes.Load(World.Scenes.CurrentIndex);
+    }
+
+    /// <summary>Leaves the pause: the HUD comes back, the clock runs on and the music starts again from its beginning.</summary>
+    public void Btn_Resume()
+    {
+        PlayOnce(buttonSound);
+        Dia_Paused(false);
+        btn_Paused?.SetActive(true);
+        TimeController.isGamePaused = false;
+        Time.TimeScale = 1;
+        startmission_QV.again = false;
+        ShowUI();
+        FindWithTag("MainCamera")?.GetBehaviour<AudioSource>()?.Play();
+    }
+
+    /// <summary>Plays a clip once, over the music, on this object's audio source.</summary>
+    private void PlayOnce(AudioClip? clip)
+    {
+        if (clip is not null) GetBehaviour<AudioSource>()?.PlayOneShot(clip);
     }
 }

@@ -9,14 +9,11 @@ namespace RoboShift.Game;
 /// </summary>
 public static class GameRandom
 {
-    public const int DefaultSeed = 20240;
+    private const int Seed = 20240;
 
     private static readonly ConditionalWeakTable<World, Random> Sources = [];
 
-    public static Random For(World world) => Sources.GetValue(world, static _ => new Random(DefaultSeed));
-
-    /// <summary>Starts the world's sequence of draws again from <paramref name="seed"/>.</summary>
-    public static void Seed(World world, int seed) => Sources.AddOrUpdate(world, new Random(seed));
+    public static Random For(World world) => Sources.GetValue(world, static _ => new Random(Seed));
 
     /// <summary>A value drawn uniformly from [<paramref name="min"/>, <paramref name="max"/>].</summary>
     public static float Range(this Random random, float min, float max) => min + random.NextSingle() * (max - min);

@@ -1,4 +1,5 @@
 using RoboShift.Engine.Hosting;
+using RoboShift.Packages;
 
 namespace RoboShift.Game;
 
@@ -109,5 +110,7 @@ public static class SharedState
         BikeflyContrloler.bike_trans_check = BikeflyContrloler.bike_trans_up_check = false;
         LevelSelection_QV.levelLoaded = null;
         BackToMainMenuAd.isBack = false;
+        TVQ_Ads._instance = null;
+        GameServices.Reset();
     }
 }

@@ -1,0 +1,52 @@
+using RoboShift.Engine;
+using RoboShift.Engine.Core;
+using RoboShift.Packages.Ads;
+using RoboShift.Packages.Analytics;
+
+namespace RoboShift.Packages;
+
+/// <summary>
+/// Where the game finds its outside services: set once by the app at start (<see cref="Start"/>),
+/// read by the game's ads facade and analytics operation whenever they are asked. Until then, and
+/// after <see cref="Reset"/>, they are quiet stand-ins: no ads, events kept in memory, no browser.
+/// Tests may put their own services in.
+/// </summary>
+public static class GameServices
+{
+    private static readonly Log s_quietLog = new();
+
+    /// <summary>The running world: its scene holds the ads facade and its log takes the services' lines.</summary>
+    public static World? World { get; private set; }
+
+    /// <summary>The running world's log, or an in-memory one before there is a world.</summary>
+    public static Log Log => World?.Log ?? s_quietLog;
+
+    public static IAdService Ads { get; set; } = new NoAds();
+
+    public static IAnalyticsService Analytics { get; set; } = new MemoryAnalytics();
+
+    public static IWebBrowser Browser { get; set; } = new NoBrowser();
+
+    /// <summary>
+    /// The services of a run in <paramref name="world"/>: house ads configured by the settings
+    /// file of its data folder, events in its <c>analytics.jsonl</c> (in memory without a data
+    /// folder), and the system's browser unless another is given.
+    /// </summary>
+    public static void Start(World world, IWebBrowser? browser = null)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        World = world;
+        Ads = new HouseAds(world, GameSettings.Load(world.DataDirectory, world.Log));
+        Analytics = world.DataDirectory is null ? new MemoryAnalytics() : new AnalyticsFile(world.DataDirectory, world.Log);
+        Browser = browser ?? new SystemBrowser(world.Log);
+    }
+
+    /// <summary>Back to the quiet stand-ins, with no world.</summary>
+    public static void Reset()
+    {
+        World = null;
+        Ads = new NoAds();
+        Analytics = new MemoryAnalytics();
+        Browser = new NoBrowser();
+    }
+}

@@ -1,0 +1,75 @@
+using System.Text.Json;
+using RoboShift.Engine;
+
+namespace RoboShift.Packages;
+
+/// <summary>
+/// The game's settings file, <c>settings.json</c> in the data folder: one JSON object with the
+/// optional keys <c>moreAppsUrl</c> and <c>rateUsUrl</c> (texts) and <c>adsOff</c> (true or false).
+/// A missing file, key or value of the wrong kind leaves the default; a file that does not parse
+/// is reported and the defaults are used. Read with <see cref="JsonDocument"/>, so nothing
+/// depends on reflection.
+/// </summary>
+public sealed record GameSettings(string MoreAppsUrl, string RateUsUrl, bool AdsOff)
+{
+    public const string FileName = "settings.json";
+    public const string LogChannel = "settings";
+
+    /// <summary>No addresses (the links are refused, with a log line) and ads on.</summary>
+    public static readonly GameSettings Defaults = new("", "", false);
+
+    private static readonly JsonDocumentOptions s_lenient = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+    };
+
+    /// <summary>The settings of the data folder, or the defaults when there is no folder or no file.</summary>
+    public static GameSettings Load(string? dataDirectory, Log log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        if (dataDirectory is null) return Defaults;
+        var path = Path.Combine(dataDirectory, FileName);
+        if (!File.Exists(path)) return Defaults;
+        try
+        {
+            using var document = JsonDocument.Parse(File.ReadAllBytes(path), s_lenient);
+            return Read(document.RootElement, path, log);
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"'{path}' cannot be read ({e.Message}); using the default settings.", LogChannel);
+            return Defaults;
+        }
+    }
+
+    private static GameSettings Read(JsonElement root, string path, Log log)
+    {
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            log.Warning($"'{path}' does not hold a JSON object; using the default settings.", LogChannel);
+            return Defaults;
+        }
+        var settings = Defaults;
+        foreach (var property in root.EnumerateObject())
+        {
+            var value = property.Value;
+            switch (property.Name)
+            {
+                case "moreAppsUrl" when value.ValueKind == JsonValueKind.String:
+                    settings = settings with { MoreAppsUrl = value.GetString()! };
+                    break;
+                case "rateUsUrl" when value.ValueKind == JsonValueKind.String:
+                    settings = settings with { RateUsUrl = value.GetString()! };
+                    break;
+                case "adsOff" when value.ValueKind is JsonValueKind.True or JsonValueKind.False:
+                    settings = settings with { AdsOff = value.GetBoolean() };
+                    break;
+                default:
+                    log.Warning($"'{path}': key '{property.Name}' with a {value.ValueKind} value is not a setting; ignored.", LogChannel);
+                    break;
+            }
+        }
+        return settings;
+    }
+}

@@ -1,0 +1,40 @@
+namespace RoboShift.Game.Tests.Level;
+
+public class DialogButtonEventTests
+{
+    [Theory]
+    [InlineData("success", "Home", "GP_Success_Home")]
+    [InlineData("success", "Restart", "GP_Success_Restart")]
+    [InlineData("failed", "Home", "GP_Fail_Home")]
+    [InlineData("failed", "Restart", "GP_Fail_Restart")]
+    [InlineData("paused", "Home", "Home_Level_")]
+    [InlineData("paused", "Restart", "Restart_Level_")]
+    [InlineData("paused", "Resume", "GP_Pause_Resume")]
+    public void Each_dialog_button_logs_its_event_with_the_level_index(string dialog, string button, string label)
+    {
+        SharedState.ResetToAppStart();
+        GlobalScripts.CurrLevelIndex = 3;
+        using var level = new LevelFixture();
+        level.Object(dialog).SetActive(true);
+        level.Step();
+
+        level.Click(dialog, button);
+
+        Assert.Equal(label + "_3", level.Events[^1]);
+        Assert.Contains("Analytics: logLevelStarted:" + label + ":3", level.GameLines);
+    }
+
+    [Fact]
+    public void The_next_button_logs_the_index_as_it_stands_when_its_listener_runs()
+    {
+        SharedState.ResetToAppStart();
+        GlobalScripts.CurrLevelIndex = 3;
+        using var level = new LevelFixture();
+        level.Object("success").SetActive(true);
+        level.Step();
+
+        level.Click("success", "Next"); // the scene binds Btn_Next before the listener
+
+        Assert.Equal(["GP_Success_Next_4"], level.Events);
+    }
+}

@@ -1,0 +1,42 @@
+namespace RoboShift.Game.Tests.Level;
+
+public class LevelClockTests
+{
+    [Theory]
+    [InlineData(0, 0f, "03:20")]
+    [InlineData(1, 0f, "04:10")]
+    [InlineData(9, 0f, "05:00")]
+    [InlineData(12, 0f, "00:20")]
+    [InlineData(14, 0f, "00:20")] // past the time table: the last entry's limit
+    [InlineData(0, 71f, "02:09")]
+    [InlineData(12, 10f, "00:10")]
+    public void The_clock_shows_the_time_left_as_minutes_and_two_digit_seconds(int index, float played, string shown)
+    {
+        SharedState.ResetToAppStart();
+        GlobalScripts.CurrLevelIndex = index;
+        using var level = new LevelFixture();
+
+        level.Step();
+        level.StepSeconds(played);
+
+        Assert.Equal(shown, level.ClockLabel.Content);
+    }
+
+    [Fact]
+    public void The_time_played_label_counts_whole_seconds_and_stands_while_the_level_is_frozen()
+    {
+        SharedState.ResetToAppStart();
+        using var level = new LevelFixture();
+
+        level.Step(3594); // 59.9 s
+        Assert.Equal("Time recorded: 59 Sec", level.FinalTime.Content);
+
+        level.Clock.Pasue();
+        level.StepSeconds(10);
+        Assert.Equal("Time recorded: 59 Sec", level.FinalTime.Content);
+
+        level.Dialogs.Btn_Restart();
+        level.Step(2); // the reload at the end of the first frame, the new level's first frame
+        Assert.Equal("Time recorded: 0 Sec", level.FinalTime.Content);
+    }
+}

@@ -1,0 +1,186 @@
+using System.Numerics;
+using RoboShift.Engine.Core;
+using RoboShift.Engine.Scenes;
+using RoboShift.Engine.UI;
+using RoboShift.Packages.Ads;
+
+namespace RoboShift.Packages.Tests.Services;
+
+public sealed class HouseAdsTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+    private readonly World _world = new(new WorldOptions
+    {
+        BuildList = new BuildList([new SceneDefinition("Menu", _ => { }), new SceneDefinition("Level", _ => { })]),
+    });
+
+    public HouseAdsTests() => _world.Scenes.LoadNow("Menu");
+
+    public void Dispose() => _world.Dispose();
+
+    private HouseAds Ads(bool adsOff = false) => new(_world, GameSettings.Defaults with { AdsOff = adsOff });
+
+    private SceneObject? AdCanvas => _world.Objects.Roots.FirstOrDefault(r => r.Name == "HouseAds" && !r.IsDestroyed);
+
+    private IReadOnlyList<string> AdLines => _world.Log.Messages(HouseAds.LogChannel);
+
+    [Fact]
+    public void A_banner_view_shows_one_strip_above_the_game_and_hides_it()
+    {
+        var ads = Ads();
+        var view = new BannerView();
+
+        ads.ShowBanner(1, view);
+        ads.ShowBanner(6, view);
+        _world.Step(Frame);
+
+        var canvas = AdCanvas;
+        Assert.NotNull(canvas);
+        Assert.True(canvas.GetBehaviour<Canvas>()!.SortOrder >= 1000);
+        var strip = Assert.Single(canvas.Children);
+        Assert.Equal(new Rect(0, 0, 1280, 60), strip.GetBehaviour<Image>()!.Rect);
+        Assert.Contains("OnPause 6", strip.GetBehaviourInChildren<Text>()!.Content, StringComparison.Ordinal);
+        Assert.True(ads.IsBannerShowing(view));
+
+        ads.HideBanner(view);
+        _world.Step(Frame);
+
+        Assert.Empty(canvas.Children);
+        Assert.False(ads.IsBannerShowing(view));
+        Assert.Equal(
+            [$"Banner MainMenu 1 shown in view {view.Id}.", $"Banner OnPause 6 shown in view {view.Id}.", $"Banner view {view.Id} hidden."],
+            AdLines);
+    }
+
+    [Fact]
+    public void An_interstitial_covers_the_game_until_its_close_button_is_pressed()
+    {
+        var game = _world.CreateObject("GameCanvas");
+        game.AddBehaviour(new Canvas());
+        var play = _world.CreateObject("Play", game).AddBehaviour(new Button { Rect = new Rect(0, 0, 1280, 720) });
+        var ads = Ads();
+
+        ads.ShowInterstitial(4);
+        ads.ShowInterstitial(5);
+        _world.Step(Frame);
+
+        Assert.True(ads.IsInterstitialShowing);
+        Assert.Null(UiHitTest.TopMostButton(_world, new Vector2(640, 360))); // the game's button is covered
+        var close = UiHitTest.TopMostButton(_world, new Vector2(1200, 40));
+        Assert.NotNull(close);
+        Assert.NotSame(play, close);
+
+        close.Click();
+        _world.Step(Frame);
+
+        Assert.False(ads.IsInterstitialShowing);
+        Assert.Same(play, UiHitTest.TopMostButton(_world, new Vector2(640, 360)));
+        Assert.Equal(["Interstitial OnSuccess 4 shown.", "Interstitial OnFailure 5 not shown: one is already up.", "Interstitial closed."], AdLines);
+    }
+
+    [Fact]
+    public void Native_and_icon_ads_fill_the_area_of_the_object_they_are_given()
+    {
+        var panel = _world.CreateObject("Panel");
+        panel.AddBehaviour(new Image { Rect = new Rect(100, 200, 300, 150) });
+        var icon = _world.CreateObject("Icon");
+        icon.AddBehaviour(new Image { Rect = new Rect(10, 10, 64, 64) });
+        var bare = _world.CreateObject("NotUi");
+        var ads = Ads();
+
+        ads.ShowNativeAd(panel, 3);
+        ads.ShowIconAd(icon, 2);
+        ads.ShowNativeAd(bare, 9);
+
+        Assert.Equal(new Rect(0, 0, 300, 150), panel.FindChild("HouseNativeAd")!.GetBehaviour<Image>()!.Rect);
+        Assert.Equal(new Rect(100, 200, 300, 150), panel.FindChild("HouseNativeAd")!.GetBehaviour<Image>()!.ScreenRect);
+        Assert.Equal(new Rect(0, 0, 64, 64), icon.FindChild("HouseIconAd")!.GetBehaviour<Image>()!.Rect);
+        Assert.Empty(bare.Children);
+        Assert.Contains("Native ad MidScene1 9 not shown: 'NotUi' has no UI area.", AdLines);
+
+        ads.HideNativeAd(3);
+        ads.DestroyIconAd(icon, 2);
+        _world.Step(Frame);
+
+        Assert.Empty(panel.Children);
+        Assert.Empty(icon.Children);
+    }
+
+    [Fact]
+    public void A_rewarded_video_is_available_once_loaded_and_counts_down_in_real_time()
+    {
+        var ads = Ads();
+        Assert.False(ads.IsRewardedVideoAvailable(15));
+        ads.ShowRewardedVideo(15);
+        Assert.False(ads.IsRewardedVideoPlaying);
+
+        ads.LoadRewardedVideo(15);
+        Assert.True(ads.IsRewardedVideoAvailable(15));
+        _world.Time.TimeScale = 0; // the game pauses for the video
+        ads.ShowRewardedVideo(15);
+        _world.Step(Frame);
+
+        Assert.True(ads.IsRewardedVideoPlaying);
+        Assert.False(ads.IsRewardedVideoAvailable(15));
+        var label = AdCanvas!.FindChild("RewardedVideo")!.GetBehavioursInChildrenList<Text>().Last();
+        Assert.Equal("Reward in 5", label.Content);
+        for (var i = 0; i < 60; i++) _world.Step(Frame);
+        Assert.Equal("Reward in 4", label.Content);
+        for (var i = 0; i < 4 * 60; i++) _world.Step(Frame);
+
+        Assert.False(ads.IsRewardedVideoPlaying);
+        Assert.Equal(
+            ["Rewarded video onReward 15 not shown: none is loaded.", "Rewarded video onReward 15 loaded.",
+             "Rewarded video onReward 15 playing.", "Rewarded video onReward 15 played to its end."],
+            AdLines);
+    }
+
+    [Fact]
+    public void With_ads_off_every_request_is_logged_and_nothing_is_drawn()
+    {
+        var ads = Ads(adsOff: true);
+        var panel = _world.CreateObject("Panel");
+        panel.AddBehaviour(new Image { Rect = new Rect(0, 0, 100, 100) });
+
+        ads.ShowBanner(1, new BannerView());
+        ads.ShowInterstitial(2);
+        ads.ShowNativeAd(panel, 3);
+        ads.LoadRewardedVideo(15);
+        _world.Step(Frame);
+
+        Assert.True(ads.HideAds);
+        Assert.Null(AdCanvas);
+        Assert.Empty(panel.Children);
+        Assert.False(ads.IsRewardedVideoAvailable(15));
+        Assert.Equal(4, AdLines.Count(l => l.StartsWith("Ads are off: ", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_scene_change_takes_the_ads_with_it_and_the_next_scene_gets_a_fresh_canvas()
+    {
+        var ads = Ads();
+        var view = new BannerView();
+        ads.ShowBanner(1, view);
+        ads.ShowInterstitial(1);
+
+        _world.Scenes.Load("Level");
+        _world.Step(Frame);
+
+        Assert.Null(AdCanvas);
+        Assert.False(ads.IsBannerShowing(view));
+        Assert.False(ads.IsInterstitialShowing);
+
+        ads.ShowBanner(8, view);
+        Assert.Single(AdCanvas!.Children);
+    }
+}
+
+internal static class ListExtensions
+{
+    public static List<T> GetBehavioursInChildrenList<T>(this SceneObject obj) where T : class
+    {
+        var list = new List<T>();
+        obj.GetBehavioursInChildren(list);
+        return list;
+    }
+}
