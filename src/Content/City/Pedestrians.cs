@@ -47,14 +47,14 @@ public static class Pedestrians
         var legs = Trousers[number % Trousers.Length];
         var skin = Skin[number % Skin.Length];
         var person = world.CreateObject("Pedestrian", parent);
-        Shapes.Object(world, "Body", new Model("pedestrian body")
+        Shapes.Place(world, "Body", new Model("pedestrian body")
             .Box(shirt, new Vector3(0, 1.22f, 0), new Vector3(0.46f, 0.6f, 0.26f))
             .Box(shirt.Scaled(0.85f), new Vector3(-0.29f, 1.18f, 0), new Vector3(0.12f, 0.56f, 0.14f))
             .Box(shirt.Scaled(0.85f), new Vector3(0.29f, 1.18f, 0), new Vector3(0.12f, 0.56f, 0.14f))
             .Sphere(skin, new Vector3(0, 1.7f, 0), 0.3f)
             .Box(legs.Scaled(0.7f), new Vector3(0, 1.86f, -0.02f), new Vector3(0.28f, 0.08f, 0.28f)), Vector3.Zero, person);
-        var leftLeg = Shapes.Object(world, "LeftLeg", Leg(legs), new Vector3(-0.11f, 0.92f, 0), person);
-        var rightLeg = Shapes.Object(world, "RightLeg", Leg(legs), new Vector3(0.11f, 0.92f, 0), person);
+        var leftLeg = Shapes.Place(world, "LeftLeg", Leg(legs), new Vector3(-0.11f, 0.92f, 0), person);
+        var rightLeg = Shapes.Place(world, "RightLeg", Leg(legs), new Vector3(0.11f, 0.92f, 0), person);
         person.Position = Vector3.Lerp(from, to, number % 3 / 3f);
         person.AddBehaviour(new Stroll { From = from, To = to, LeftLeg = leftLeg, RightLeg = rightLeg, Speed = 1.2f + number % 4 * 0.15f });
     }

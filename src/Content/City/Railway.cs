@@ -69,7 +69,7 @@ public static class Railway
             for (var z = from + 1f; z < to - 0.5f; z += 2.2f)
                 model.Box(Sleeper, new Vector3(x, 0.13f, z), new Vector3(2.4f, 0.06f, 0.4f));
         }
-        Shapes.Object(world, "Track", model, Vector3.Zero, parent, isStatic: true);
+        Shapes.Place(world, "Track", model, Vector3.Zero, parent, isStatic: true);
     }
 
     /// <summary>
@@ -84,9 +84,9 @@ public static class Railway
             .Box(ArmWhite, new Vector3(-0.12f, 2.6f, 0), new Vector3(0.06f, 0.16f, 0.9f), new Vector3(35, 0, 0))
             .Box(ArmWhite, new Vector3(-0.12f, 2.6f, 0), new Vector3(0.06f, 0.16f, 0.9f), new Vector3(-35, 0, 0))
             .Cylinder(Post, new Vector3(0, 2.1f, 0), 0.12f, 1.4f);
-        var post = Shapes.Object(world, "Barrier Post", postModel, position, parent, isStatic: true);
+        var post = Shapes.Place(world, "Barrier Post", postModel, position, parent, isStatic: true);
         post.LocalEulerAngles = new Vector3(0, heading, 0);
-        Shapes.Object(world, "Crossing Lights", lights, new Vector3(0, 1.9f, 0), post);
+        Shapes.Place(world, "Crossing Lights", lights, new Vector3(0, 1.9f, 0), post);
 
         var pivot = world.CreateObject("Barrier Pivot", parent);
         pivot.Position = position + new Vector3(0, ArmHeight, 0);
@@ -99,7 +99,7 @@ public static class Railway
         for (var i = 0; i < 7; i++)
             arm.Box(ArmWhite, new Vector3(0, -0.42f, 1.2f + i * 0.82f), new Vector3(0.03f, 0.68f, 0.04f));
         arm.Box(ArmWhite, new Vector3(0, -0.78f, 3.66f), new Vector3(0.04f, 0.05f, 4.96f));
-        var armObject = Shapes.Object(world, BarrierName, arm, Vector3.Zero, pivot);
+        var armObject = Shapes.Place(world, BarrierName, arm, Vector3.Zero, pivot);
         // The arm and its skirt reach down to the height where traffic's probe rays run.
         armObject.AddBehaviour(new BoxCollider { Size = new Vector3(0.3f, 1.0f, ArmLength - 0.4f), Center = new Vector3(0, -0.4f, ArmLength / 2f + 0.2f) });
         return pivot;
@@ -119,7 +119,7 @@ public static class Railway
             .Box(new Color(40, 52, 70), new Vector3(0, 2.6f, 0), new Vector3(3.1f, 0.6f, 11f))
             .Box(new Color(60, 60, 66), new Vector3(0, 0.45f, 0), new Vector3(2.2f, 0.7f, 12f));
         for (var i = 0; i < 4; i++)
-            Shapes.Object(world, i == 0 ? "Locomotive" : "Wagon", i == 0 ? locomotive : wagon, new Vector3(0, 0, -i * 13.6f), train);
+            Shapes.Place(world, i == 0 ? "Locomotive" : "Wagon", i == 0 ? locomotive : wagon, new Vector3(0, 0, -i * 13.6f), train);
         train.Position = new Vector3(CityPlan.RailX, 0, -Length / 2f);
         return train;
     }
