@@ -10,7 +10,7 @@ public static class StreetFurniture
 {
     private static readonly Color Trunk = new(110, 80, 56);
     private static readonly Color LampPost = new(58, 62, 70);
-    public static readonly Color LampGlow = new(255, 236, 170);
+    private static readonly Color LampGlow = new(255, 236, 170);
 
     // Round shapes cost the software renderer most, so trunks and posts are boxes and a crown is one ball.
     public static readonly Model RoundTree = new Model("tree")

@@ -45,14 +45,12 @@ public sealed class CityHud
     public Text TotalCars { get; private set; } = null!;
     public Text Level { get; private set; } = null!;
     public Text Statement { get; private set; } = null!;
-    public Text Clock { get; private set; } = null!;
     public Button[] FormButtons { get; private set; } = [];
     public Button TakeOff { get; private set; } = null!;
     public Button Landing { get; private set; } = null!;
     public Button Fire { get; private set; } = null!;
     public HoldButton WeaponFire { get; private set; } = null!;
     public Button WeaponChange { get; private set; } = null!;
-    public KeyboardShortcuts Shortcuts { get; private set; } = null!;
 
     public static CityHud Build(World world, IReadOnlyList<MapRect> map)
     {
@@ -99,8 +97,7 @@ public sealed class CityHud
     private void BuildClockAndPause()
     {
         var clock = Ui.Panel(Canvas, "timebg", new Rect(565, 14, 150, 58), PanelColor, 16f).Object;
-        Clock = Ui.Text(clock, "timeTM", new Rect(0, 0, 150, 58), "05:00", 36f);
-        Clock.Bold = true;
+        Ui.Text(clock, "timeTM", new Rect(0, 0, 150, 58), "05:00", 36f).Bold = true;
         TimeBg = clock;
 
         var pause = Ui.Button(Canvas, "btn_Paused", new Rect(1200, 14, 64, 58), "II", fontSize: 30f);
@@ -185,7 +182,6 @@ public sealed class CityHud
         for (var i = 0; i < Forms.Length; i++) keys.Bind(Forms[i].Key, FormButtons[i]);
         keys.Bind(Key.T, TakeOff).Bind(Key.L, Landing).Bind(Key.Space, Fire).Bind(Key.Q, WeaponChange)
             .Bind(Key.P, Paused.GetBehaviour<Button>()!);
-        Shortcuts = keys;
     }
 
     private Button RoundedButton(string name, Rect rect, string label, Color color, string key)
