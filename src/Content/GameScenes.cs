@@ -9,5 +9,6 @@ public static class GameScenes
     public static BuildList BuildList { get; } = new(
     [
         new SceneDefinition(DemoScene.Name, DemoScene.Build),
+        new SceneDefinition(CityScene.Name, CityScene.Build),
     ]);
 }

@@ -19,6 +19,8 @@ internal sealed class SceneScan
     public Camera? Camera { get; private set; }
     public int ActiveObjects { get; private set; }
 
+    private SceneObject? _cameraObject;
+
     public void Collect(World world)
     {
         Moving.Clear();
@@ -26,17 +28,28 @@ internal sealed class SceneScan
         AudioSources.Clear();
         Environment = null;
         ActiveObjects = 0;
-        foreach (var root in world.Objects.Roots) Visit(root);
+        Camera = null;
+        _cameraObject = null;
+        // Indexed loops: a foreach over the read-only list interfaces would box an enumerator per object.
+        var roots = world.Objects.Roots;
+        for (var i = 0; i < roots.Count; i++) Visit(roots[i]);
         Canvas.CollectActive(world, Canvases);
-        Camera = Camera.FindMain(world);
     }
 
     private void Visit(SceneObject obj)
     {
         if (!obj.ActiveInHierarchy) return;
         ActiveObjects++;
-        foreach (var behaviour in obj.Behaviours)
+        // The main camera as Camera.FindMain finds it: the first active object with the tag, in this same order.
+        if (_cameraObject is null && obj.Tag == Camera.MainCameraTag)
         {
+            _cameraObject = obj;
+            Camera = obj.GetBehaviour<Camera>() is { Enabled: true } camera ? camera : null;
+        }
+        var behaviours = obj.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++)
+        {
+            var behaviour = behaviours[i];
             if (!behaviour.Enabled) continue;
             switch (behaviour)
             {
@@ -51,6 +64,7 @@ internal sealed class SceneScan
                     break;
             }
         }
-        foreach (var child in obj.Children) Visit(child);
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++) Visit(children[i]);
     }
 }

@@ -7,7 +7,7 @@ using RoboShift.Engine.UI;
 namespace RoboShift.Window.Tests;
 
 [Collection(WindowCollection.Name)]
-public class PointerTests
+public class PointerTests(WindowSession window)
 {
     /// <summary>Holds the pointer where the test says, in the reference frame, as the window's mouse would.</summary>
     private sealed class TestPointer : IInputDevice
@@ -24,7 +24,7 @@ public class PointerTests
         var clicks = 0;
         Button button = null!;
         // A taller window than the frame: the UI sits 90 pixels down, between bars.
-        using var run = new WindowRun(world =>
+        window.Run(world =>
         {
             Stage.Environment(world, Color.Black);
             var canvas = Ui.Canvas(world);
@@ -32,25 +32,27 @@ public class PointerTests
             button.CornerRadius = 0;
             button.NormalColor = new Color(200, 0, 0);
             button.PressedColor = new Color(0, 200, 0);
-        }, width: 1280, height: 900);
-        var pointer = new TestPointer { Position = new Vector2(700, 320) };
-        run.World.InputDevice = pointer;
-        run.Frames(1);
-
-        pointer.Down = true;
-        run.Frames(1);
-        using (var held = run.Screenshot())
+        }, run =>
         {
-            Assert.True(button.IsPressed);
-            var c = held[560, 400 + 10];
-            Assert.True(c.G > 150 && c.R < 50, $"pressed colour where the button is drawn: {c}");
-            Assert.Equal(0, held[560, 400 - 10].G);
-        }
-        Assert.Equal(0, clicks);
+            var pointer = new TestPointer { Position = new Vector2(700, 320) };
+            run.World.InputDevice = pointer;
+            run.Frames(1);
 
-        pointer.Down = false;
-        run.Frames(1);
-        Assert.Equal(1, clicks);
-        Assert.False(button.IsPressed);
+            pointer.Down = true;
+            run.Frames(1);
+            using (var held = run.Screenshot())
+            {
+                Assert.True(button.IsPressed);
+                var c = held[560, 400 + 10];
+                Assert.True(c.G > 150 && c.R < 50, $"pressed colour where the button is drawn: {c}");
+                Assert.Equal(0, held[560, 400 - 10].G);
+            }
+            Assert.Equal(0, clicks);
+
+            pointer.Down = false;
+            run.Frames(1);
+            Assert.Equal(1, clicks);
+            Assert.False(button.IsPressed);
+        }, width: 1280, height: 900);
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using RoboShift.Content.Building;
-using RoboShift.Engine.Core;
+using RoboShift.Content.Scenes;
 using RoboShift.Engine.Rendering;
 using RoboShift.Engine.UI;
 using RlColor = Raylib_cs.Color;
@@ -8,7 +8,7 @@ using RlColor = Raylib_cs.Color;
 namespace RoboShift.Window.Tests;
 
 [Collection(WindowCollection.Name)]
-public class RenderTests
+public class RenderTests(WindowSession window)
 {
     private static readonly Color Sky = new(20, 30, 60);
 
@@ -18,27 +18,27 @@ public class RenderTests
     private static bool IsSky(RlColor c) => c.R == Sky.R && c.G == Sky.G && c.B == Sky.B;
     private static bool IsWhite(RlColor c) => c.R > 200 && c.G > 200 && c.B > 200;
 
-    private static void Environment(World world) => Stage.Environment(world, Sky);
-
     [WindowFact]
     public void ABoxAndATextShowWhereTheyWerePut()
     {
-        using var run = new WindowRun(world =>
+        window.Run(world =>
         {
-            Environment(world);
+            Stage.Environment(world, Sky);
             Stage.MainCamera(world, new Vector3(0, 0, -10), Vector3.Zero);
             Shapes.Box(world, "Box", new Color(230, 30, 30), Vector3.Zero, new Vector3(2, 2, 2));
             var canvas = Ui.Canvas(world);
             Ui.Text(canvas, "Hello", new Rect(40, 40, 400, 80), "HELLO", 64f, TextAlignment.UpperLeft, Color.White);
-        });
-        run.Frames(3);
-        using var shot = run.Screenshot();
+        }, run =>
+        {
+            run.Frames(3);
+            using var shot = run.Screenshot();
 
-        Assert.Equal((1280, 720), (shot.Width, shot.Height));
-        Assert.True(IsRed(shot[640, 360]), $"box colour at the centre: {shot[640, 360]}");
-        Assert.True(IsSky(shot[10, 700]), $"sky colour in a corner: {shot[10, 700]}");
-        Assert.True(shot.Count(40, 40, 400, 80, IsWhite) > 500, "the text's letters are drawn");
-        Assert.Equal(0, shot.Count(40, 200, 400, 80, IsWhite));
+            Assert.Equal((1280, 720), (shot.Width, shot.Height));
+            Assert.True(IsRed(shot[640, 360]), $"box colour at the centre: {shot[640, 360]}");
+            Assert.True(IsSky(shot[10, 700]), $"sky colour in a corner: {shot[10, 700]}");
+            Assert.True(shot.Count(40, 40, 400, 80, IsWhite) > 500, "the text's letters are drawn");
+            Assert.Equal(0, shot.Count(40, 200, 400, 80, IsWhite));
+        });
     }
 
     [WindowTheory]
@@ -47,41 +47,45 @@ public class RenderTests
     public void WhatIsOnTheRightOfTheWorldIsOnTheRightOfTheScreen(bool isStatic)
     {
         Camera camera = null!;
-        using var run = new WindowRun(world =>
+        window.Run(world =>
         {
-            Environment(world);
+            Stage.Environment(world, Sky);
             camera = Stage.MainCamera(world, Vector3.Zero, new Vector3(0, 0, 10));
             Shapes.Box(world, "Right", new Color(230, 30, 30), new Vector3(3, 0, 10), new Vector3(2, 2, 2), isStatic: isStatic);
             Shapes.Box(world, "Left", new Color(30, 30, 230), new Vector3(-3, 0, 10), new Vector3(2, 2, 2), isStatic: isStatic);
             Shapes.Box(world, "Ahead When Turned Right", new Color(30, 230, 30), new Vector3(10, 0, 0), new Vector3(2, 2, 2), isStatic: isStatic);
-        });
-        run.Frames(2);
-        using (var ahead = run.Screenshot())
+        }, run =>
         {
-            Assert.True(IsRed(ahead[827, 360]), $"+x box seen on the right: {ahead[827, 360]}");
-            Assert.True(IsBlue(ahead[453, 360]), $"-x box seen on the left: {ahead[453, 360]}");
-            Assert.True(IsSky(ahead[640, 360]));
-        }
+            run.Frames(2);
+            using (var ahead = run.Screenshot())
+            {
+                Assert.True(IsRed(ahead[827, 360]), $"+x box seen on the right: {ahead[827, 360]}");
+                Assert.True(IsBlue(ahead[453, 360]), $"-x box seen on the left: {ahead[453, 360]}");
+                Assert.True(IsSky(ahead[640, 360]));
+            }
 
-        // Yaw +90 turns forward from +z to +x.
-        camera.Object.EulerAngles = new Vector3(0, 90, 0);
-        run.Frames(1);
-        using var turned = run.Screenshot();
-        Assert.True(IsGreen(turned[640, 360]), $"+x box ahead after turning right: {turned[640, 360]}");
+            // Yaw +90 turns forward from +z to +x.
+            camera.Object.EulerAngles = new Vector3(0, 90, 0);
+            run.Frames(1);
+            using var turned = run.Screenshot();
+            Assert.True(IsGreen(turned[640, 360]), $"+x box ahead after turning right: {turned[640, 360]}");
+        });
     }
 
     [WindowFact]
-    public void TheDemoSceneRunsWithoutErrors()
+    public void TheDemoSceneRunsAndItsButtonChangesTheText()
     {
-        using var run = new WindowRun(RoboShift.Content.Scenes.DemoScene.Build);
-        run.Frames(10);
-        var button = run.World.Objects.Find("Button")!.GetBehaviour<Button>()!;
-        button.Click();
-        run.Frames(2);
-        using var shot = run.Screenshot();
+        window.Run(DemoScene.Build, run =>
+        {
+            var errorsBefore = run.World.ErrorCount;
+            run.Frames(10);
+            run.World.Objects.Find("Button")!.GetBehaviour<Button>()!.Click();
+            run.Frames(2);
+            using var shot = run.Screenshot();
 
-        Assert.Equal(0, run.World.ErrorCount);
-        Assert.Equal("Clicked once", run.World.Objects.Find("Status")!.GetBehaviour<Text>()!.Content);
-        Assert.True(run.Backend.DrawCalls > 0);
+            Assert.Equal(errorsBefore, run.World.ErrorCount);
+            Assert.Equal("Clicked once", run.World.Objects.Find("Status")!.GetBehaviour<Text>()!.Content);
+            Assert.True(run.Backend.DrawCalls > 0);
+        });
     }
 }

@@ -13,9 +13,9 @@ public sealed class WindowFactAttribute : FactAttribute
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 }
 
-/// <summary>raylib has one window per process: window tests run one at a time.</summary>
+/// <summary>The window tests share one window (see <see cref="WindowSession"/>) and run one at a time.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class WindowCollection
+public sealed class WindowCollection : ICollectionFixture<WindowSession>
 {
     public const string Name = "window";
 }

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Runtime.ExceptionServices;
 using Raylib_cs;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Raylib;
@@ -6,21 +8,100 @@ using static Raylib_cs.Raylib;
 
 namespace RoboShift.Window.Tests;
 
-/// <summary>A world with one scene in a hidden window, stepped frame by frame as the host does, with screenshots read back.</summary>
-internal sealed class WindowRun : IDisposable
+/// <summary>
+/// One hidden window for all window tests: GLFW under Mesa does not reliably open a window
+/// again after one was closed in the same process, and OpenGL calls must stay on the thread
+/// that made the window. Tests hand their steps to <see cref="Run"/>, which runs them there.
+/// </summary>
+public sealed class WindowSession : IDisposable
 {
+    private readonly BlockingCollection<Action> _work = [];
+    private readonly Thread _thread;
     private readonly string _folder = Directory.CreateTempSubdirectory("roboshift-window-").FullName;
+    private Action<World> _build = _ => { };
+    private WindowRun? _run;
+
+    public WindowSession()
+    {
+        _thread = new Thread(Serve) { IsBackground = true, Name = "window" };
+        _thread.Start();
+    }
+
+    /// <summary>Loads a fresh scene made by <paramref name="buildScene"/> and runs <paramref name="test"/> on the window's thread.</summary>
+    public void Run(Action<World> buildScene, Action<WindowRun> test, int width = 1280, int height = 720)
+    {
+        ExceptionDispatchInfo? failure = null;
+        using var done = new ManualResetEventSlim();
+        _work.Add(() =>
+        {
+            try
+            {
+                _run ??= new WindowRun(world => _build(world), _folder);
+                _build = buildScene;
+                _run.Reset(width, height);
+                test(_run);
+            }
+            catch (Exception e)
+            {
+                failure = ExceptionDispatchInfo.Capture(e);
+            }
+            finally
+            {
+                done.Set();
+            }
+        });
+        done.Wait();
+        failure?.Throw();
+    }
+
+    private void Serve()
+    {
+        foreach (var item in _work.GetConsumingEnumerable()) item();
+        _run?.Dispose();
+    }
+
+    public void Dispose()
+    {
+        _work.CompleteAdding();
+        _thread.Join();
+        _work.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+}
+
+/// <summary>The world in the window, stepped frame by frame as the host does, with screenshots read back.</summary>
+public sealed class WindowRun : IDisposable
+{
+    private readonly string _folder;
     private int _shots;
 
-    public WindowRun(Action<World> buildScene, int width = 1280, int height = 720)
+    internal WindowRun(Action<World> buildScene, string folder)
     {
+        _folder = folder;
         World = new World(new WorldOptions { BuildList = new BuildList([new SceneDefinition("Test", buildScene)]) });
-        World.Scenes.LoadNow("Test");
-        Backend = new RaylibBackend(World, new WindowOptions { Width = width, Height = height, Hidden = true, Audio = false, Vsync = false, TargetFps = 0 });
+        Backend = new RaylibBackend(World, new WindowOptions { Hidden = true, Audio = false, Vsync = false, TargetFps = 0 });
     }
 
     public World World { get; }
-    public RaylibBackend Backend { get; }
+    internal RaylibBackend Backend { get; }
+
+    /// <summary>The test's scene, freshly built, in a window of that size, with the window's own input.</summary>
+    internal void Reset(int width, int height)
+    {
+        World.InputDevice = Backend.Input;
+        World.Time.TimeScale = 1;
+        if (GetScreenWidth() != width || GetScreenHeight() != height)
+        {
+            SetWindowSize(width, height);
+            for (var i = 0; i < 10 && (GetScreenWidth() != width || GetScreenHeight() != height); i++)
+            {
+                BeginDrawing();
+                EndDrawing();
+            }
+            Assert.Equal((width, height), (GetScreenWidth(), GetScreenHeight()));
+        }
+        World.Scenes.LoadNow("Test");
+    }
 
     public void Frames(int count)
     {
@@ -34,7 +115,7 @@ internal sealed class WindowRun : IDisposable
     }
 
     /// <summary>Saves a screenshot through the backend and loads its pixels back from the PNG.</summary>
-    public Shot Screenshot()
+    internal Shot Screenshot()
     {
         var path = Path.Combine(_folder, $"shot{_shots++}.png");
         Assert.True(Backend.SaveScreenshot(path));
@@ -45,7 +126,6 @@ internal sealed class WindowRun : IDisposable
     {
         Backend.Dispose();
         World.Dispose();
-        Directory.Delete(_folder, recursive: true);
     }
 }
 

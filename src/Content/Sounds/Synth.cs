@@ -32,6 +32,18 @@ public static class Synth
         return new AudioClip(name, samples, SampleRate);
     }
 
+    /// <summary>
+    /// A sound from a wave function of the time in seconds, with the same short fades; the
+    /// function runs once per sample while the clip is made, never while it plays.
+    /// </summary>
+    public static AudioClip Generate(string name, float seconds, Func<float, float> wave)
+    {
+        var samples = new float[Math.Max(1, (int)(seconds * SampleRate))];
+        for (var i = 0; i < samples.Length; i++)
+            samples[i] = Math.Clamp(wave(i / (float)SampleRate) * Envelope(i, samples.Length), -1f, 1f);
+        return new AudioClip(name, samples, SampleRate);
+    }
+
     /// <summary>5 ms ramps in and out.</summary>
     private static float Envelope(int i, int count)
     {

@@ -35,7 +35,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     /// <summary>Elements drawn last frame.</summary>
     public int ElementCount { get; private set; }
 
-    public void Draw(IReadOnlyList<Canvas> canvases, int width, int height)
+    public void Draw(List<Canvas> canvases, int width, int height)
     {
         ElementCount = 0;
         _layouts.NextFrame();
@@ -56,9 +56,10 @@ internal sealed unsafe class UiRenderer : IDisposable
         var origin = parentOrigin;
         var placed = false;
         var childFade = fade;
-        foreach (var behaviour in obj.Behaviours)
+        var behaviours = obj.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++)
         {
-            if (behaviour is not UiElement element) continue;
+            if (behaviours[i] is not UiElement element) continue;
             var rect = element.Rect.Offset(parentOrigin);
             if (!placed) origin = rect.Position;
             placed = true;
@@ -75,7 +76,8 @@ internal sealed unsafe class UiRenderer : IDisposable
                     break;
             }
         }
-        foreach (var child in obj.Children) DrawObject(child, origin, childFade);
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++) DrawObject(children[i], origin, childFade);
     }
 
     private void DrawImage(Image image, Rect rect, float fade)

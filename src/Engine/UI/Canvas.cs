@@ -18,8 +18,10 @@ public sealed class Canvas : Behaviour
     public static void CollectActive(World world, List<Canvas> into)
     {
         into.Clear();
-        foreach (var root in world.Objects.Roots)
+        var roots = world.Objects.Roots;
+        for (var r = 0; r < roots.Count; r++)
         {
+            var root = roots[r];
             if (!root.ActiveInHierarchy) continue;
             var canvas = root.GetBehaviour<Canvas>();
             if (canvas is not { Enabled: true }) continue;
@@ -37,8 +39,10 @@ public sealed class Canvas : Behaviour
 
     private bool IsFirstActiveCanvas()
     {
-        foreach (var root in World.Objects.Roots)
+        var roots = World.Objects.Roots;
+        for (var r = 0; r < roots.Count; r++)
         {
+            var root = roots[r];
             if (!root.ActiveInHierarchy) continue;
             var canvas = root.GetBehaviour<Canvas>();
             if (canvas is { Enabled: true }) return canvas == this;

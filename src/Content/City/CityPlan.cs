@@ -1,0 +1,48 @@
+using System.Numerics;
+
+namespace RoboShift.Content.City;
+
+/// <summary>
+/// The street grid of the city: square blocks between two-lane roads, numbered from the
+/// south-west. Road i runs along x (or z) = <see cref="Road"/>(i); block i lies between roads
+/// i and i + 1. Traffic keeps to the right-hand lane, <see cref="LaneOffset"/> from the road's middle.
+/// </summary>
+public static class CityPlan
+{
+    public const int Blocks = 5;
+    public const float BlockSize = 40f;
+    public const float RoadWidth = 12f;
+    public const float Pitch = BlockSize + RoadWidth;
+    public const float PavementWidth = 3f;
+    public const float PavementHeight = 0.12f;
+    public const float LaneOffset = RoadWidth / 4f;
+
+    /// <summary>The railway runs north to south through the middle of this column of blocks.</summary>
+    public const int RailColumn = 4;
+    public const float RailCorridor = 8f;
+
+    /// <summary>Middle line of road <paramref name="i"/>, 0 to <see cref="Blocks"/>.</summary>
+    public static float Road(int i) => (i - Blocks / 2f) * Pitch;
+
+    /// <summary>Middle of block <paramref name="i"/>, 0 to <see cref="Blocks"/> − 1.</summary>
+    public static float BlockCentre(int i) => Road(i) + Pitch / 2f;
+
+    /// <summary>Half the width of everything the grid covers, the outer roads included.</summary>
+    public static float HalfExtent => Road(Blocks) + RoadWidth / 2f;
+
+    public static float RailX => BlockCentre(RailColumn);
+
+    /// <summary>Middle block, the town square where the robot starts.</summary>
+    public const int SquareBlock = 2;
+
+    /// <summary>
+    /// The robot starts on the square's south pavement, facing the busy road south of it: from
+    /// there a rocket fired straight ahead crosses both lanes.
+    /// </summary>
+    public static Vector3 RobotStart => new(BlockCentre(SquareBlock) + 8f, 0f, BlockCentre(SquareBlock) - BlockSize / 2f + PavementWidth / 2f);
+
+    public const float RobotStartHeading = 180f;
+
+    /// <summary>The right-hand side of travel along <paramref name="direction"/> (y up, z forward, x right).</summary>
+    public static Vector3 RightOf(Vector3 direction) => Vector3.Normalize(new Vector3(direction.Z, 0f, -direction.X));
+}

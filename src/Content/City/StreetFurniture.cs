@@ -1,0 +1,65 @@
+using System.Numerics;
+using RoboShift.Content.Building;
+using RoboShift.Engine.Core;
+using RoboShift.Engine.Rendering;
+
+namespace RoboShift.Content.City;
+
+/// <summary>Trees and street lamps along every pavement, and the models they share.</summary>
+public static class StreetFurniture
+{
+    private static readonly Color Trunk = new(110, 80, 56);
+    private static readonly Color LampPost = new(58, 62, 70);
+    public static readonly Color LampGlow = new(255, 236, 170);
+
+    public static readonly Model RoundTree = new Model("tree")
+        .Cylinder(Trunk, new Vector3(0, 1.1f, 0), 0.35f, 2.2f)
+        .Sphere(new Color(70, 140, 62), new Vector3(0, 3.2f, 0), 2.8f)
+        .Sphere(new Color(92, 162, 70), new Vector3(0.3f, 4.2f, 0.2f), 1.9f);
+
+    public static readonly Model PineTree = new Model("pine")
+        .Cylinder(Trunk, new Vector3(0, 0.8f, 0), 0.3f, 1.6f)
+        .Cone(new Color(48, 112, 64), new Vector3(0, 2.8f, 0), 2.6f, 3.2f)
+        .Cone(new Color(58, 128, 70), new Vector3(0, 4.4f, 0), 1.8f, 2.2f);
+
+    /// <summary>A lamp whose arm reaches along its forward axis, over the road.</summary>
+    public static readonly Model Lamp = new Model("lamp")
+        .Cylinder(LampPost, new Vector3(0, 3f, 0), 0.18f, 6f)
+        .Box(LampPost, new Vector3(0, 5.9f, 0.8f), new Vector3(0.12f, 0.12f, 1.7f))
+        .Box(LampPost, new Vector3(0, 5.8f, 1.6f), new Vector3(0.45f, 0.2f, 0.7f))
+        .Box(LampGlow, new Vector3(0, 5.66f, 1.6f), new Vector3(0.34f, 0.08f, 0.56f));
+
+    /// <summary>Along each side of every block: tree, lamp, tree, lamp, with the lamps leaning over the road.</summary>
+    public static void Build(World world, SceneObject parent)
+    {
+        var edge = CityPlan.BlockSize / 2f - CityPlan.PavementWidth / 2f;
+        float[] spots = [-12f, -4f, 4f, 12f];
+        for (var bx = 0; bx < CityPlan.Blocks; bx++)
+            for (var bz = 0; bz < CityPlan.Blocks; bz++)
+            {
+                var centre = new Vector3(CityPlan.BlockCentre(bx), CityPlan.PavementHeight, CityPlan.BlockCentre(bz));
+                // Sides by the way they face: south, north, west, east.
+                (Vector3 Out, Vector3 Along)[] sides = [(-Vector3.UnitZ, Vector3.UnitX), (Vector3.UnitZ, Vector3.UnitX), (-Vector3.UnitX, Vector3.UnitZ), (Vector3.UnitX, Vector3.UnitZ)];
+                foreach (var (outward, along) in sides)
+                    for (var i = 0; i < spots.Length; i++)
+                    {
+                        var position = centre + outward * edge + along * spots[i];
+                        if (!IsFree(position)) continue;
+                        if (i % 2 == 0) Shapes.Object(world, "Tree", (bx + bz + i) % 3 == 0 ? PineTree : RoundTree, position, parent, isStatic: true);
+                        else LampAt(world, parent, position, outward);
+                    }
+            }
+    }
+
+    public static SceneObject LampAt(World world, SceneObject parent, Vector3 position, Vector3 facing)
+    {
+        var lamp = Shapes.Object(world, "Street Lamp", Lamp, position, parent, isStatic: true);
+        lamp.Rotation = Angles.LookRotation(facing, Vector3.UnitY);
+        return lamp;
+    }
+
+    /// <summary>Keeps the railway's corridor and the robot's spot on the square clear.</summary>
+    private static bool IsFree(Vector3 position) =>
+        MathF.Abs(position.X - CityPlan.RailX) > CityPlan.RailCorridor / 2f + 1.5f &&
+        Vector2.Distance(new Vector2(position.X, position.Z), new Vector2(CityPlan.RobotStart.X, CityPlan.RobotStart.Z)) > 5f;
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using RoboShift.Content.Building;
+using RoboShift.Engine.Core;
+using RoboShift.Engine.Physics;
+using RoboShift.Engine.Rendering;
+
+namespace RoboShift.Content.City;
+
+/// <summary>The ground the city stands on: grass, asphalt, pavements, lane markings and crossings.</summary>
+public static class Streets
+{
+    public static readonly Color Grass = new(96, 150, 78);
+    public static readonly Color Asphalt = new(62, 64, 70);
+    public static readonly Color PavementGrey = new(178, 174, 166);
+    public static readonly Color Kerb = new(200, 198, 192);
+    private static readonly Color Marking = new(236, 236, 228);
+
+    private const float MarkingHeight = 0.03f;
+    private const float DashLength = 3f;
+    private const float DashGap = 3.5f;
+    private const int CrossingStripes = 5;
+
+    public static void Build(World world, SceneObject parent)
+    {
+        Shapes.Object(world, "Grass", new Model("grass").Plane(Grass, Vector3.Zero, 1200f, 1200f), Vector3.Zero, parent, isStatic: true);
+        var size = CityPlan.HalfExtent * 2f;
+        Shapes.Object(world, "Asphalt", new Model("asphalt").Plane(Asphalt, Vector3.Zero, size, size), new Vector3(0, 0.01f, 0), parent, isStatic: true);
+        world.Physics.AddGround(0f).SetParent(parent);
+
+        for (var bx = 0; bx < CityPlan.Blocks; bx++)
+            for (var bz = 0; bz < CityPlan.Blocks; bz++)
+                Pavement(world, parent, bx, bz);
+
+        var markings = world.CreateObject("Markings", parent);
+        for (var road = 0; road <= CityPlan.Blocks; road++)
+            for (var segment = 0; segment < CityPlan.Blocks; segment++)
+            {
+                RoadSegment(world, markings, road, segment, alongX: true);
+                RoadSegment(world, markings, road, segment, alongX: false);
+            }
+    }
+
+    /// <summary>The raised pavement of a block with a lighter kerb; the railway's blocks are cut in two.</summary>
+    private static void Pavement(World world, SceneObject parent, int bx, int bz)
+    {
+        var centre = new Vector3(CityPlan.BlockCentre(bx), 0, CityPlan.BlockCentre(bz));
+        if (bx != CityPlan.RailColumn)
+        {
+            Slab(world, parent, $"Pavement {bx},{bz}", centre, CityPlan.BlockSize, CityPlan.BlockSize);
+            return;
+        }
+        var half = (CityPlan.BlockSize - CityPlan.RailCorridor) / 2f;
+        var offset = (CityPlan.RailCorridor + half) / 2f;
+        Slab(world, parent, $"Pavement {bx},{bz} west", centre - new Vector3(offset, 0, 0), half, CityPlan.BlockSize);
+        Slab(world, parent, $"Pavement {bx},{bz} east", centre + new Vector3(offset, 0, 0), half, CityPlan.BlockSize);
+    }
+
+    /// <summary>A kerbed slab the player can step up on; traffic never leaves the road, so it needs no more.</summary>
+    private static void Slab(World world, SceneObject parent, string name, Vector3 centre, float width, float depth)
+    {
+        const float kerb = 0.35f;
+        const float height = CityPlan.PavementHeight;
+        var model = new Model("pavement")
+            .Box(Kerb, new Vector3(0, height / 2f - 0.01f, 0), new Vector3(width, height, depth))
+            .Box(PavementGrey, new Vector3(0, height / 2f, 0), new Vector3(width - kerb * 2, height + 0.01f, depth - kerb * 2));
+        var slab = Shapes.Object(world, name, model, centre, parent, isStatic: true);
+        slab.AddBehaviour(new BoxCollider { Size = new Vector3(width, height, depth), Center = new Vector3(0, height / 2f, 0) });
+    }
+
+    /// <summary>
+    /// Dashes down the middle of one stretch of road between two crossroads, and a zebra
+    /// crossing at each end. <paramref name="alongX"/>: the road runs east to west.
+    /// </summary>
+    private static void RoadSegment(World world, SceneObject parent, int road, int segment, bool alongX)
+    {
+        var start = CityPlan.Road(segment) + CityPlan.RoadWidth / 2f;
+        var end = CityPlan.Road(segment + 1) - CityPlan.RoadWidth / 2f;
+        var across = CityPlan.Road(road);
+        var model = new Model("markings");
+
+        var crossingDepth = 3f;
+        var dashStart = start + crossingDepth + 1.5f;
+        var dashEnd = end - crossingDepth - 1.5f;
+        for (var along = dashStart; along + DashLength <= dashEnd + 0.01f; along += DashLength + DashGap)
+        {
+            if (alongX && Railway.Crosses(along, along + DashLength)) continue;
+            model.Plane(Marking, Place(alongX, along + DashLength / 2f, 0), alongX ? DashLength : 0.25f, alongX ? 0.25f : DashLength);
+        }
+
+        Crossing(model, alongX, start + crossingDepth / 2f + 0.3f, crossingDepth);
+        Crossing(model, alongX, end - crossingDepth / 2f - 0.3f, crossingDepth);
+
+        var origin = alongX ? new Vector3(0, MarkingHeight, across) : new Vector3(across, MarkingHeight, 0);
+        Shapes.Object(world, $"Road {(alongX ? "EW" : "NS")} {road}.{segment}", model, origin, parent, isStatic: true);
+    }
+
+    /// <summary>Zebra stripes across the whole road at <paramref name="along"/>.</summary>
+    private static void Crossing(Model model, bool alongX, float along, float depth)
+    {
+        var stripe = CityPlan.RoadWidth / (CrossingStripes * 2f - 1f);
+        for (var i = 0; i < CrossingStripes; i++)
+        {
+            var offset = -CityPlan.RoadWidth / 2f + stripe / 2f + i * stripe * 2f;
+            model.Plane(Marking, Place(alongX, along, offset), alongX ? depth : stripe, alongX ? stripe : depth);
+        }
+    }
+
+    /// <summary>A point <paramref name="along"/> the road and <paramref name="across"/> it, in the road's frame.</summary>
+    private static Vector3 Place(bool alongX, float along, float across) => alongX ? new Vector3(along, 0, across) : new Vector3(across, 0, along);
+}

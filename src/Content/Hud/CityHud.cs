@@ -1,0 +1,209 @@
+using RoboShift.Content.Building;
+using RoboShift.Engine.Core;
+using RoboShift.Engine.Input;
+using RoboShift.Engine.Rendering;
+using RoboShift.Engine.UI;
+using RoboShift.Game;
+using RoboShift.Packages.Joystick;
+using RoboShift.Packages.Minimap;
+using RoboShift.Packages.Vehicles;
+
+namespace RoboShift.Content.Hud;
+
+/// <summary>
+/// The level's HUD on one canvas, laid out in the 1280×720 frame with the controls at the
+/// edges and the middle of the screen left clear: the mission and the clock along the top, the
+/// map in the top right corner, the form buttons down the left, the joystick bottom left and
+/// the weapons bottom right. Objects the game refers to carry the names of its fields.
+/// </summary>
+public sealed class CityHud
+{
+    public static readonly (string Form, string Label, Key Key, Color Color)[] Forms =
+    [
+        ("robot", "ROBOT", Key.Digit1, new Color(200, 52, 52, 230)),
+        ("car", "CAR", Key.Digit2, new Color(214, 160, 30, 230)),
+        ("bike", "BIKE", Key.Digit3, new Color(40, 110, 210, 230)),
+        ("helicopter", "HELI", Key.Digit4, new Color(230, 110, 40, 230)),
+        ("plane", "PLANE", Key.Digit5, new Color(40, 70, 150, 230)),
+    ];
+
+    private static readonly Color PanelColor = new(18, 22, 34, 175);
+    private static readonly Color Hint = new(255, 255, 255, 200);
+
+    private CityHud(SceneObject canvas) => Canvas = canvas;
+
+    public SceneObject Canvas { get; }
+    public SceneObject GameControls { get; private set; } = null!;
+    public SceneObject Paused { get; private set; } = null!;
+    public SceneObject TimeBg { get; private set; } = null!;
+    public SceneObject RccCanvas { get; private set; } = null!;
+    public SceneObject UnlockNotice { get; private set; } = null!;
+    public SceneObject Map { get; private set; } = null!;
+    public SceneObject CarPanel { get; private set; } = null!;
+    public SceneObject BikePanel { get; private set; } = null!;
+    public VirtualJoystick Joystick { get; private set; } = null!;
+    public Text TotalCars { get; private set; } = null!;
+    public Text Level { get; private set; } = null!;
+    public Text Statement { get; private set; } = null!;
+    public Text Clock { get; private set; } = null!;
+    public Button[] FormButtons { get; private set; } = [];
+    public Button TakeOff { get; private set; } = null!;
+    public Button Landing { get; private set; } = null!;
+    public Button Fire { get; private set; } = null!;
+    public HoldButton WeaponFire { get; private set; } = null!;
+    public Button WeaponChange { get; private set; } = null!;
+    public KeyboardShortcuts Shortcuts { get; private set; } = null!;
+
+    public static CityHud Build(World world, IReadOnlyList<MapRect> map)
+    {
+        var hud = new CityHud(Ui.Canvas(world, "HUD"));
+        hud.BuildMission();
+        hud.BuildClockAndPause();
+        hud.BuildMap(map);
+        hud.BuildDriving();
+        hud.BuildJoystick();
+        hud.BuildGameControls();
+        hud.BuildShortcuts();
+        return hud;
+    }
+
+    /// <summary>Connects the buttons to the controller and the weapon system on the "controls" object.</summary>
+    public void Bind(RoboTransformControler controller, PlayerWeaponController weapons)
+    {
+        for (var i = 0; i < Forms.Length; i++)
+        {
+            var form = Forms[i].Form;
+            FormButtons[i].AddListener(() => controller.start_transformationto_Obj(form));
+        }
+        TakeOff.AddListener(() => controller.onflymode(true));
+        Landing.AddListener(() => controller.onflymode(false));
+        Fire.AddListener(controller.onfire);
+        WeaponFire.Pressed = () => weapons.onfireweapon(true);
+        WeaponFire.Released = () => weapons.onfireweapon(false);
+        WeaponChange.AddListener(weapons.changeweaponsystem);
+        if (weapons.images.Count > 0) WeaponChange.Object.GetBehaviour<Image>()!.Texture = weapons.images[0];
+    }
+
+    private void BuildMission()
+    {
+        var panel = Ui.Panel(Canvas, "MissionPanel", new Rect(16, 14, 330, 100), PanelColor, 16f).Object;
+        Level = Ui.Text(panel, "leveltext", new Rect(18, 10, 200, 36), "Level 1", 30f, TextAlignment.MiddleLeft);
+        Level.Bold = true;
+        Statement = Ui.Text(panel, "totalstatementtext", new Rect(18, 52, 200, 36), "Shoot 0 cars", 24f, TextAlignment.MiddleLeft, new Color(220, 226, 236));
+        TotalCars = Ui.Text(panel, "TotalCarstext", new Rect(200, 8, 114, 50), "0/0", 40f, TextAlignment.MiddleRight, new Color(255, 214, 70));
+        TotalCars.Bold = true;
+        TotalCars.OutlineWidth = 2f;
+        Ui.Text(panel, "CarsHitLabel", new Rect(200, 60, 114, 28), "CARS HIT", 16f, TextAlignment.MiddleRight, Hint);
+    }
+
+    private void BuildClockAndPause()
+    {
+        var clock = Ui.Panel(Canvas, "timebg", new Rect(565, 14, 150, 58), PanelColor, 16f).Object;
+        Clock = Ui.Text(clock, "timeTM", new Rect(0, 0, 150, 58), "05:00", 36f);
+        Clock.Bold = true;
+        TimeBg = clock;
+
+        var pause = Ui.Button(Canvas, "btn_Paused", new Rect(1200, 14, 64, 58), "II", fontSize: 30f);
+        pause.NormalColor = PanelColor;
+        Paused = pause.Object;
+        KeyHint(pause.Object, "P", pause.Rect);
+
+        var notice = Ui.Panel(Canvas, "UnlockHeliplane_text", new Rect(390, 86, 500, 52), new Color(180, 40, 40, 225), 16f).Object;
+        var text = Ui.Text(notice, "Text", new Rect(0, 0, 500, 52), "Helicopter and plane unlock at level 6", 24f);
+        text.Bold = true;
+        notice.SetActive(false);
+        UnlockNotice = notice;
+
+        // The vehicle package's own canvas: the vehicles here drive from the driving panels, so it holds nothing.
+        RccCanvas = World.CreateObject("rcccanvas", Canvas);
+    }
+
+    private void BuildMap(IReadOnlyList<MapRect> background)
+    {
+        var map = World.CreateObject("Mapplayer", Canvas);
+        var rect = new Rect(1104, 84, 160, 160);
+        var minimap = map.AddBehaviour(new Minimap { Rect = rect, Range = 110f });
+        minimap.SetBackground(background);
+        map.AddBehaviour(new MapCompass { Rect = rect });
+        Map = map;
+    }
+
+    /// <summary>The car's and the bike's pedals; they stop short of the weapon buttons on the right.</summary>
+    private void BuildDriving()
+    {
+        CarPanel = DrivingPanel("playercanvas0");
+        BikePanel = DrivingPanel("playercanvas1");
+        BikePanel.SetActive(false);
+    }
+
+    private SceneObject DrivingPanel(string name)
+    {
+        var panel = World.CreateObject(name, Canvas);
+        panel.AddBehaviour(new DrivingPanel { Rect = new Rect(0, 0, 990, 720), PedalSize = 110f });
+        return panel;
+    }
+
+    private void BuildJoystick()
+    {
+        var stick = World.CreateObject("playerjoystick", Canvas);
+        stick.AddBehaviour<Player.JoystickFollowsForm>();
+        Joystick = stick.AddBehaviour(new VirtualJoystick { Rect = new Rect(44, 500, 190, 190) });
+    }
+
+    /// <summary>The group the dialogs hide during transformations: form buttons, fly buttons and the weapons.</summary>
+    private void BuildGameControls()
+    {
+        GameControls = World.CreateObject("GameControls", Canvas);
+        FormButtons = new Button[Forms.Length];
+        for (var i = 0; i < Forms.Length; i++)
+        {
+            var (form, label, key, color) = Forms[i];
+            var button = Ui.Button(GameControls, "btn_" + form, new Rect(16, 132 + i * 70, 112, 60), label, fontSize: 22f);
+            button.NormalColor = color;
+            button.PressedColor = color.Scaled(0.7f);
+            Ui.Text(button.Object, "Key", new Rect(6, 4, 24, 20), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 15f, TextAlignment.UpperLeft, Hint);
+            FormButtons[i] = button;
+        }
+
+        TakeOff = RoundedButton("flyuibtns0", new Rect(1136, 462, 128, 62), "TAKE OFF", new Color(50, 150, 90, 230), "T");
+        Landing = RoundedButton("flyuibtns1", new Rect(1136, 462, 128, 62), "LAND", new Color(60, 120, 170, 230), "L");
+
+        Fire = RoundedButton("btn_fire", new Rect(1136, 548, 128, 128), "ROCKET", new Color(210, 50, 40, 235), "Space");
+        Fire.CornerRadius = 64f;
+
+        var weaponFire = RoundedButton("btn_fireweapon", new Rect(1012, 586, 106, 106), "SHOOT", new Color(230, 130, 30, 235), "F hold");
+        weaponFire.CornerRadius = 53f;
+        WeaponFire = weaponFire.Object.AddBehaviour(new HoldButton { Key = Key.F });
+
+        WeaponChange = RoundedButton("weaponsbuttons", new Rect(1018, 480, 94, 94), "", PanelColor, "Q");
+        WeaponChange.Object.AddBehaviour(new Image { Rect = new Rect(1024, 486, 82, 82) });
+    }
+
+    private void BuildShortcuts()
+    {
+        var keys = Canvas.AddBehaviour<KeyboardShortcuts>();
+        for (var i = 0; i < Forms.Length; i++) keys.Bind(Forms[i].Key, FormButtons[i]);
+        keys.Bind(Key.T, TakeOff).Bind(Key.L, Landing).Bind(Key.Space, Fire).Bind(Key.Q, WeaponChange)
+            .Bind(Key.P, Paused.GetBehaviour<Button>()!);
+        Shortcuts = keys;
+    }
+
+    private Button RoundedButton(string name, Rect rect, string label, Color color, string key)
+    {
+        var button = Ui.Button(GameControls, name, rect, label, fontSize: 22f);
+        button.NormalColor = color;
+        button.PressedColor = color.Scaled(0.7f);
+        button.CornerRadius = 16f;
+        KeyHint(button.Object, key, rect);
+        return button;
+    }
+
+    /// <summary>The keyboard key for a button, small along its bottom edge, with the label moved up to make room.</summary>
+    private static void KeyHint(SceneObject button, string key, Rect rect)
+    {
+        if (button.GetBehaviour<Button>()?.Label is { } label) label.Rect = new Rect(0, 0, rect.Width, rect.Height - 14);
+        Ui.Text(button, "Key", new Rect(0, rect.Height - 26, rect.Width, 20), key, 15f, TextAlignment.MiddleCenter, Hint);
+    }
+
+    private World World => Canvas.World;
+}

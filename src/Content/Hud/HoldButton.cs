@@ -1,0 +1,39 @@
+using RoboShift.Engine.Core;
+using RoboShift.Engine.Input;
+using RoboShift.Engine.UI;
+
+namespace RoboShift.Content.Hud;
+
+/// <summary>
+/// Makes a button work while it is held, like a trigger: <see cref="Pressed"/> when the pointer
+/// goes down on it (or its key goes down), <see cref="Released"/> when it lets go. Hiding the
+/// button lets go too, so nothing keeps firing behind a dialog or a transformation.
+/// </summary>
+public sealed class HoldButton : Behaviour
+{
+    private bool _held;
+
+    public Action? Pressed { get; set; }
+    public Action? Released { get; set; }
+
+    /// <summary>A key that holds the button as well; <see cref="Key.None"/> for none.</summary>
+    public Key Key { get; set; }
+
+    public bool IsHeld => _held;
+
+    protected override void Update()
+    {
+        var button = GetBehaviour<Button>();
+        var held = (button is { IsPressed: true }) || (Key != Key.None && Input.GetKey(Key) && button is not { Interactable: false });
+        if (held == _held) return;
+        _held = held;
+        (held ? Pressed : Released)?.Invoke();
+    }
+
+    protected override void OnDisable()
+    {
+        if (!_held) return;
+        _held = false;
+        Released?.Invoke();
+    }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using RoboShift.Engine.Rendering;
+using RoboShift.Engine.UI;
+
+namespace RoboShift.Content.Hud;
+
+/// <summary>Paints small pictures for the HUD from rectangles and discs, with soft edges, into RGBA pixels.</summary>
+public sealed class IconPainter(int size)
+{
+    private readonly byte[] _pixels = new byte[size * size * 4];
+
+    public int Size { get; } = size;
+
+    /// <summary>A rectangle from (x, y), <paramref name="width"/> by <paramref name="height"/> pixels, turned by <paramref name="degrees"/> about its centre.</summary>
+    public IconPainter Rect(float x, float y, float width, float height, Color color, float degrees = 0f)
+    {
+        var centre = new Vector2(x + width / 2f, y + height / 2f);
+        var (sin, cos) = MathF.SinCos(-degrees * MathF.PI / 180f);
+        Paint(color, p =>
+        {
+            var d = p - centre;
+            var local = new Vector2(d.X * cos - d.Y * sin, d.X * sin + d.Y * cos);
+            return MathF.Min(width / 2f - MathF.Abs(local.X), height / 2f - MathF.Abs(local.Y));
+        });
+        return this;
+    }
+
+    public IconPainter Disc(float cx, float cy, float radius, Color color)
+    {
+        var centre = new Vector2(cx, cy);
+        Paint(color, p => radius - Vector2.Distance(p, centre));
+        return this;
+    }
+
+    public Texture ToTexture(string name) => Texture.FromPixels(name, Size, Size, (byte[])_pixels.Clone());
+
+    /// <summary>Blends <paramref name="color"/> over every pixel whose centre lies inside (a positive distance to the edge).</summary>
+    private void Paint(Color color, Func<Vector2, float> inside)
+    {
+        for (var y = 0; y < Size; y++)
+            for (var x = 0; x < Size; x++)
+            {
+                var coverage = Math.Clamp(inside(new Vector2(x + 0.5f, y + 0.5f)) + 0.5f, 0f, 1f);
+                if (coverage <= 0f) continue;
+                Blend((y * Size + x) * 4, color, coverage * color.A / 255f);
+            }
+    }
+
+    private void Blend(int i, Color color, float alpha)
+    {
+        var under = _pixels[i + 3] / 255f;
+        var outAlpha = alpha + under * (1f - alpha);
+        if (outAlpha <= 0f) return;
+        _pixels[i] = Mix(color.R, _pixels[i], alpha, under, outAlpha);
+        _pixels[i + 1] = Mix(color.G, _pixels[i + 1], alpha, under, outAlpha);
+        _pixels[i + 2] = Mix(color.B, _pixels[i + 2], alpha, under, outAlpha);
+        _pixels[i + 3] = (byte)MathF.Round(outAlpha * 255f);
+    }
+
+    private static byte Mix(byte over, byte under, float alpha, float underAlpha, float outAlpha) =>
+        (byte)MathF.Round((over * alpha + under * underAlpha * (1f - alpha)) / outAlpha);
+}

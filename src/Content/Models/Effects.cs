@@ -1,0 +1,112 @@
+using System.Numerics;
+using RoboShift.Content.Building;
+using RoboShift.Content.Sounds;
+using RoboShift.Engine.Audio;
+using RoboShift.Engine.Core;
+using RoboShift.Engine.Physics;
+using RoboShift.Engine.Rendering;
+using RoboShift.Engine.Scenes;
+using RoboShift.Game;
+
+namespace RoboShift.Content.Models;
+
+/// <summary>The templates of a fight: the rocket, its explosion and smoke, and the wreck a car breaks into.</summary>
+public static class Effects
+{
+    public const float RocketSeconds = 4f;
+
+    private static readonly Color Fire = new(255, 140, 30, 230);
+    private static readonly Color FireCore = new(255, 236, 120, 240);
+    private static readonly Color Smoke = new(70, 66, 64, 200);
+    private static readonly Color Charred = new(46, 42, 40);
+    private static readonly Color Rust = new(110, 60, 36);
+
+    public static readonly Template Explosion = new("bulletCarExplosion", BuildExplosion);
+    public static readonly Template ImpactPuff = new("bulletImpactFX", BuildImpactPuff);
+    public static readonly Template Wreck = new("dummyCar", BuildWreck);
+
+    /// <summary>A rocket that flies where it is pointed, wrecks the car it meets and is gone after a few seconds.</summary>
+    public static readonly Template Rocket = new("rocket", BuildRocket);
+
+    /// <summary>Gives a collision checker the three templates it copies.</summary>
+    public static RocketColisionChecker WireChecker(RocketColisionChecker checker)
+    {
+        checker.bulletCarExplosion = Explosion;
+        checker.dummyCar = Wreck;
+        checker.bulletImpactFX = ImpactPuff;
+        return checker;
+    }
+
+    private static SceneObject BuildRocket(World world)
+    {
+        var model = new Model("rocket")
+            .Cylinder(new Color(236, 236, 240), Vector3.Zero, 0.22f, 0.9f, new Vector3(90, 0, 0))
+            .Cone(new Color(214, 44, 40), new Vector3(0, 0, 0.57f), 0.22f, 0.26f, new Vector3(90, 0, 0))
+            .Box(new Color(214, 44, 40), new Vector3(0, 0, -0.36f), new Vector3(0.5f, 0.04f, 0.22f))
+            .Box(new Color(214, 44, 40), new Vector3(0, 0, -0.36f), new Vector3(0.04f, 0.5f, 0.22f))
+            .Cone(Fire, new Vector3(0, 0, -0.68f), 0.24f, 0.5f, new Vector3(-90, 0, 0))
+            .Sphere(FireCore, new Vector3(0, 0, -0.5f), 0.26f);
+        var rocket = Shapes.Object(world, "Rocket", model, Vector3.Zero);
+        rocket.AddBehaviour(new RigidBody { UseGravity = false, Mass = 0.2f });
+        rocket.AddBehaviour(new SphereCollider { Radius = 0.22f });
+        WireChecker(rocket.AddBehaviour<RocketColisionChecker>());
+        rocket.AddBehaviour(new RocketImpact { Puff = ImpactPuff });
+        world.Destroy(rocket, RocketSeconds);
+        return rocket;
+    }
+
+    private static SceneObject BuildExplosion(World world)
+    {
+        var root = world.CreateObject("Explosion");
+        var sound = root.AddBehaviour(new AudioSource { Clip = GameSounds.Explosion, PlayOnAwake = true });
+        sound.Volume = 0.9f;
+        Puff(world, root, "Smoke", Smoke, new Vector3(0, 1.2f, 0), 1.2f, 7f, 1.7f, rise: 2.5f);
+        Puff(world, root, "Fireball", Fire, new Vector3(0, 1f, 0), 0.6f, 5.5f, 0.8f);
+        Puff(world, root, "Flash", FireCore, new Vector3(0, 1f, 0), 0.5f, 3.5f, 0.45f);
+        world.Destroy(root, 1.8f);
+        return root;
+    }
+
+    private static SceneObject BuildImpactPuff(World world)
+    {
+        var root = world.CreateObject("Impact");
+        Puff(world, root, "Dust", new Color(150, 140, 128, 200), Vector3.Zero, 0.3f, 1.8f, 0.6f, rise: 0.8f);
+        Puff(world, root, "Spark", FireCore, Vector3.Zero, 0.2f, 1f, 0.25f);
+        world.Destroy(root, 0.7f);
+        return root;
+    }
+
+    private static void Puff(World world, SceneObject parent, string name, Color color, Vector3 position, float from, float to, float seconds, float rise = 0f)
+    {
+        var puff = Shapes.Object(world, name, new Model(name).Sphere(color, Vector3.Zero, 1f), position, parent);
+        puff.LocalScale = new Vector3(from);
+        puff.AddBehaviour(new Burst { StartSize = from, EndSize = to, Seconds = seconds, Rise = rise });
+    }
+
+    /// <summary>A burnt-out car whose panels and wheels are separate objects, so they can fly apart.</summary>
+    private static SceneObject BuildWreck(World world)
+    {
+        var root = Shapes.Object(world, "Wreck", new Model("wreck chassis").Box(Charred, new Vector3(0, 0.65f, 0), new Vector3(1.8f, 0.5f, 4.2f)), Vector3.Zero);
+        root.AddBehaviour(new BoxCollider { Size = new Vector3(1.6f, 0.4f, 4f), Center = new Vector3(0, 0.65f, 0) });
+        Part(world, root, "Wreck Cabin", new Model("wreck cabin").Box(new Color(30, 30, 34), Vector3.Zero, new Vector3(1.6f, 0.55f, 2.1f)), new Vector3(0, 1.2f, -0.25f), new Vector3(1.4f, 0.45f, 1.9f));
+        Part(world, root, "Wreck Bonnet", new Model("wreck bonnet").Box(Rust, Vector3.Zero, new Vector3(1.7f, 0.08f, 1.2f)), new Vector3(0, 0.97f, 1.5f), new Vector3(1.5f, 0.08f, 1f));
+        Part(world, root, "Wreck Door", new Model("wreck door").Box(Rust.Scaled(0.8f), Vector3.Zero, new Vector3(0.08f, 0.6f, 1.2f)), new Vector3(-0.98f, 0.85f, 0), new Vector3(0.08f, 0.5f, 1f));
+        Part(world, root, "Wreck Door", new Model("wreck door").Box(Charred.Scaled(1.3f), Vector3.Zero, new Vector3(0.08f, 0.6f, 1.2f)), new Vector3(0.98f, 0.85f, 0), new Vector3(0.08f, 0.5f, 1f));
+        foreach (var (x, z) in new[] { (-0.9f, 1.35f), (0.9f, 1.35f), (-0.9f, -1.35f), (0.9f, -1.35f) })
+        {
+            var wheel = new Model("wreck wheel").Cylinder(CarModels.Tyre, Vector3.Zero, 0.72f, 0.3f, new Vector3(0, 0, 90));
+            Part(world, root, "Wreck Wheel", wheel, new Vector3(x, 0.36f, z), new Vector3(0.26f, 0.6f, 0.6f));
+        }
+        var flames = new Model("wreck flames").Cone(Fire, Vector3.Zero, 1.2f, 1.6f).Cone(FireCore, new Vector3(0, -0.2f, 0), 0.7f, 1f);
+        Part(world, root, "Wreck Flames", flames, new Vector3(0, 1.75f, 0.4f), new Vector3(0.6f, 0.8f, 0.6f));
+        return root;
+    }
+
+    /// <summary>A wreck part with a collider a little smaller than it looks, so the parts do not start out jammed together.</summary>
+    private static SceneObject Part(World world, SceneObject parent, string name, Model model, Vector3 position, Vector3 colliderSize)
+    {
+        var part = Shapes.Object(world, name, model, position, parent);
+        part.AddBehaviour(new BoxCollider { Size = colliderSize });
+        return part;
+    }
+}

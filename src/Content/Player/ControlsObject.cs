@@ -1,0 +1,71 @@
+using RoboShift.Content.Hud;
+using RoboShift.Content.Models;
+using RoboShift.Content.Sounds;
+using RoboShift.Engine.Audio;
+using RoboShift.Engine.Core;
+using RoboShift.Game;
+using RoboShift.Packages.Weapons;
+
+namespace RoboShift.Content.Player;
+
+/// <summary>
+/// "controls", tagged "controls": the transformation controller with every reference it
+/// needs, the weapon system with its four launchers, and the collision checker that wrecks
+/// the cars the weapon system kills.
+/// </summary>
+public static class ControlsObject
+{
+    public const string Name = "controls";
+
+    public static (RoboTransformControler Controller, PlayerWeaponController Weapons) Build(
+        World world, PlayerForms forms, SceneObject animatedRobot, SceneObject[] effects, CityHud hud)
+    {
+        var controls = world.CreateObject(Name);
+        controls.Tag = Name;
+        var speaker = controls.AddBehaviour<AudioSource>();
+
+        var controller = controls.AddBehaviour(new RoboTransformControler
+        {
+            Animrobot = animatedRobot,
+            Mapplayer = hud.Map,
+            UnlockHeliplane_text = hud.UnlockNotice,
+            HourseCamPosition = forms.CarCamera,
+            players = forms.Slots,
+            playercams = [forms.RobotCamera, forms.TransformView],
+            playercanvas = [hud.CarPanel, hud.BikePanel],
+            transformeffects = effects,
+            flyuibtns = [hud.TakeOff.Object, hud.Landing.Object],
+            p_joystick = hud.Joystick.Object,
+            TotalCarstext = hud.TotalCars,
+            leveltext = hud.Level,
+            totalstatementtext = hud.Statement,
+            audio = speaker,
+            transformsound = GameSounds.TransformSound,
+        });
+
+        var weapons = controls.AddBehaviour(new PlayerWeaponController
+        {
+            roboweaponlist = forms.RobotWeapons,
+            images = WeaponPictures.All(),
+            weaponsbuttons = hud.WeaponChange.Object,
+        });
+        (Launcher Launcher, AudioClip Sound)[] launchers =
+        [
+            (LauncherPresets.MachineGun(), GameSounds.GunShot),
+            (LauncherPresets.RocketLauncher(), GameSounds.RocketLaunch),
+            (LauncherPresets.GrenadeLauncher(), GameSounds.GrenadeThump),
+            (LauncherPresets.Laser(), GameSounds.Laser),
+        ];
+        foreach (var (launcher, sound) in launchers)
+        {
+            launcher.ShotSound = sound;
+            var holder = world.CreateObject(launcher.WeaponName, controls);
+            holder.AddBehaviour<AudioSource>();
+            holder.AddBehaviour(launcher);
+            weapons.Launchers.Add(holder);
+        }
+
+        Effects.WireChecker(controls.AddBehaviour<RocketColisionChecker>());
+        return (controller, weapons);
+    }
+}

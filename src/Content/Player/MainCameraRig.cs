@@ -1,0 +1,58 @@
+using System.Numerics;
+using RoboShift.Content.Building;
+using RoboShift.Content.Hud;
+using RoboShift.Content.Sounds;
+using RoboShift.Engine.Audio;
+using RoboShift.Engine.Core;
+using RoboShift.Game;
+using RoboShift.Packages.Vehicles;
+
+namespace RoboShift.Content.Player;
+
+/// <summary>
+/// "Main Camera", tagged "MainCamera": the camera, the follow camera trailing the robot, the
+/// dialogs with the HUD group, the bike's chase camera (off) and the level's music.
+/// </summary>
+public static class MainCameraRig
+{
+    /// <summary>The robot's camera set-up after a transformation back to it; the level starts with it too.</summary>
+    public const float RobotDistance = 41.12f;
+    public const float RobotHeight = 7f;
+
+    public static SceneObject Build(World world, PlayerForms forms, CityHud hud)
+    {
+        var target = forms.RobotCamera;
+        var behind = target.Position - Flat(target.Forward) * RobotDistance + new Vector3(0, RobotHeight, 0);
+        var camera = Stage.MainCamera(world, behind, target.Position, fieldOfView: 60f);
+        camera.FarClip = 700f;
+        var obj = camera.Object;
+
+        obj.AddBehaviour(new SmoothFollow
+        {
+            target = target,
+            distance = RobotDistance,
+            height = RobotHeight,
+            playercam = forms.CameraSpot,
+            playercam1 = forms.TrailPoint,
+            truck_camrotation = forms.CarCamera,
+        });
+        obj.AddBehaviour(new GameDialogs_QV
+        {
+            GameControls = hud.GameControls,
+            btn_Paused = hud.Paused,
+            timebg = hud.TimeBg,
+            rcccanvas = hud.RccCanvas,
+        });
+        obj.AddBehaviour(new BikeCamera { Target = forms.Bike, Enabled = false });
+
+        var music = obj.AddBehaviour(new AudioSource { Clip = GameSounds.MusicLoop, Loop = true, PlayOnAwake = true });
+        music.Volume = 0.35f;
+        return obj;
+    }
+
+    private static Vector3 Flat(Vector3 v)
+    {
+        v.Y = 0;
+        return v.LengthSquared() > 1e-8f ? Vector3.Normalize(v) : Vector3.UnitZ;
+    }
+}

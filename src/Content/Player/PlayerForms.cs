@@ -1,0 +1,109 @@
+using System.Numerics;
+using RoboShift.Content.Building;
+using RoboShift.Content.Models;
+using RoboShift.Content.Sounds;
+using RoboShift.Engine.Audio;
+using RoboShift.Engine.Core;
+using RoboShift.Engine.Physics;
+using RoboShift.Game;
+using RoboShift.Packages.Vehicles;
+
+namespace RoboShift.Content.Player;
+
+/// <summary>The player's five forms and the objects on them that the controller and the camera use.</summary>
+public sealed record PlayerForms(
+    SceneObject Robot, SceneObject Car, SceneObject Bike, SceneObject Helicopter, SceneObject Plane,
+    List<SceneObject> RobotWeapons, SceneObject RobotCamera, SceneObject TransformView, SceneObject CameraSpot, SceneObject TrailPoint, SceneObject CarCamera,
+    CarController CarDriving, BikeController BikeDriving)
+{
+    public const string Tag = "Player";
+    public const string NozzleName = "rocketnozzle";
+    public const float RocketSpeed = 45f;
+
+    /// <summary>By slot: robot, car, bike, helicopter, plane.</summary>
+    public SceneObject[] Slots => [Robot, Car, Bike, Helicopter, Plane];
+
+    /// <summary>
+    /// Every form at the robot's starting spot and heading; only the robot is active. Each has
+    /// an upright rigid body, a collider, its flight controller and a rocket nozzle in front of
+    /// its collider, so its rockets fly clear of it.
+    /// </summary>
+    public static PlayerForms Build(World world, Vector3 start, float heading)
+    {
+        var rocketSound = GameSounds.RocketLaunch;
+
+        var robot = Form(world, "robot", start, heading, new Roboflycontroler());
+        robot.AddBehaviour(new CapsuleCollider { Radius = 0.45f, Height = RobotModel.Height - 0.1f, Center = new Vector3(0, RobotModel.Height / 2f, 0) });
+        var rig = RobotModel.Build(world, robot);
+        RobotPose.AddAnimator(robot);
+        robot.AddBehaviour(new RobotPose { Rig = rig });
+        var weapons = WeaponModels.Mount(world, rig);
+        Nozzle(world, robot, new Vector3(0.58f, RobotModel.ShoulderHeight - 0.1f, 1.1f), 0f, rocketSound);
+        // The follow camera trails a point far ahead of the robot, so it sits just behind it looking down the street.
+        var robotCamera = Marker(world, "playercams0", robot, new Vector3(0, 1.2f, 30f), 0f);
+        // Seen from in front and to the side, a transformation shows the robot folding up.
+        var transformView = Marker(world, "playercams1", robot, new Vector3(0, 4f, 0), 150f);
+        // The follow camera's own set-ups: a spot to sit on behind the robot, and a point on it to trail.
+        var cameraSpot = Marker(world, "playercam", robot, new Vector3(0, 3.4f, -7.5f), 0f);
+        cameraSpot.LocalEulerAngles = new Vector3(14f, 0, 0);
+        var trailPoint = Marker(world, "playercam1", robot, new Vector3(0, 1.5f, 0), 0f);
+
+        var car = Form(world, "car", start, heading, new Carflycontroler());
+        car.AddBehaviour(new BoxCollider { Size = new Vector3(2f, 1.15f, 4.3f), Center = new Vector3(0, 0.75f, 0) });
+        Shapes.Object(world, "CarBody", CarModels.SportsCar(), Vector3.Zero, car);
+        var carDriving = car.AddBehaviour(new CarController { MaxSpeed = 26f, Acceleration = 11f });
+        Nozzle(world, car, new Vector3(0, 0.95f, 2.6f), 0f, rocketSound);
+        var carCamera = Marker(world, "HourseCamPosition", car, new Vector3(0, 1.2f, 0), 0f);
+
+        var bike = Form(world, "bike", start, heading, new BikeflyContrloler());
+        bike.AddBehaviour(new BoxCollider { Size = new Vector3(0.7f, 1.25f, 2.1f), Center = new Vector3(0, 0.68f, 0) });
+        var (front, rear) = BikeModel.Build(world, bike);
+        var bikeDriving = bike.AddBehaviour(new BikeController { MaxSpeed = 30f, Acceleration = 13f, SteerSpeed = 90f });
+        front.AddBehaviour(new Transformback_Tire { bikeScript = bikeDriving });
+        rear.AddBehaviour(new Transformback_Tire { bikeScript = bikeDriving });
+        Nozzle(world, bike, new Vector3(0, 1f, 1.4f), 0f, rocketSound);
+
+        // The aircraft hang where they arrive, high above the street, until they land.
+        var helicopter = Form(world, "helicopter", start, heading, new Helicoptercontroler(), useGravity: false);
+        helicopter.AddBehaviour(new BoxCollider { Size = new Vector3(2.6f, 3.2f, 9.2f), Center = new Vector3(0, 1.7f, -1.3f) });
+        AircraftModels.Helicopter(world, helicopter);
+        Nozzle(world, helicopter, new Vector3(0, 1f, 3.8f), 30f, rocketSound);
+
+        var plane = Form(world, "plane", start, heading, new PlaneControler(), useGravity: false);
+        plane.AddBehaviour(new BoxCollider { Size = new Vector3(11f, 2.2f, 9.2f), Center = new Vector3(0, 1.5f, 0) });
+        AircraftModels.Plane(world, plane);
+        Nozzle(world, plane, new Vector3(0, 1.1f, 5.2f), 20f, rocketSound);
+
+        foreach (var hidden in new[] { car, bike, helicopter, plane }) hidden.SetActive(false);
+        return new PlayerForms(robot, car, bike, helicopter, plane, weapons, robotCamera, transformView, cameraSpot, trailPoint, carCamera, carDriving, bikeDriving);
+    }
+
+    private static SceneObject Form(World world, string name, Vector3 start, float heading, FlightController flight, bool useGravity = true)
+    {
+        var form = world.CreateObject(name);
+        form.Tag = Tag;
+        form.Position = start;
+        form.EulerAngles = new Vector3(0, heading, 0);
+        form.AddBehaviour(new RigidBody { RotationLock = RotationLock.Upright, UseGravity = useGravity, Mass = 80f });
+        form.AddBehaviour(flight);
+        return form;
+    }
+
+    /// <summary>The rocket launcher of a form, pitched down by <paramref name="pitch"/> degrees (the aircraft shoot at the street below).</summary>
+    private static void Nozzle(World world, SceneObject form, Vector3 position, float pitch, AudioClip sound)
+    {
+        var nozzle = world.CreateObject(NozzleName, form);
+        nozzle.LocalPosition = position;
+        nozzle.LocalEulerAngles = new Vector3(pitch, 0, 0);
+        var speaker = nozzle.AddBehaviour<AudioSource>();
+        nozzle.AddBehaviour(new Rocketbombing { bullet = Effects.Rocket, muzzlePoint = nozzle, speed = RocketSpeed, rocketsound = sound, player = speaker });
+    }
+
+    private static SceneObject Marker(World world, string name, SceneObject parent, Vector3 position, float heading)
+    {
+        var marker = world.CreateObject(name, parent);
+        marker.LocalPosition = position;
+        marker.LocalEulerAngles = new Vector3(0, heading, 0);
+        return marker;
+    }
+}

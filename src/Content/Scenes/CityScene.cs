@@ -1,0 +1,57 @@
+using System.Numerics;
+using RoboShift.Content.City;
+using RoboShift.Content.Hud;
+using RoboShift.Content.Models;
+using RoboShift.Content.Player;
+using RoboShift.Engine.Core;
+using RoboShift.Engine.Rendering;
+using RoboShift.Packages.Vehicles;
+
+namespace RoboShift.Content.Scenes;
+
+/// <summary>
+/// "The City_Morva": the level's city with its traffic, the player's five forms (the robot
+/// standing on the town square's pavement, facing the busy road), the controls, the camera
+/// and the HUD.
+/// </summary>
+public static class CityScene
+{
+    public const string Name = "The City_Morva";
+
+    public static void Build(World world)
+    {
+        Sky(world);
+        var city = world.CreateObject("City");
+        Streets.Build(world, city);
+        var houses = Buildings.Build(world, city);
+        Parks.Build(world, city);
+        StreetFurniture.Build(world, city);
+        Railway.Build(world, city);
+        Traffic.Build(world);
+
+        var forms = PlayerForms.Build(world, CityPlan.RobotStart, CityPlan.RobotStartHeading);
+        var animatedRobot = AnimatedRobot.Build(world);
+        var effects = TransformEffects.Build(world);
+        var hud = CityHud.Build(world, CityMap.Rects(houses));
+        forms.CarDriving.Panel = hud.CarPanel.GetBehaviour<DrivingPanel>();
+        forms.BikeDriving.Panel = hud.BikePanel.GetBehaviour<DrivingPanel>();
+
+        var (controller, weapons) = ControlsObject.Build(world, forms, animatedRobot, effects, hud);
+        hud.Bind(controller, weapons);
+        hud.Joystick.Object.GetBehaviour<JoystickFollowsForm>()!.Controller = controller;
+        MainCameraRig.Build(world, forms, hud);
+    }
+
+    /// <summary>A clear afternoon with a light haze that hides the far edge of the land.</summary>
+    private static void Sky(World world)
+    {
+        var sky = world.CreateObject("Environment").AddBehaviour<SceneEnvironment>();
+        sky.SkyColor = new Color(146, 192, 236);
+        sky.LightDirection = new Vector3(0.4f, -1f, -0.55f);
+        sky.AmbientColor = new Color(112, 116, 132);
+        sky.FogEnabled = true;
+        sky.FogColor = new Color(178, 204, 232);
+        sky.FogStart = 140f;
+        sky.FogEnd = 420f;
+    }
+}

@@ -1,0 +1,136 @@
+using RoboShift.Engine.Audio;
+
+namespace RoboShift.Content.Sounds;
+
+/// <summary>The city level's sounds, synthesised once when first used.</summary>
+public static class GameSounds
+{
+    private static readonly Lazy<AudioClip> Transform = new(MakeTransform);
+    private static readonly Lazy<AudioClip> Music = new(MakeMusic);
+    private static readonly Lazy<AudioClip> Rocket = new(MakeRocket);
+    private static readonly Lazy<AudioClip> Boom = new(MakeExplosion);
+    private static readonly Lazy<AudioClip> Clank = new(MakeMetalHit);
+    private static readonly Lazy<AudioClip> Crack = new(() => Shot("shot", 0.16f, 3));
+    private static readonly Lazy<AudioClip> Thump = new(() => Shot("grenade", 0.32f, 5));
+    private static readonly Lazy<AudioClip> Zap = new(() => Synth.Tone("laser", 1800f, 0.22f, 0.35f, 260f));
+
+    /// <summary>The robot folding into another form: servos, a rising whoosh and three clanks.</summary>
+    public static AudioClip TransformSound => Transform.Value;
+
+    /// <summary>The level's music, a 9.6 second loop.</summary>
+    public static AudioClip MusicLoop => Music.Value;
+
+    public static AudioClip RocketLaunch => Rocket.Value;
+    public static AudioClip Explosion => Boom.Value;
+    public static AudioClip MetalHit => Clank.Value;
+    public static AudioClip GunShot => Crack.Value;
+    public static AudioClip GrenadeThump => Thump.Value;
+    public static AudioClip Laser => Zap.Value;
+
+    private static float Sine(float frequency, float t) => MathF.Sin(2f * MathF.PI * frequency * t);
+
+    /// <summary>White noise through a one-pole low-pass filter whose opening follows <paramref name="cutoff"/> (0..1).</summary>
+    private static Func<float, float> FilteredNoise(int seed, Func<float, float> cutoff)
+    {
+        var random = new Random(seed);
+        var value = 0f;
+        return t =>
+        {
+            value += cutoff(t) * ((float)random.NextDouble() * 2f - 1f - value);
+            return value;
+        };
+    }
+
+    private static AudioClip MakeTransform()
+    {
+        const float length = 1.6f;
+        var whoosh = FilteredNoise(7, t => 0.05f + 0.35f * t / length);
+        float[] clanks = [0.25f, 0.7f, 1.15f];
+        return Synth.Generate("transform", length, t =>
+        {
+            var swell = MathF.Sin(MathF.PI * t / length);
+            var servo = Sine(700f + 500f * t / length + 30f * Sine(9f, t), t) * 0.12f;
+            var rise = Sine(110f + 380f * t * t / (length * length), t) * 0.18f;
+            var clank = 0f;
+            foreach (var at in clanks)
+            {
+                var since = t - at;
+                if (since < 0 || since > 0.2f) continue;
+                var decay = MathF.Exp(-since * 30f);
+                clank += (Sine(520f, since) + Sine(1130f, since) * 0.7f + Sine(1870f, since) * 0.4f) * decay * 0.25f;
+            }
+            return whoosh(t) * swell * 0.9f + (servo + rise) * swell + clank;
+        });
+    }
+
+    private static AudioClip MakeRocket()
+    {
+        var hiss = FilteredNoise(11, t => 0.5f - t * 0.6f);
+        return Synth.Generate("rocket", 0.7f, t =>
+            hiss(t) * MathF.Exp(-t * 4f) * 0.8f + Sine(420f - 300f * t, t) * MathF.Exp(-t * 6f) * 0.25f);
+    }
+
+    private static AudioClip MakeExplosion()
+    {
+        var rumble = FilteredNoise(23, t => 0.25f * MathF.Exp(-t * 2f) + 0.02f);
+        return Synth.Generate("explosion", 1.6f, t =>
+            rumble(t) * MathF.Exp(-t * 2.2f) * 1.6f + Sine(55f - 20f * t, t) * MathF.Exp(-t * 5f) * 0.6f);
+    }
+
+    private static AudioClip MakeMetalHit()
+    {
+        var click = FilteredNoise(5, _ => 0.8f);
+        return Synth.Generate("metal hit", 0.35f, t =>
+        {
+            var ring = Sine(640f, t) + Sine(1390f, t) * 0.6f + Sine(2210f, t) * 0.35f + Sine(3170f, t) * 0.2f;
+            return ring * MathF.Exp(-t * 14f) * 0.22f + click(t) * MathF.Exp(-t * 80f) * 0.5f;
+        });
+    }
+
+    private static AudioClip Shot(string name, float length, int seed)
+    {
+        var crack = FilteredNoise(seed, t => 0.9f - t * 2f);
+        return Synth.Generate(name, length, t =>
+            crack(t) * MathF.Exp(-t * 5f / length) * 0.9f + Sine(90f, t) * MathF.Exp(-t * 30f) * 0.4f);
+    }
+
+    /// <summary>Four bars at 100 beats a minute: a bass line, an arpeggio, a kick and hi-hats, all ending inside the loop.</summary>
+    private static AudioClip MakeMusic()
+    {
+        const float beat = 0.6f;
+        const int beats = 16;
+        float[] roots = [110f, 87.31f, 130.81f, 98f];
+        float[] chord = [1f, 1.19f, 1.5f, 2f];
+        var hats = FilteredNoise(3, _ => 0.9f);
+        var samples = new float[(int)(beat * beats * Synth.SampleRate)];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = i / (float)Synth.SampleRate;
+            var inBeat = t % beat;
+            var beatIndex = (int)(t / beat);
+            var root = roots[beatIndex / 4 % roots.Length];
+
+            var bassNote = inBeat < beat * 0.5f ? root : root * 1.5f;
+            var bassTime = inBeat % (beat * 0.5f);
+            var bass = MathF.Sign(Sine(bassNote, t)) * 0.08f * MathF.Exp(-bassTime * 4f);
+
+            var eighth = beat / 4f;
+            var step = (int)(t / eighth);
+            var arpTime = t % eighth;
+            var arp = Triangle(root * 4f * chord[step % chord.Length], t) * 0.07f * MathF.Exp(-arpTime * 10f);
+
+            var kick = beatIndex % 2 == 0 ? Sine(60f + 80f * MathF.Exp(-inBeat * 30f), inBeat) * MathF.Exp(-inBeat * 9f) * 0.35f : 0f;
+            var hatTime = (t + beat / 2f) % beat;
+            var hat = hats(t) * MathF.Exp(-hatTime * 60f) * 0.12f;
+
+            samples[i] = Math.Clamp(bass + arp + kick + hat, -1f, 1f);
+        }
+        return new AudioClip("city music", samples, Synth.SampleRate);
+    }
+
+    private static float Triangle(float frequency, float t)
+    {
+        var phase = t * frequency % 1f;
+        return 4f * MathF.Abs(phase - 0.5f) - 1f;
+    }
+}
