@@ -39,8 +39,13 @@ public static class CityScene
         var (controller, weapons) = ControlsObject.Build(world, forms, animatedRobot, effects, hud);
         hud.Bind(controller, weapons);
         hud.Joystick.Object.GetBehaviour<JoystickFollowsForm>()!.Controller = controller;
-        MainCameraRig.Build(world, forms, hud);
+        var camera = MainCameraRig.Build(world, forms, hud);
+        LevelDialogs.Build(world, hud.Canvas, camera, hud.Clock, forms.RobotCamera, RiverCentre, RiverSize);
     }
+
+    /// <summary>The fail zone: a river along the west edge of the city, across the grass beyond the outer road (the railway runs out east).</summary>
+    private static readonly Vector3 RiverCentre = new(-CityPlan.HalfExtent - 20f, 0f, 0f);
+    private static readonly Vector3 RiverSize = new(16f, 3f, CityPlan.HalfExtent * 2f + 60f);
 
     /// <summary>A clear afternoon with a light haze that hides the far edge of the land.</summary>
     private static void Sky(World world)
