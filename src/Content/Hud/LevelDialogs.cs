@@ -156,7 +156,7 @@ public sealed class LevelDialogs
         var (home, restart, resume) = Three(paused.Buttons(
             new DialogButton("btn_Home", "HOME", HomeColor, _dialogs.Btn_Main),
             new DialogButton("btn_Restart", "RESTART", RestartColor, _dialogs.Btn_Restart),
-            new DialogButton("btn_Resume", "RESUME", GoColor, _dialogs.Btn_Resume)));
+            new DialogButton("btn_Resume", "RESUME", GoColor, Resume)));
         home.Object.AddBehaviour<pause_Home>();
         restart.Object.AddBehaviour<pause_restart>();
         resume.Object.AddBehaviour<pause_resume>();
@@ -249,6 +249,13 @@ public sealed class LevelDialogs
         var skip = Ui.Button(canvas, "animationstopbt", new Rect(1120, 640, 144, 58), "SKIP", Opening.stopstartanim, 26f);
         skip.NormalColor = HudPanel;
         Opening.animationstopbt = skip.Object;
+    }
+
+    /// <summary>Play goes on with the reticle back, which the pause button took away.</summary>
+    private void Resume()
+    {
+        _dialogs.Btn_Resume();
+        _dialogs.zoomSprite?.SetActive(true);
     }
 
     /// <summary>The level being built, as the HUD names it.</summary>
