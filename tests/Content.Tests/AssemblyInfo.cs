@@ -1,2 +1,2 @@
-// The game's class-wide state is shared by every level: tests run one after another.
+// The game's class-wide variables are shared by every scene of a run, so tests take turns.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

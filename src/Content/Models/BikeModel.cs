@@ -5,9 +5,14 @@ using RoboShift.Engine.Rendering;
 
 namespace RoboShift.Content.Models;
 
-/// <summary>The motorbike form: a blue frame, tank and seat between two tyres that are objects of their own, so they can turn.</summary>
+/// <summary>
+/// The motorbike form: a blue frame, tank and seat between two tyres that are objects of their
+/// own, so they can turn. Drawn at <see cref="Scale"/>, a heavy bike for a robot rider, so it
+/// still reads from the follow camera's distance.
+/// </summary>
 public static class BikeModel
 {
+    public const float Scale = 1.4f;
     public const float WheelBase = 1.5f;
     public const float WheelDiameter = 0.72f;
 
@@ -36,9 +41,10 @@ public static class BikeModel
     /// <summary>Adds the frame and both tyres to <paramref name="bike"/>; returns the tyres, front first.</summary>
     public static (SceneObject Front, SceneObject Rear) Build(World world, SceneObject bike)
     {
-        Shapes.Object(world, "BikeBody", Frame, Vector3.Zero, bike);
-        var front = Shapes.Object(world, "FrontTire", Tyre, new Vector3(0, WheelDiameter / 2f, WheelBase / 2f), bike);
-        var rear = Shapes.Object(world, "RearTire", Tyre, new Vector3(0, WheelDiameter / 2f, -WheelBase / 2f), bike);
+        Shapes.Object(world, "BikeBody", Frame, Vector3.Zero, bike).LocalScale = new Vector3(Scale);
+        var front = Shapes.Object(world, "FrontTire", Tyre, new Vector3(0, WheelDiameter / 2f, WheelBase / 2f) * Scale, bike);
+        var rear = Shapes.Object(world, "RearTire", Tyre, new Vector3(0, WheelDiameter / 2f, -WheelBase / 2f) * Scale, bike);
+        front.LocalScale = rear.LocalScale = new Vector3(Scale);
         return (front, rear);
     }
 }

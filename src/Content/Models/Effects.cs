@@ -15,9 +15,10 @@ public static class Effects
 {
     public const float RocketSeconds = 4f;
 
-    private static readonly Color Fire = new(255, 140, 30, 230);
-    private static readonly Color FireCore = new(255, 236, 120, 240);
-    private static readonly Color Smoke = new(70, 66, 64, 200);
+    private static readonly Color Fire = new(255, 170, 40, 240);
+    private static readonly Color FireCore = new(255, 244, 160, 250);
+    private static readonly Color FireRed = new(236, 70, 30, 235);
+    private static readonly Color Smoke = new(78, 74, 72, 150);
     private static readonly Color Charred = new(46, 42, 40);
     private static readonly Color Rust = new(110, 60, 36);
 
@@ -55,14 +56,22 @@ public static class Effects
         return rocket;
     }
 
+    /// <summary>Where the explosion's puffs start, around the car's middle: a cluster reads as fire better than one ball.</summary>
+    private static readonly Vector3[] Billows =
+    [
+        new(0, 1f, 0), new(1.1f, 0.8f, 0.6f), new(-1f, 0.9f, -0.7f), new(0.4f, 1.6f, -1.2f), new(-0.5f, 1.5f, 1.1f),
+    ];
+
     private static SceneObject BuildExplosion(World world)
     {
         var root = world.CreateObject("Explosion");
         var sound = root.AddBehaviour(new AudioSource { Clip = GameSounds.Explosion, PlayOnAwake = true });
         sound.Volume = 0.9f;
-        Puff(world, root, "Smoke", Smoke, new Vector3(0, 1.2f, 0), 1.2f, 7f, 1.7f, rise: 2.5f);
-        Puff(world, root, "Fireball", Fire, new Vector3(0, 1f, 0), 0.6f, 5.5f, 0.8f);
-        Puff(world, root, "Flash", FireCore, new Vector3(0, 1f, 0), 0.5f, 3.5f, 0.45f);
+        for (var i = 0; i < 3; i++)
+            Puff(world, root, "Smoke", Smoke, Billows[i] + new Vector3(0, 0.8f, 0), 0.6f, 3.4f, 1.7f, rise: 3f);
+        for (var i = 0; i < Billows.Length; i++)
+            Puff(world, root, "Fireball", i % 2 == 0 ? Fire : FireRed, Billows[i], 0.5f, 2.8f, 0.65f);
+        Puff(world, root, "Flash", FireCore, new Vector3(0, 1f, 0), 0.8f, 3.6f, 0.3f);
         world.Destroy(root, 1.8f);
         return root;
     }

@@ -15,7 +15,7 @@ public static class TransformEffects
 {
     private static readonly Color Cyan = new(110, 230, 255, 130);
     private static readonly Color White = new(255, 255, 255, 220);
-    private static readonly Color Gold = new(255, 210, 80, 140);
+    private static readonly Color Gold = new(255, 214, 90, 110);
     private static readonly Color[] SparkColors = [new(255, 250, 190), new(120, 240, 255), new(255, 200, 90)];
 
     /// <summary>The effect objects, hidden until a transformation shows them.</summary>
@@ -35,8 +35,9 @@ public static class TransformEffects
         }
 
         var beam = Shapes.Object(world, "TransformBeam", new Model("beam")
-            .Cylinder(Gold, new Vector3(0, -3.6f, 0), 1.2f, 8.8f)
-            .Cylinder(Cyan, new Vector3(0, -7.9f, 0), 6f, 0.06f), Vector3.Zero);
+            .Cylinder(Gold, new Vector3(0, -3.6f, 0), 0.35f, 8.8f)
+            .Cylinder(Cyan, new Vector3(0, -7.9f, 0), 6f, 0.06f)
+            .Cylinder(Gold, new Vector3(0, -7.85f, 0), 3.6f, 0.08f), Vector3.Zero);
         beam.AddBehaviour(new Pulse { Amount = 0.12f, PerSecond = 5f });
 
         SceneObject[] effects = [orb, sparks, beam];

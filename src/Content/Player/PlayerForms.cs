@@ -41,8 +41,9 @@ public sealed record PlayerForms(
         Nozzle(world, robot, new Vector3(0.58f, RobotModel.ShoulderHeight - 0.1f, 1.1f), 0f, rocketSound);
         // The follow camera trails a point far ahead of the robot, so it sits just behind it looking down the street.
         var robotCamera = Marker(world, "playercams0", robot, new Vector3(0, 1.2f, 30f), 0f);
-        // Seen from in front and to the side, a transformation shows the robot folding up.
-        var transformView = Marker(world, "playercams1", robot, new Vector3(0, 4f, 0), 150f);
+        // Seen from in front and to the side, a transformation shows the robot folding up: the
+        // camera trails this point from 13 units back, so it stands 4 units beyond the robot.
+        var transformView = Marker(world, "playercams1", robot, new Vector3(2f, 2.5f, -3.46f), 150f);
         // The follow camera's own set-ups: a spot to sit on behind the robot, and a point on it to trail.
         var cameraSpot = Marker(world, "playercam", robot, new Vector3(0, 3.4f, -7.5f), 0f);
         cameraSpot.LocalEulerAngles = new Vector3(14f, 0, 0);
@@ -56,12 +57,12 @@ public sealed record PlayerForms(
         var carCamera = Marker(world, "HourseCamPosition", car, new Vector3(0, 1.2f, 0), 0f);
 
         var bike = Form(world, "bike", start, heading, new BikeflyContrloler());
-        bike.AddBehaviour(new BoxCollider { Size = new Vector3(0.7f, 1.25f, 2.1f), Center = new Vector3(0, 0.68f, 0) });
+        bike.AddBehaviour(new BoxCollider { Size = new Vector3(0.9f, 1.7f, 2.9f), Center = new Vector3(0, 0.95f, 0) });
         var (front, rear) = BikeModel.Build(world, bike);
         var bikeDriving = bike.AddBehaviour(new BikeController { MaxSpeed = 30f, Acceleration = 13f, SteerSpeed = 90f });
         front.AddBehaviour(new Transformback_Tire { bikeScript = bikeDriving });
         rear.AddBehaviour(new Transformback_Tire { bikeScript = bikeDriving });
-        Nozzle(world, bike, new Vector3(0, 1f, 1.4f), 0f, rocketSound);
+        Nozzle(world, bike, new Vector3(0, 1.3f, 1.9f), 0f, rocketSound);
 
         // The aircraft hang where they arrive, high above the street, until they land.
         var helicopter = Form(world, "helicopter", start, heading, new Helicoptercontroler(), useGravity: false);

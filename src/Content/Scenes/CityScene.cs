@@ -47,15 +47,15 @@ public static class CityScene
     private static readonly Vector3 RiverCentre = new(-CityPlan.HalfExtent - 20f, 0f, 0f);
     private static readonly Vector3 RiverSize = new(16f, 3f, CityPlan.HalfExtent * 2f + 60f);
 
-    /// <summary>A clear afternoon with a light haze that hides the far edge of the land.</summary>
+    /// <summary>A clear afternoon with a haze of the sky's colour, so the far edge of the land melts into it.</summary>
     private static void Sky(World world)
     {
         var sky = world.CreateObject("Environment").AddBehaviour<SceneEnvironment>();
-        sky.SkyColor = new Color(146, 192, 236);
+        sky.SkyColor = new Color(166, 202, 236);
         sky.LightDirection = new Vector3(0.4f, -1f, -0.55f);
         sky.AmbientColor = new Color(112, 116, 132);
         sky.FogEnabled = true;
-        sky.FogColor = new Color(178, 204, 232);
+        sky.FogColor = sky.SkyColor;
         sky.FogStart = 140f;
         sky.FogEnd = 420f;
     }

@@ -1,0 +1,56 @@
+using RoboShift.Content.Scenes;
+using RoboShift.Engine.Core;
+using RoboShift.Game;
+
+namespace RoboShift.Content.Tests;
+
+/// <summary>"The City_Morva" loaded headless at a level index, with its first frame stepped.</summary>
+internal sealed class CityLevel : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    public readonly World World;
+
+    public CityLevel(int levelIndex = 0)
+    {
+        SharedState.ResetToAppStart();
+        GlobalScripts.CurrLevelIndex = levelIndex;
+        World = new World(new WorldOptions { BuildList = GameScenes.BuildList });
+        World.Scenes.LoadNow(CityScene.Name);
+        Step();
+    }
+
+    public RoboTransformControler Controller => Named("controls").GetBehaviour<RoboTransformControler>()!;
+
+    public PlayerWeaponController Weapons => Named("controls").GetBehaviour<PlayerWeaponController>()!;
+
+    /// <summary>The object of that name, shown or hidden; fails the test when there is none.</summary>
+    public SceneObject Named(string name)
+    {
+        foreach (var obj in World.Objects.All())
+            if (obj.Name == name && !obj.IsDestroyed) return obj;
+        throw new Xunit.Sdk.XunitException($"The scene has no object named '{name}'.");
+    }
+
+    public IEnumerable<SceneObject> Tagged(string tag) => World.Objects.All().Where(o => o.Tag == tag && !o.IsDestroyed);
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++) World.Step(Frame);
+    }
+
+    public void Seconds(float seconds) => Step((int)MathF.Round(seconds * 60f));
+
+    /// <summary>Steps until <paramref name="condition"/> holds, at most <paramref name="limitSeconds"/>; true if it came.</summary>
+    public bool StepUntil(Func<bool> condition, float limitSeconds)
+    {
+        for (var i = 0; i < limitSeconds * 60f; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    public void Dispose() => World.Dispose();
+}
