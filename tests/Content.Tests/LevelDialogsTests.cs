@@ -1,4 +1,5 @@
 using System.Numerics;
+using RoboShift.Engine.Input;
 using RoboShift.Engine.Physics;
 using RoboShift.Engine.UI;
 using RoboShift.Game;
@@ -49,6 +50,7 @@ public class LevelDialogsTests
         Assert.Equal(scene == "Test level" ? 2 : 1, run.Builds);
         Assert.Equal(levelIndex, GlobalScripts.CurrLevelIndex);
         Assert.Equal(1, run.World.Time.TimeScale);
+        Assert.DoesNotContain(run.World.Objects.All(), o => !o.IsDestroyed && (o.Name.StartsWith("Banner", StringComparison.Ordinal) || o.Name == "Interstitial"));
         if (buttonEvent is null) Assert.DoesNotContain(run.Events, e => e.StartsWith("GP_", StringComparison.Ordinal));
         else Assert.Contains(buttonEvent, run.Events);
     }
@@ -171,6 +173,27 @@ public class LevelDialogsTests
         var follow = run.Level.Dialogs.GetBehaviour<SmoothFollow>()!;
         Assert.Same(run.World.Objects.Find("playercams0"), follow.target);
         Assert.Equal(35f, follow.distance);
+    }
+
+    [Fact]
+    public void Enter_takes_a_keyboard_player_one_dialog_further_each_press()
+    {
+        using var run = new TestLevel();
+        run.Step();
+        run.Press(Key.M);
+        Assert.True(run.IsShown("DirectionPanal"));
+
+        run.Press(Key.Enter);
+        Assert.True(run.IsShown("DialogMission"));
+
+        run.Press(Key.Enter);
+        Assert.False(run.IsShown("DialogMission"));
+        Assert.True(run.IsShown("GameControls"));
+
+        run.Level.Dialogs.Dia_TimesUp();
+        run.Press(Key.Enter);
+        Assert.True(run.IsShown("gameover"));
+        Assert.Equal(1, run.Builds);
     }
 
     /// <summary>Walks the player north, towards the river, at 10 units a second.</summary>

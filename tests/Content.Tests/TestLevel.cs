@@ -4,6 +4,7 @@ using RoboShift.Content.Hud;
 using RoboShift.Content.Sounds;
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
+using RoboShift.Engine.Input;
 using RoboShift.Engine.Physics;
 using RoboShift.Engine.Rendering;
 using RoboShift.Engine.Scenes;
@@ -78,6 +79,15 @@ internal sealed class TestLevel : IDisposable
     public void Click(string name)
     {
         Shown(name).GetBehaviour<Button>()!.Click();
+        Step();
+    }
+
+    /// <summary>A key goes down in the next frame and up after it.</summary>
+    public void Press(Key key)
+    {
+        World.Input.SetKey(key, true);
+        Step();
+        World.Input.SetKey(key, false);
         Step();
     }
 

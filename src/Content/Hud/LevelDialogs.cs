@@ -82,11 +82,13 @@ public sealed class LevelDialogs
         dialogs.lvlComplete = DialogSounds.LevelComplete;
         dialogs.lvlfail = DialogSounds.LevelFail;
         dialogs.buttonSound = DialogSounds.ButtonClick;
-        level.BuildOutcomes();
-        level.BuildPause(clockLabel);
-        level.BuildOffers();
-        level.BuildDirections(hud);
+        // Later dialogs draw over earlier ones: an outcome covers whatever else is up when the level ends.
+        // A key clicks the shown buttons in the order built, so a dialog is built before the one leading to it.
         var statement = level.BuildMission(cameraPoint);
+        level.BuildDirections(hud);
+        level.BuildOffers();
+        level.BuildPause(clockLabel);
+        level.BuildOutcomes();
         level.BuildClock(mainCamera, clockLabel);
         level.BuildOpening(canvas, cameraPoint, statement);
         level.Water = FailZone.Build(world, failZoneCentre, failZoneSize);
