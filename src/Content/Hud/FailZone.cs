@@ -4,6 +4,7 @@ using RoboShift.Engine.Core;
 using RoboShift.Engine.Physics;
 using RoboShift.Engine.Rendering;
 using RoboShift.Game;
+using RoboShift.Packages.Minimap;
 
 namespace RoboShift.Content.Hud;
 
@@ -40,4 +41,8 @@ public static class FailZone
         zone.AddBehaviour<MissionFail>();
         return zone;
     }
+
+    /// <summary>The water as the minimap draws it.</summary>
+    public static MapRect MapArea(Vector3 centre, Vector3 size) =>
+        new(centre.X - size.X / 2f, centre.Z - size.Z / 2f, centre.X + size.X / 2f, centre.Z + size.Z / 2f, Water);
 }
