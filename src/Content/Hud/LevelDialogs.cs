@@ -212,8 +212,8 @@ public sealed class LevelDialogs
     {
         var mission = DialogCard.Build(_root, "DialogMission", "MISSION", Gold);
         var statement = mission.Line("statementtxt", "Destroy the traffic cars", 34, Color.White, 46, bold: true);
-        mission.Line("Target", "Shoot down as many cars as the top left corner asks for\nbefore the clock runs out.", 26, DialogCard.TextColor, 70);
-        var briefing = mission.Line("Briefing", "", 24, DialogCard.TimeColor, 56);
+        mission.Line("Target", "Wreck the number of cars shown top left\nbefore the clock runs out.", 26, DialogCard.TextColor, 70);
+        var briefing = mission.Line("Briefing", "", 24, DialogCard.TimeColor, 50);
         briefing.Object.AddBehaviour(new Missions
         {
             clip = DialogSounds.TypingTick,
