@@ -1,4 +1,5 @@
 using System.Numerics;
+using RoboShift.Content.Sounds;
 using RoboShift.Engine.Input;
 using RoboShift.Engine.Physics;
 using RoboShift.Engine.UI;
@@ -97,6 +98,7 @@ public class LevelDialogsTests
         Assert.True(run.IsShown("failed"), $"the player got to {run.Player.Position}");
         Assert.Equal(0, run.World.Time.TimeScale);
         Assert.Equal(["Fail_Level_0"], run.Events);
+        Assert.Contains(run.Speaker.OneShots, shot => shot.Clip == DialogSounds.LevelFail);
         Assert.Equal(run.Shown("finalTime").GetBehaviour<Text>()!.Content, run.Level.Dialogs.finalTime!.Content);
     }
 
