@@ -20,13 +20,12 @@ internal static class EngineRun
         }
     }
 
-    public static FrameStats Measure(City city, WindowOptions options, int warmup, int frames)
+    public static SceneDefinition Scene(City city) => new($"City {city.Static.Count}", world => Build(world, city));
+
+    public static FrameSample Measure(World world, RaylibBackend backend, City city, int warmup, int frames)
     {
-        var scene = new SceneDefinition("City", world => Build(world, city));
-        using var world = new World(new WorldOptions { BuildList = new BuildList([scene]) });
-        world.Scenes.LoadNow("City");
-        using var backend = new RaylibBackend(world, options);
-        return FrameStats.Measure(warmup, frames, () =>
+        world.Scenes.LoadNow(Scene(city).Name);
+        return FrameSample.Measure(warmup, frames, () =>
         {
             var dt = backend.BeginFrame();
             world.Update(dt);

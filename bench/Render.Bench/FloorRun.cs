@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using RoboShift.Engine.Core;
-using RoboShift.Engine.Raylib;
 using RoboShift.Engine.Raylib.Rendering;
 using RoboShift.Engine.Rendering;
 using static Raylib_cs.Raylib;
@@ -15,14 +14,9 @@ namespace RoboShift.Render.Bench;
 /// </summary>
 internal static unsafe class FloorRun
 {
-    public static FrameStats Measure(City city, WindowOptions options, int warmup, int frames)
+    /// <summary>Runs in the window the engine run opened, which stays idle meanwhile.</summary>
+    public static FrameSample Measure(City city, int warmup, int frames)
     {
-        var flags = ConfigFlags.ResizableWindow | (options.Vsync ? ConfigFlags.VSyncHint : 0);
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(flags);
-        InitWindow(options.Width, options.Height, "floor");
-        SetTargetFPS(options.TargetFps);
-
         var shaders = new LitShaders();
         var environment = new SceneEnvironment();
         var box = GpuMesh.Upload(PrimitiveGeometry.Build(PrimitiveShape.Box));
@@ -40,10 +34,10 @@ internal static unsafe class FloorRun
             Projection = CameraProjection.Perspective,
         };
         var view = Matrix4x4.CreateLookAtLeftHanded(city.CameraPosition, Vector3.Zero, Vector3.UnitY);
-        var frustum = new Frustum(view * Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(MathF.PI / 3, options.Width / (float)options.Height, 0.3f, 3000f));
+        var frustum = new Frustum(view * Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(MathF.PI / 3, GetScreenWidth() / (float)GetScreenHeight(), 0.3f, 3000f));
         var time = 0.0;
 
-        var stats = FrameStats.Measure(warmup, frames, () =>
+        var sample = FrameSample.Measure(warmup, frames, () =>
         {
             time += GetFrameTime();
             BeginDrawing();
@@ -70,8 +64,7 @@ internal static unsafe class FloorRun
         chunks.Dispose();
         UnloadMesh(box);
         shaders.Dispose();
-        CloseWindow();
-        return stats;
+        return sample;
     }
 
     /// <summary>Merges the static boxes with the engine's chunk builder (a one-off set-up, not measured).</summary>

@@ -1,23 +1,42 @@
 using System.Globalization;
+using RoboShift.Engine.Core;
 using RoboShift.Engine.Raylib;
+using RoboShift.Engine.Scenes;
 using RoboShift.Render.Bench;
 
-// xvfb-run -a dotnet run -c Release --project bench/Render.Bench -- [frames] [warm-up frames] [sizes, e.g. 100,1000]
+// xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Render.Bench -- [frames] [warm-up frames] [rounds] [sizes]
 // Draws the city through the engine and through a plain raylib loop (the floor), for 100,
-// 1,000 and 5,000 static boxes with 100 moving ones, without vsync or a frame cap.
-var frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 600;
-var warmup = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 300;
-var options = new WindowOptions { Vsync = false, TargetFps = 0, Audio = false };
+// 1,000 and 5,000 static boxes with 100 moving ones, without vsync or a frame cap. Software
+// GL drifts over a run (the first seconds are slower), so the two take turns for a few
+// rounds after an unrecorded one, and each side's frames are pooled.
+var frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 300;
+var warmup = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 120;
+var rounds = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 3;
+int[] sizes = args.Length > 3 ? [.. args[3].Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture))] : [100, 1000, 5000];
 const int moving = 100;
+var cities = sizes.Select(n => new City(n, moving)).ToArray();
 
-Console.WriteLine($"{frames} frames after {warmup} warm-up frames, {options.Width}x{options.Height}, {moving} moving boxes");
-Console.WriteLine("static | engine median  p90  | floor median  p90  | ratio median  p90 | engine bytes/frame  floor");
-var sizes = args.Length > 2 ? args[2].Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray() : [100, 1000, 5000];
-foreach (var staticBoxes in sizes)
+// One window for every run: GLFW under Mesa does not reliably open a second one in a process.
+var options = new WindowOptions { Vsync = false, TargetFps = 0, Audio = false };
+using var world = new World(new WorldOptions { BuildList = new BuildList([.. cities.Select(EngineRun.Scene)]) });
+using var backend = new RaylibBackend(world, options);
+
+Console.WriteLine($"{rounds} rounds of {frames} frames after {warmup} warm-up frames each, {options.Width}x{options.Height}, {moving} moving boxes");
+Console.WriteLine("static | engine median   p90 | floor median   p90 | ratio median   p90 | bytes/frame engine floor");
+foreach (var city in cities)
 {
-    var city = new City(staticBoxes, moving);
-    var engine = EngineRun.Measure(city, options, warmup, frames);
-    var floor = FloorRun.Measure(city, options, warmup, frames);
+    var engine = new List<FrameSample>();
+    var floor = new List<FrameSample>();
+    for (var round = 0; round <= rounds; round++)
+    {
+        var e = EngineRun.Measure(world, backend, city, warmup, frames);
+        var f = FloorRun.Measure(city, warmup, frames);
+        if (round == 0) continue;
+        engine.Add(e);
+        floor.Add(f);
+    }
+    var es = FrameStats.Of(engine);
+    var fs = FrameStats.Of(floor);
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{staticBoxes,6} | {engine.MedianMs,9:0.00} ms {engine.P90Ms,5:0.00} | {floor.MedianMs,8:0.00} ms {floor.P90Ms,5:0.00} | {engine.MedianMs / floor.MedianMs,8:0.00}x {engine.P90Ms / floor.P90Ms,5:0.00}x | {engine.BytesPerFrame,12:0} {floor.BytesPerFrame,9:0}"));
+        $"{city.Static.Count,6} | {es.MedianMs,9:0.00} ms {es.P90Ms,5:0.00} | {fs.MedianMs,8:0.00} ms {fs.P90Ms,5:0.00} | {es.MedianMs / fs.MedianMs,11:0.00}x {es.P90Ms / fs.P90Ms,4:0.00}x | {es.BytesPerFrame,18:0} {fs.BytesPerFrame,5:0}"));
 }

@@ -55,14 +55,15 @@ public class CharterScriptTests
     }
 
     [Theory]
-    [InlineData("pasted__polySurface1", true)]
-    [InlineData("wall", false)]
-    public void Only_the_blocking_object_in_front_holds_it_and_it_resumes_toward_the_same_point(string blockerName, bool holds)
+    [InlineData("pasted__polySurface1", false, true)]
+    [InlineData("pasted__polySurface1", true, true)]
+    [InlineData("wall", false, false)]
+    public void Only_the_blocking_object_in_front_holds_it_and_it_resumes_toward_the_same_point(string blockerName, bool trigger, bool holds)
     {
         var (world, car, traffic) = Follower(new Vector3(0, 0, 40), new Vector3(0, 0, 80));
         using var _ = world;
         traffic.speed = 6f;
-        var blocker = Box(world, blockerName, new Vector3(0, 0, 5));
+        var blocker = Box(world, blockerName, new Vector3(0, 0, 5), trigger: trigger);
 
         for (var i = 0; i < 30; i++) world.Step(Frame);
         Assert.Equal(holds ? 0f : 3f, car.Position.Z, 3);
@@ -133,11 +134,11 @@ public class CharterScriptTests
         return (world, car, traffic);
     }
 
-    private static SceneObject Box(World world, string name, Vector3 position, float size = 2f)
+    private static SceneObject Box(World world, string name, Vector3 position, float size = 2f, bool trigger = false)
     {
         var box = world.CreateObject(name);
         box.Position = position;
-        box.AddBehaviour(new BoxCollider { Size = new Vector3(size) });
+        box.AddBehaviour(new BoxCollider { Size = new Vector3(size), IsTrigger = trigger });
         return box;
     }
 }

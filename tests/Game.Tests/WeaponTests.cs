@@ -83,6 +83,45 @@ public class WeaponTests
         Assert.Equal(2, level.Count("explosion"));
     }
 
+    [Theory]
+    [InlineData(false, true, 0, 0)]
+    [InlineData(true, false, 1, 0)]
+    public void A_missing_template_ends_the_wreck_at_that_step_with_the_car_counted_and_gone(
+        bool withExplosion, bool withDummyCar, int explosions, int wrecks)
+    {
+        using var level = new PlayerFixture();
+        var car = level.TrafficCar(new Vector3(0f, 0f, -30f));
+        var checker = new RocketColisionChecker
+        {
+            bulletCarExplosion = withExplosion ? level.Explosion : null,
+            dummyCar = withDummyCar ? level.DummyCar : null,
+        };
+        level.World.CreateObject("wrecker").AddBehaviour(checker);
+
+        checker.show_damgaecar(car);
+        level.Step();
+
+        Assert.Equal(1, RoboTransformControler.carshitcount);
+        Assert.False(car.ActiveSelf);
+        Assert.Equal(explosions, level.Count("explosion"));
+        Assert.Equal(wrecks, level.Count("dummycar"));
+    }
+
+    [Fact]
+    public void A_car_that_dies_with_nothing_on_controls_to_wreck_it_is_neither_counted_nor_hidden()
+    {
+        using var level = new PlayerFixture();
+        level.Controls.Tag = "Untagged";
+        var car = level.TrafficCar(new Vector3(0f, 0f, -30f));
+        var receiver = car.GetBehaviour<CarDamageReceiver>()!;
+
+        receiver.ApplyDamage(100);
+
+        Assert.True(car.ActiveSelf);
+        Assert.False(receiver.checkonetime);
+        Assert.Equal(0, RoboTransformControler.carshitcount);
+    }
+
     [Fact]
     public void A_hit_plays_one_of_the_cars_hit_sounds_where_the_car_stands()
     {

@@ -117,7 +117,7 @@ public static class Buildings
         else
             model.Cylinder(new Color(150, 110, 80), new Vector3(-width * 0.2f, height + 1.6f, depth * 0.2f), 2.4f, 2.4f);
 
-        var house = Shapes.Object(world, name, model, lot.Centre, parent, isStatic: true);
+        var house = Shapes.Place(world, name, model, lot.Centre, parent, isStatic: true);
         house.AddBehaviour(new BoxCollider { Size = new Vector3(width, height, depth), Center = new Vector3(0, height / 2f, 0) });
         return lot with { Width = width, Depth = depth };
     }

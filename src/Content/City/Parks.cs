@@ -34,7 +34,7 @@ public static class Parks
             .Plane(Path, new Vector3(0, 0.01f, 0), 2.4f, inner)
             .Cylinder(Stone, new Vector3(8f, 0.15f, 8f), 9.5f, 0.3f)
             .Cylinder(Water, new Vector3(8f, 0.2f, 8f), 8.6f, 0.32f);
-        Shapes.Object(world, $"Park {bx},{bz}", ground, centre, parent, isStatic: true);
+        Shapes.Place(world, $"Park {bx},{bz}", ground, centre, parent, isStatic: true);
 
         var random = new Random(bx * 13 + bz);
         for (var i = 0; i < 14; i++)
@@ -42,7 +42,7 @@ public static class Parks
             var spot = new Vector3(random.Next(-15, 16), 0, random.Next(-15, 16));
             // Not on the paths or in the pond.
             if (MathF.Abs(spot.X) < 2.5f || MathF.Abs(spot.Z) < 2.5f || Vector3.Distance(spot, new Vector3(8, 0, 8)) < 6f) continue;
-            var tree = Shapes.Object(world, "Park Tree", i % 3 == 0 ? StreetFurniture.PineTree : StreetFurniture.RoundTree, centre + spot, parent, isStatic: true);
+            var tree = Shapes.Place(world, "Park Tree", i % 3 == 0 ? StreetFurniture.PineTree : StreetFurniture.RoundTree, centre + spot, parent, isStatic: true);
             tree.LocalScale = new Vector3(0.8f + (float)random.NextDouble() * 0.6f);
             tree.AddBehaviour(new CapsuleCollider { Radius = 0.3f, Height = 4f, Center = new Vector3(0, 2f, 0) });
         }
@@ -60,7 +60,7 @@ public static class Parks
             .Cylinder(Stone, new Vector3(0, 1.6f, 0), 0.9f, 2.4f)
             .Cylinder(Stone, new Vector3(0, 2.8f, 0), 3f, 0.3f)
             .Sphere(new Color(150, 200, 240), new Vector3(0, 3.3f, 0), 1f);
-        var fountainObject = Shapes.Object(world, "Fountain", fountain, centre + new Vector3(0, 0, -2f), parent, isStatic: true);
+        var fountainObject = Shapes.Place(world, "Fountain", fountain, centre + new Vector3(0, 0, -2f), parent, isStatic: true);
         fountainObject.AddBehaviour(new BoxCollider { Size = new Vector3(6.5f, 3.6f, 6.5f), Center = new Vector3(0, 1.8f, 0) });
 
         var beds = new Model("flower beds");
@@ -73,10 +73,10 @@ public static class Parks
                 .Box(new Color(90, 70, 50), new Vector3(x, 0.52f, z), new Vector3(5.4f, 0.06f, 2f))
                 .Ellipsoid(flowers[i], new Vector3(x, 0.7f, z), new Vector3(5f, 0.5f, 1.6f));
         }
-        Shapes.Object(world, "Flower Beds", beds, centre, parent, isStatic: true);
+        Shapes.Place(world, "Flower Beds", beds, centre, parent, isStatic: true);
 
         foreach (var (x, z) in new[] { (-15f, -6f), (15f, -6f), (-15f, 8f), (15f, 8f) })
-            Shapes.Object(world, "Square Tree", StreetFurniture.RoundTree, centre + new Vector3(x, 0, z), parent, isStatic: true);
+            Shapes.Place(world, "Square Tree", StreetFurniture.RoundTree, centre + new Vector3(x, 0, z), parent, isStatic: true);
         Bench(world, parent, centre + new Vector3(-6f, 0, 4f), 180f);
         Bench(world, parent, centre + new Vector3(6f, 0, 4f), 180f);
     }
@@ -89,7 +89,7 @@ public static class Parks
 
     private static void Bench(World world, SceneObject parent, Vector3 position, float heading)
     {
-        var bench = Shapes.Object(world, "Bench", BenchModel, position, parent, isStatic: true);
+        var bench = Shapes.Place(world, "Bench", BenchModel, position, parent, isStatic: true);
         bench.LocalEulerAngles = new Vector3(0, heading, 0);
     }
 }

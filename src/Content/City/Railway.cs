@@ -37,15 +37,19 @@ public static class Railway
         var railway = world.CreateObject("Railway", parent);
         Track(world, railway);
 
+        // The two blinking lamps on every barrier post, facing the oncoming traffic; one model, so they blink together.
+        var lights = new Model("crossing lights")
+            .Sphere(LevelCrossing.LampOff, new Vector3(-0.14f, 0, -0.28f), 0.26f)
+            .Sphere(LevelCrossing.LampOff, new Vector3(-0.14f, 0, 0.28f), 0.26f);
         var crossing = railway.AddBehaviour<LevelCrossing>();
         for (var road = 0; road <= CityPlan.Blocks; road++)
         {
             var z = CityPlan.Road(road);
             // Eastbound traffic keeps to the south lane and meets the west barrier; westbound the reverse.
-            crossing.AddArm(Barrier(world, railway, new Vector3(CityPlan.RailX - PostOffset, 0, z - CityPlan.RoadWidth / 2f - 0.4f), 0f));
-            crossing.AddArm(Barrier(world, railway, new Vector3(CityPlan.RailX + PostOffset, 0, z + CityPlan.RoadWidth / 2f + 0.4f), 180f));
+            crossing.AddArm(Barrier(world, railway, new Vector3(CityPlan.RailX - PostOffset, 0, z - CityPlan.RoadWidth / 2f - 0.4f), 0f, lights));
+            crossing.AddArm(Barrier(world, railway, new Vector3(CityPlan.RailX + PostOffset, 0, z + CityPlan.RoadWidth / 2f + 0.4f), 180f, lights));
         }
-        crossing.Lights = CrossingLights;
+        crossing.Lights = lights;
         crossing.Train = Train(world, railway);
         return crossing;
     }
@@ -65,19 +69,14 @@ public static class Railway
             for (var z = from + 1f; z < to - 0.5f; z += 2.2f)
                 model.Box(Sleeper, new Vector3(x, 0.13f, z), new Vector3(2.4f, 0.06f, 0.4f));
         }
-        Shapes.Object(world, "Track", model, Vector3.Zero, parent, isStatic: true);
+        Shapes.Place(world, "Track", model, Vector3.Zero, parent, isStatic: true);
     }
-
-    /// <summary>The two blinking lamps on every barrier post, facing the oncoming traffic; one model, so they blink together.</summary>
-    private static readonly Model CrossingLights = new Model("crossing lights")
-        .Sphere(LevelCrossing.LampOff, new Vector3(-0.14f, 0, -0.28f), 0.26f)
-        .Sphere(LevelCrossing.LampOff, new Vector3(-0.14f, 0, 0.28f), 0.26f);
 
     /// <summary>
     /// A post with its lamps, and the arm on a pivot at its top, reaching along the post's
     /// forward axis across the lane. Returns the pivot the crossing turns.
     /// </summary>
-    private static SceneObject Barrier(World world, SceneObject parent, Vector3 position, float heading)
+    private static SceneObject Barrier(World world, SceneObject parent, Vector3 position, float heading, Model lights)
     {
         var postModel = new Model("barrier post")
             .Cylinder(Post, new Vector3(0, 0.7f, 0), 0.24f, 1.4f)
@@ -85,9 +84,9 @@ public static class Railway
             .Box(ArmWhite, new Vector3(-0.12f, 2.6f, 0), new Vector3(0.06f, 0.16f, 0.9f), new Vector3(35, 0, 0))
             .Box(ArmWhite, new Vector3(-0.12f, 2.6f, 0), new Vector3(0.06f, 0.16f, 0.9f), new Vector3(-35, 0, 0))
             .Cylinder(Post, new Vector3(0, 2.1f, 0), 0.12f, 1.4f);
-        var post = Shapes.Object(world, "Barrier Post", postModel, position, parent, isStatic: true);
+        var post = Shapes.Place(world, "Barrier Post", postModel, position, parent, isStatic: true);
         post.LocalEulerAngles = new Vector3(0, heading, 0);
-        Shapes.Object(world, "Crossing Lights", CrossingLights, new Vector3(0, 1.9f, 0), post);
+        Shapes.Place(world, "Crossing Lights", lights, new Vector3(0, 1.9f, 0), post);
 
         var pivot = world.CreateObject("Barrier Pivot", parent);
         pivot.Position = position + new Vector3(0, ArmHeight, 0);
@@ -100,7 +99,7 @@ public static class Railway
         for (var i = 0; i < 7; i++)
             arm.Box(ArmWhite, new Vector3(0, -0.42f, 1.2f + i * 0.82f), new Vector3(0.03f, 0.68f, 0.04f));
         arm.Box(ArmWhite, new Vector3(0, -0.78f, 3.66f), new Vector3(0.04f, 0.05f, 4.96f));
-        var armObject = Shapes.Object(world, BarrierName, arm, Vector3.Zero, pivot);
+        var armObject = Shapes.Place(world, BarrierName, arm, Vector3.Zero, pivot);
         // The arm and its skirt reach down to the height where traffic's probe rays run.
         armObject.AddBehaviour(new BoxCollider { Size = new Vector3(0.3f, 1.0f, ArmLength - 0.4f), Center = new Vector3(0, -0.4f, ArmLength / 2f + 0.2f) });
         return pivot;
@@ -120,7 +119,7 @@ public static class Railway
             .Box(new Color(40, 52, 70), new Vector3(0, 2.6f, 0), new Vector3(3.1f, 0.6f, 11f))
             .Box(new Color(60, 60, 66), new Vector3(0, 0.45f, 0), new Vector3(2.2f, 0.7f, 12f));
         for (var i = 0; i < 4; i++)
-            Shapes.Object(world, i == 0 ? "Locomotive" : "Wagon", i == 0 ? locomotive : wagon, new Vector3(0, 0, -i * 13.6f), train);
+            Shapes.Place(world, i == 0 ? "Locomotive" : "Wagon", i == 0 ? locomotive : wagon, new Vector3(0, 0, -i * 13.6f), train);
         train.Position = new Vector3(CityPlan.RailX, 0, -Length / 2f);
         return train;
     }

@@ -45,7 +45,7 @@ public static class StreetFurniture
                     {
                         var position = centre + outward * edge + along * spots[i];
                         if (!IsFree(position)) continue;
-                        if (i % 2 == 0) Shapes.Object(world, "Tree", (bx + bz + i) % 3 == 0 ? PineTree : RoundTree, position, parent, isStatic: true);
+                        if (i % 2 == 0) Shapes.Place(world, "Tree", (bx + bz + i) % 3 == 0 ? PineTree : RoundTree, position, parent, isStatic: true);
                         else LampAt(world, parent, position, outward);
                     }
             }
@@ -53,7 +53,7 @@ public static class StreetFurniture
 
     public static SceneObject LampAt(World world, SceneObject parent, Vector3 position, Vector3 facing)
     {
-        var lamp = Shapes.Object(world, "Street Lamp", Lamp, position, parent, isStatic: true);
+        var lamp = Shapes.Place(world, "Street Lamp", Lamp, position, parent, isStatic: true);
         lamp.Rotation = Angles.LookRotation(facing, Vector3.UnitY);
         return lamp;
     }

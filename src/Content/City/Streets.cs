@@ -22,9 +22,9 @@ public static class Streets
 
     public static void Build(World world, SceneObject parent)
     {
-        Shapes.Object(world, "Grass", new Model("grass").Plane(Grass, Vector3.Zero, 1200f, 1200f), Vector3.Zero, parent, isStatic: true);
+        Shapes.Place(world, "Grass", new Model("grass").Plane(Grass, Vector3.Zero, 1200f, 1200f), Vector3.Zero, parent, isStatic: true);
         var size = CityPlan.HalfExtent * 2f;
-        Shapes.Object(world, "Asphalt", new Model("asphalt").Plane(Asphalt, Vector3.Zero, size, size), new Vector3(0, 0.01f, 0), parent, isStatic: true);
+        Shapes.Place(world, "Asphalt", new Model("asphalt").Plane(Asphalt, Vector3.Zero, size, size), new Vector3(0, 0.01f, 0), parent, isStatic: true);
         world.Physics.AddGround(0f).SetParent(parent);
 
         for (var bx = 0; bx < CityPlan.Blocks; bx++)
@@ -63,7 +63,7 @@ public static class Streets
         var model = new Model("pavement")
             .Box(Kerb, new Vector3(0, height / 2f - 0.01f, 0), new Vector3(width, height, depth))
             .Box(PavementGrey, new Vector3(0, height / 2f, 0), new Vector3(width - kerb * 2, height + 0.01f, depth - kerb * 2));
-        var slab = Shapes.Object(world, name, model, centre, parent, isStatic: true);
+        var slab = Shapes.Place(world, name, model, centre, parent, isStatic: true);
         slab.AddBehaviour(new BoxCollider { Size = new Vector3(width, height, depth), Center = new Vector3(0, height / 2f, 0) });
     }
 
@@ -91,7 +91,7 @@ public static class Streets
         Crossing(model, alongX, end - crossingDepth / 2f - 0.3f, crossingDepth);
 
         var origin = alongX ? new Vector3(0, MarkingHeight, across) : new Vector3(across, MarkingHeight, 0);
-        Shapes.Object(world, $"Road {(alongX ? "EW" : "NS")} {road}.{segment}", model, origin, parent, isStatic: true);
+        Shapes.Place(world, $"Road {(alongX ? "EW" : "NS")} {road}.{segment}", model, origin, parent, isStatic: true);
     }
 
     /// <summary>Zebra stripes across the whole road at <paramref name="along"/>.</summary>

@@ -73,7 +73,7 @@ public static class Traffic
             5 => CarModels.Van(paint),
             _ => CarModels.Saloon(paint),
         };
-        var car = Shapes.Object(world, $"TrafficCar {number}", model, position, parent);
+        var car = Shapes.Place(world, $"TrafficCar {number}", model, position, parent);
         car.Tag = Tag;
         car.LookAt(heading);
         car.AddBehaviour(new RigidBody { IsKinematic = true });

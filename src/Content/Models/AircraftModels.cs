@@ -65,9 +65,9 @@ public static class AircraftModels
 
     public static void Helicopter(World world, SceneObject helicopter)
     {
-        Shapes.Object(world, "HelicopterBody", HelicopterBody, Vector3.Zero, helicopter);
-        Shapes.Object(world, "Rotor", MainRotor, new Vector3(0, 3.7f, 0.4f), helicopter).AddBehaviour<Spinner>().DegreesPerSecond = 900f;
-        var tail = Shapes.Object(world, "TailRotor", TailRotor, new Vector3(0.22f, 3.1f, -5.9f), helicopter);
+        Shapes.Place(world, "HelicopterBody", HelicopterBody, Vector3.Zero, helicopter);
+        Shapes.Place(world, "Rotor", MainRotor, new Vector3(0, 3.7f, 0.4f), helicopter).AddBehaviour<Spinner>().DegreesPerSecond = 900f;
+        var tail = Shapes.Place(world, "TailRotor", TailRotor, new Vector3(0.22f, 3.1f, -5.9f), helicopter);
         // Rolled onto its side, the tail rotor's turning axis points across the boom.
         tail.LocalEulerAngles = new Vector3(0, 0, 90);
         tail.AddBehaviour<Spinner>().DegreesPerSecond = 1400f;
@@ -75,8 +75,8 @@ public static class AircraftModels
 
     public static void Plane(World world, SceneObject plane)
     {
-        Shapes.Object(world, "PlaneBody", PlaneBody, Vector3.Zero, plane);
-        var propeller = Shapes.Object(world, "Propeller", Propeller, new Vector3(0, 1.6f, 4.85f), plane);
+        Shapes.Place(world, "PlaneBody", PlaneBody, Vector3.Zero, plane);
+        var propeller = Shapes.Place(world, "Propeller", Propeller, new Vector3(0, 1.6f, 4.85f), plane);
         // Tipped forward, the propeller turns about the plane's nose.
         propeller.LocalEulerAngles = new Vector3(90, 0, 0);
         propeller.AddBehaviour<Spinner>().DegreesPerSecond = 1500f;

@@ -41,9 +41,9 @@ public static class BikeModel
     /// <summary>Adds the frame and both tyres to <paramref name="bike"/>; returns the tyres, front first.</summary>
     public static (SceneObject Front, SceneObject Rear) Build(World world, SceneObject bike)
     {
-        Shapes.Object(world, "BikeBody", Frame, Vector3.Zero, bike).LocalScale = new Vector3(Scale);
-        var front = Shapes.Object(world, "FrontTire", Tyre, new Vector3(0, WheelDiameter / 2f, WheelBase / 2f) * Scale, bike);
-        var rear = Shapes.Object(world, "RearTire", Tyre, new Vector3(0, WheelDiameter / 2f, -WheelBase / 2f) * Scale, bike);
+        Shapes.Place(world, "BikeBody", Frame, Vector3.Zero, bike).LocalScale = new Vector3(Scale);
+        var front = Shapes.Place(world, "FrontTire", Tyre, new Vector3(0, WheelDiameter / 2f, WheelBase / 2f) * Scale, bike);
+        var rear = Shapes.Place(world, "RearTire", Tyre, new Vector3(0, WheelDiameter / 2f, -WheelBase / 2f) * Scale, bike);
         front.LocalScale = rear.LocalScale = new Vector3(Scale);
         return (front, rear);
     }

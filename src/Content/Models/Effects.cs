@@ -47,7 +47,7 @@ public static class Effects
             .Box(new Color(214, 44, 40), new Vector3(0, 0, -0.36f), new Vector3(0.04f, 0.5f, 0.22f))
             .Cone(Fire, new Vector3(0, 0, -0.68f), 0.24f, 0.5f, new Vector3(-90, 0, 0))
             .Sphere(FireCore, new Vector3(0, 0, -0.5f), 0.26f);
-        var rocket = Shapes.Object(world, "Rocket", model, Vector3.Zero);
+        var rocket = Shapes.Place(world, "Rocket", model, Vector3.Zero);
         rocket.AddBehaviour(new RigidBody { UseGravity = false, Mass = 0.2f });
         rocket.AddBehaviour(new SphereCollider { Radius = 0.22f });
         WireChecker(rocket.AddBehaviour<RocketColisionChecker>());
@@ -87,7 +87,7 @@ public static class Effects
 
     private static void Puff(World world, SceneObject parent, string name, Color color, Vector3 position, float from, float to, float seconds, float rise = 0f)
     {
-        var puff = Shapes.Object(world, name, new Model(name).Sphere(color, Vector3.Zero, 1f), position, parent);
+        var puff = Shapes.Place(world, name, new Model(name).Sphere(color, Vector3.Zero, 1f), position, parent);
         puff.LocalScale = new Vector3(from);
         puff.AddBehaviour(new Burst { StartSize = from, EndSize = to, Seconds = seconds, Rise = rise });
     }
@@ -95,7 +95,7 @@ public static class Effects
     /// <summary>A burnt-out car whose panels and wheels are separate objects, so they can fly apart.</summary>
     private static SceneObject BuildWreck(World world)
     {
-        var root = Shapes.Object(world, "Wreck", new Model("wreck chassis").Box(Charred, new Vector3(0, 0.65f, 0), new Vector3(1.8f, 0.5f, 4.2f)), Vector3.Zero);
+        var root = Shapes.Place(world, "Wreck", new Model("wreck chassis").Box(Charred, new Vector3(0, 0.65f, 0), new Vector3(1.8f, 0.5f, 4.2f)), Vector3.Zero);
         root.AddBehaviour(new BoxCollider { Size = new Vector3(1.6f, 0.4f, 4f), Center = new Vector3(0, 0.65f, 0) });
         Part(world, root, "Wreck Cabin", new Model("wreck cabin").Box(new Color(30, 30, 34), Vector3.Zero, new Vector3(1.6f, 0.55f, 2.1f)), new Vector3(0, 1.2f, -0.25f), new Vector3(1.4f, 0.45f, 1.9f));
         Part(world, root, "Wreck Bonnet", new Model("wreck bonnet").Box(Rust, Vector3.Zero, new Vector3(1.7f, 0.08f, 1.2f)), new Vector3(0, 0.97f, 1.5f), new Vector3(1.5f, 0.08f, 1f));
@@ -114,7 +114,7 @@ public static class Effects
     /// <summary>A wreck part with a collider a little smaller than it looks, so the parts do not start out jammed together.</summary>
     private static SceneObject Part(World world, SceneObject parent, string name, Model model, Vector3 position, Vector3 colliderSize)
     {
-        var part = Shapes.Object(world, name, model, position, parent);
+        var part = Shapes.Place(world, name, model, position, parent);
         part.AddBehaviour(new BoxCollider { Size = colliderSize });
         return part;
     }

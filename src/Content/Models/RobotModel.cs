@@ -62,12 +62,12 @@ public static class RobotModel
     {
         var body = world.CreateObject("Body", parent);
         body.LocalScale = new Vector3(Scale);
-        var torso = Shapes.Object(world, "Torso", TorsoModel, new Vector3(0, 1.3f, 0), body);
-        var head = Shapes.Object(world, "Head", HeadModel, new Vector3(0, 2.38f, 0), body);
-        var leftArm = Shapes.Object(world, "LeftArm", ArmModel(-1f), new Vector3(-0.72f, 2.12f, 0), body);
-        var rightArm = Shapes.Object(world, "RightArm", ArmModel(1f), new Vector3(0.72f, 2.12f, 0), body);
-        var leftLeg = Shapes.Object(world, "LeftLeg", LegModel, new Vector3(-0.3f, 1.3f, 0), body);
-        var rightLeg = Shapes.Object(world, "RightLeg", LegModel, new Vector3(0.3f, 1.3f, 0), body);
+        var torso = Shapes.Place(world, "Torso", TorsoModel, new Vector3(0, 1.3f, 0), body);
+        var head = Shapes.Place(world, "Head", HeadModel, new Vector3(0, 2.38f, 0), body);
+        var leftArm = Shapes.Place(world, "LeftArm", ArmModel(-1f), new Vector3(-0.72f, 2.12f, 0), body);
+        var rightArm = Shapes.Place(world, "RightArm", ArmModel(1f), new Vector3(0.72f, 2.12f, 0), body);
+        var leftLeg = Shapes.Place(world, "LeftLeg", LegModel, new Vector3(-0.3f, 1.3f, 0), body);
+        var rightLeg = Shapes.Place(world, "RightLeg", LegModel, new Vector3(0.3f, 1.3f, 0), body);
         return new RobotRig(body, torso, head, leftArm, rightArm, leftLeg, rightLeg);
     }
 

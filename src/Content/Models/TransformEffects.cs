@@ -21,7 +21,7 @@ public static class TransformEffects
     /// <summary>The effect objects, hidden until a transformation shows them.</summary>
     public static SceneObject[] Build(World world)
     {
-        var orb = Shapes.Object(world, "TransformGlow", new Model("glow").Sphere(Cyan, Vector3.Zero, 3.4f).Sphere(White, Vector3.Zero, 1.4f), Vector3.Zero);
+        var orb = Shapes.Place(world, "TransformGlow", new Model("glow").Sphere(Cyan, Vector3.Zero, 3.4f).Sphere(White, Vector3.Zero, 1.4f), Vector3.Zero);
         orb.AddBehaviour(new Pulse { Amount = 0.25f, PerSecond = 3f });
 
         var sparks = world.CreateObject("TransformSparks");
@@ -31,10 +31,10 @@ public static class TransformEffects
             var angle = i * 0.9f;
             var spark = new Model("spark").Box(SparkColors[i % SparkColors.Length], Vector3.Zero, new Vector3(0.28f));
             var y = -7.6f + i * 0.45f;
-            Shapes.Object(world, "Spark", spark, new Vector3(MathF.Cos(angle) * 2.6f, y, MathF.Sin(angle) * 2.6f), sparks).LocalEulerAngles = new Vector3(45, i * 20f, 45);
+            Shapes.Place(world, "Spark", spark, new Vector3(MathF.Cos(angle) * 2.6f, y, MathF.Sin(angle) * 2.6f), sparks).LocalEulerAngles = new Vector3(45, i * 20f, 45);
         }
 
-        var beam = Shapes.Object(world, "TransformBeam", new Model("beam")
+        var beam = Shapes.Place(world, "TransformBeam", new Model("beam")
             .Cylinder(Gold, new Vector3(0, -3.6f, 0), 0.35f, 8.8f)
             .Cylinder(Cyan, new Vector3(0, -7.9f, 0), 6f, 0.06f)
             .Cylinder(Gold, new Vector3(0, -7.85f, 0), 3.6f, 0.08f), Vector3.Zero);

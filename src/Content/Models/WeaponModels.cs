@@ -51,7 +51,7 @@ public static class WeaponModels
         var weapons = new List<SceneObject>(All.Length);
         foreach (var (name, model) in All)
         {
-            var weapon = Shapes.Object(world, name, model, rig.WeaponMount, rig.RightArm);
+            var weapon = Shapes.Place(world, name, model, rig.WeaponMount, rig.RightArm);
             weapon.SetActive(weapons.Count == 0);
             weapons.Add(weapon);
         }

@@ -1,4 +1,5 @@
 using RoboShift.Content.Hud;
+using RoboShift.Content.Images;
 using RoboShift.Content.Models;
 using RoboShift.Content.Sounds;
 using RoboShift.Engine.Audio;

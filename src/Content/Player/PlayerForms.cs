@@ -51,7 +51,7 @@ public sealed record PlayerForms(
 
         var car = Form(world, "car", start, heading, new Carflycontroler());
         car.AddBehaviour(new BoxCollider { Size = new Vector3(2f, 1.15f, 4.3f), Center = new Vector3(0, 0.75f, 0) });
-        Shapes.Object(world, "CarBody", CarModels.SportsCar(), Vector3.Zero, car);
+        Shapes.Place(world, "CarBody", CarModels.SportsCar(), Vector3.Zero, car);
         var carDriving = car.AddBehaviour(new CarController { MaxSpeed = 26f, Acceleration = 11f });
         Nozzle(world, car, new Vector3(0, 0.95f, 2.6f), 0f, rocketSound);
         var carCamera = Marker(world, "HourseCamPosition", car, new Vector3(0, 1.2f, 0), 0f);

@@ -27,6 +27,7 @@ public static class CityScene
         Parks.Build(world, city);
         StreetFurniture.Build(world, city);
         Railway.Build(world, city);
+        Pedestrians.Build(world, city);
         Traffic.Build(world);
 
         var forms = PlayerForms.Build(world, CityPlan.RobotStart, CityPlan.RobotStartHeading);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RoboShift.Content.Building;
 using RoboShift.Content.Demo;
+using RoboShift.Content.Images;
 using RoboShift.Content.Sounds;
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
@@ -21,9 +22,9 @@ public static class DemoScene
         Shapes.Ground(world, new Color(90, 150, 80), 400);
 
         Shapes.Box(world, "Red Box", Color.Red, new Vector3(-5, 1, 2), new Vector3(2, 2, 2));
-        Shapes.Object(world, "Blue Ball", new Model("ball").Sphere(Color.Blue, Vector3.Zero, 2), new Vector3(5, 1, 2), isStatic: true);
-        Shapes.Object(world, "Yellow Drum", new Model("drum").Cylinder(Color.Yellow, Vector3.Zero, 1.6f, 2.4f), new Vector3(-2, 1.2f, 6), isStatic: true);
-        Shapes.Object(world, "Orange Cone", new Model("cone").Cone(Color.Orange, Vector3.Zero, 1.8f, 2.6f), new Vector3(3, 1.3f, 7), isStatic: true);
+        Shapes.Place(world, "Blue Ball", new Model("ball").Sphere(Color.Blue, Vector3.Zero, 2), new Vector3(5, 1, 2), isStatic: true);
+        Shapes.Place(world, "Yellow Drum", new Model("drum").Cylinder(Color.Yellow, Vector3.Zero, 1.6f, 2.4f), new Vector3(-2, 1.2f, 6), isStatic: true);
+        Shapes.Place(world, "Orange Cone", new Model("cone").Cone(Color.Orange, Vector3.Zero, 1.8f, 2.6f), new Vector3(3, 1.3f, 7), isStatic: true);
         Windmill(world, new Vector3(0, 0, 4));
 
         BuildUi(world);
@@ -34,14 +35,14 @@ public static class DemoScene
         var tower = new Model("tower")
             .Cylinder(new Color(230, 225, 215), new Vector3(0, 2.5f, 0), 1f, 5f)
             .Cone(new Color(170, 60, 50), new Vector3(0, 5.5f, 0), 1.4f, 1f);
-        var mill = Shapes.Object(world, "Windmill", tower, position, isStatic: true);
+        var mill = Shapes.Place(world, "Windmill", tower, position, isStatic: true);
         var blades = new Model("blades")
             .Box(new Color(250, 250, 250), new Vector3(0, 0, 1.6f), new Vector3(0.4f, 0.1f, 3f))
             .Box(new Color(250, 250, 250), new Vector3(0, 0, -1.6f), new Vector3(0.4f, 0.1f, 3f))
             .Box(new Color(250, 250, 250), new Vector3(1.6f, 0, 0), new Vector3(3f, 0.1f, 0.4f))
             .Box(new Color(250, 250, 250), new Vector3(-1.6f, 0, 0), new Vector3(3f, 0.1f, 0.4f))
             .Sphere(new Color(80, 80, 90), Vector3.Zero, 0.6f);
-        var rotor = Shapes.Object(world, "Rotor", blades, new Vector3(0, 4.2f, -0.7f), mill);
+        var rotor = Shapes.Place(world, "Rotor", blades, new Vector3(0, 4.2f, -0.7f), mill);
         // The blades lie across the rotor's up axis; tipping that axis towards the camera shows them face-on.
         rotor.LocalEulerAngles = new Vector3(-90, 0, 0);
         rotor.AddBehaviour<Spinner>().DegreesPerSecond = 120f;
@@ -68,7 +69,10 @@ public static class DemoScene
         });
         button.CornerRadius = 16f;
 
-        var dial = Ui.Panel(canvas, "Dial", new Rect(1160, 24, 96, 96), new Color(255, 255, 255, 220));
+        var disc = Procedural.Disc("disc", 128);
+        Ui.Panel(canvas, "Dial Face", new Rect(1160, 24, 96, 96), new Color(0, 0, 0, 110)).Texture = disc;
+        var dial = Ui.Panel(canvas, "Dial", new Rect(1160, 24, 96, 96), new Color(255, 210, 60));
+        dial.Texture = disc;
         dial.FillMethod = FillMethod.Radial;
         dial.Object.AddBehaviour<Clock>();
 

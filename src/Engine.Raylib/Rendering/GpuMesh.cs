@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -16,8 +17,8 @@ internal static class GpuMesh
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocIndices();
-        System.Runtime.InteropServices.MemoryMarshal.Cast<Vector3, float>(positions).CopyTo(mesh.VerticesAs<float>());
-        System.Runtime.InteropServices.MemoryMarshal.Cast<Vector3, float>(normals).CopyTo(mesh.NormalsAs<float>());
+        MemoryMarshal.Cast<Vector3, float>(positions).CopyTo(mesh.VerticesAs<float>());
+        MemoryMarshal.Cast<Vector3, float>(normals).CopyTo(mesh.NormalsAs<float>());
         indices.CopyTo(mesh.IndicesAs<ushort>());
         if (!colors.IsEmpty)
         {

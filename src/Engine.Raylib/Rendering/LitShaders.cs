@@ -82,22 +82,23 @@ internal sealed unsafe class LitShaders : IDisposable
 
     public LitShaders()
     {
-        Merged = LoadMaterialDefault();
-        Merged.Shader = LoadShaderFromMemory(MergedVertex, Fragment);
-        Instanced = LoadMaterialDefault();
-        var instanced = LoadShaderFromMemory(InstancedVertex, Fragment);
+        var merged = LoadMaterialDefault();
+        merged.Shader = LoadShaderFromMemory(MergedVertex, Fragment);
+        Merged = merged;
+        var instanced = LoadMaterialDefault();
+        instanced.Shader = LoadShaderFromMemory(InstancedVertex, Fragment);
         // DrawMeshInstanced feeds the instance matrices to the model-matrix location.
-        instanced.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(instanced, "instanceTransform");
-        Instanced.Shader = instanced;
+        instanced.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(instanced.Shader, "instanceTransform");
+        Instanced = instanced;
         _mergedLighting = new Lighting(Merged.Shader);
         _instancedLighting = new Lighting(Instanced.Shader);
     }
 
     /// <summary>For merged meshes with vertex colours, drawn with DrawMesh.</summary>
-    public Material Merged;
+    public Material Merged { get; }
 
-    /// <summary>For unit shapes drawn with DrawMeshInstanced; the diffuse colour tints the batch.</summary>
-    public Material Instanced;
+    /// <summary>For unit shapes drawn with DrawMeshInstanced; the diffuse colour (in native memory, so settable on a copy) tints the batch.</summary>
+    public Material Instanced { get; }
 
     public bool IsValid => IsShaderValid(Merged.Shader) && IsShaderValid(Instanced.Shader);
 

@@ -147,8 +147,9 @@ internal sealed unsafe class UiRenderer : IDisposable
         var center = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
         var c = Faded(color, fade);
         var steps = Math.Max(1, (int)MathF.Ceiling(RadialSteps * fill));
-        Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Triangles);
+        // After Begin: a change of mode resets the batch's texture to the default one.
+        Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         var previous = EdgePoint(r, center, 0);
         for (var i = 1; i <= steps; i++)

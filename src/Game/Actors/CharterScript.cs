@@ -45,8 +45,9 @@ public class CharterScript : Behaviour
     protected override void Update()
     {
         var origin = Object.Position + frontoffSets;
-        // The probe starts inside the follower's own body, which it must not take for what is ahead.
-        if (World.Physics.Raycast(origin, Object.Forward, ProbeLength, out hit, ignore: Object) && hit.Object.Name == BlockingName) return;
+        // The probe meets every collider, triggers too, but starts inside the follower's own body,
+        // which it must not take for what is ahead.
+        if (World.Physics.Raycast(origin, Object.Forward, ProbeLength, out hit, ignore: Object, hitTriggers: true) && hit.Object.Name == BlockingName) return;
         Move();
     }
 

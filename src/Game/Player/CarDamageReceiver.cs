@@ -37,7 +37,9 @@ public class CarDamageReceiver : DamageReceiver
     protected override void Die()
     {
         checkonetime = false;
-        FindWithTag("controls")?.GetBehaviour<RocketColisionChecker>()?.show_damgaecar(Object);
+        // With nothing on "controls" to wreck it, the death goes no further: the car is neither counted nor hidden.
+        if (FindWithTag("controls")?.GetBehaviour<RocketColisionChecker>() is not { } wrecker) return;
+        wrecker.show_damgaecar(Object);
         Object.SetActive(false);
     }
 

@@ -31,7 +31,9 @@ public class RocketColisionChecker : Behaviour
         if (!car.ActiveInHierarchy) return;
         RoboTransformControler.carshitcount++;
         car.SetActive(false);
-        if (bulletCarExplosion is not null) World.Instantiate(bulletCarExplosion, car.Position, Quaternion.Identity);
+        // A missing template ends the wreck there: the car is already counted and gone.
+        if (bulletCarExplosion is null) return;
+        World.Instantiate(bulletCarExplosion, car.Position, Quaternion.Identity);
         if (dummyCar is not null) BreakApart(World.Instantiate(dummyCar, car.Position, car.Rotation));
     }
 

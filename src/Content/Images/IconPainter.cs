@@ -2,7 +2,7 @@ using System.Numerics;
 using RoboShift.Engine.Rendering;
 using RoboShift.Engine.UI;
 
-namespace RoboShift.Content.Hud;
+namespace RoboShift.Content.Images;
 
 /// <summary>Paints small pictures for the HUD from rectangles and discs, with soft edges, into RGBA pixels.</summary>
 public sealed class IconPainter(int size)

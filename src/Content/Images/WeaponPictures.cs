@@ -1,7 +1,7 @@
 using RoboShift.Engine.Rendering;
 using RoboShift.Engine.UI;
 
-namespace RoboShift.Content.Hud;
+namespace RoboShift.Content.Images;
 
 /// <summary>The weapon button's pictures, one per weapon in the launchers' order, drawn side on with the muzzle to the right.</summary>
 public static class WeaponPictures
