@@ -30,7 +30,7 @@ public static class FailZone
             .Plane(Sand, new Vector3(0, 0.03f, 0), size.X + 2 * Bank, size.Z + 2 * Bank)
             .Plane(Water, new Vector3(0, 0.05f, 0), size.X, size.Z)
             .Plane(DeepWater, new Vector3(0, 0.06f, 0), size.X * 0.8f, size.Z * 0.5f);
-        var zone = Shapes.Object(world, Name, model, centre, isStatic: true);
+        var zone = Shapes.Place(world, Name, model, centre, isStatic: true);
         // From a metre below the surface, so nothing slips under it, to the height given.
         zone.AddBehaviour(new BoxCollider
         {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using RoboShift.Content.Building;
+using RoboShift.Content.Images;
 using RoboShift.Content.Sounds;
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
