@@ -8,7 +8,7 @@ namespace RoboShift.Packages;
 /// optional keys <c>moreAppsUrl</c> and <c>rateUsUrl</c> (texts) and <c>adsOff</c> (true or false).
 /// A missing file, key or value of the wrong kind leaves the default; a file that does not parse
 /// is reported and the defaults are used. Read with <see cref="JsonDocument"/>, so nothing
-/// depends on reflection.
+/// depends on reflection. A leading UTF-8 byte-order mark (as some editors write) is skipped.
 /// </summary>
 public sealed record GameSettings(string MoreAppsUrl, string RateUsUrl, bool AdsOff)
 {
@@ -17,6 +17,8 @@ public sealed record GameSettings(string MoreAppsUrl, string RateUsUrl, bool Ads
 
     /// <summary>No addresses (the links are refused, with a log line) and ads on.</summary>
     public static readonly GameSettings Defaults = new("", "", false);
+
+    private static ReadOnlySpan<byte> Utf8ByteOrderMark => [0xEF, 0xBB, 0xBF];
 
     private static readonly JsonDocumentOptions s_lenient = new()
     {
@@ -33,10 +35,13 @@ public sealed record GameSettings(string MoreAppsUrl, string RateUsUrl, bool Ads
         if (!File.Exists(path)) return Defaults;
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path), s_lenient);
+            ReadOnlyMemory<byte> json = File.ReadAllBytes(path);
+            if (json.Span.StartsWith(Utf8ByteOrderMark)) json = json[Utf8ByteOrderMark.Length..];
+            using var document = JsonDocument.Parse(json, s_lenient);
             return Read(document.RootElement, path, log);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        // A text that is not UTF-8 parses, but reading it as a string fails (InvalidOperationException).
+        catch (Exception e) when (e is JsonException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
             log.Warning($"'{path}' cannot be read ({e.Message}); using the default settings.", LogChannel);
             return Defaults;

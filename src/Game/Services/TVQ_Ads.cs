@@ -157,7 +157,9 @@ public class TVQ_Ads : Behaviour
 
     private void Write(string line) => Diagnostics.Info(line);
 
-    private static bool IsAlive(TVQ_Ads? facade) => facade is not null && (facade.Object is null || !facade.Object.IsDestroyed);
+    // A bare facade stands in only while no world runs; once one does, the scenes' facade takes its place.
+    private static bool IsAlive(TVQ_Ads? facade) =>
+        facade is not null && (facade.Object is null ? GameServices.World is null : !facade.Object.IsDestroyed);
 
     private static TVQ_Ads? FindInLoadedScenes()
     {

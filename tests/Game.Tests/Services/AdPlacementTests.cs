@@ -214,4 +214,18 @@ public class AdPlacementTests
         Assert.Equal(["ShowInterstitial 12"], probe.Requests);
         Assert.Contains("ShowInterstitial", GameServices.Log.Messages());
     }
+
+    [Fact]
+    public void A_bare_facade_gives_way_to_the_scene_facade_once_a_game_runs()
+    {
+        SharedState.ResetToAppStart();
+        var bare = TVQ_Ads.Instance;
+
+        using var level = new LevelFixture();
+        level.Step();
+
+        Assert.NotSame(bare, TVQ_Ads.Instance);
+        Assert.Same(level.Object("Ads").GetBehaviour<TVQ_Ads>(), TVQ_Ads.Instance);
+        Assert.Contains("TVQ_Ads: starting the ad service", level.GameLines);
+    }
 }

@@ -24,4 +24,21 @@ public class GameSettingsTests
         Assert.Equal(new GameSettings(moreApps, rateUs, adsOff), settings);
         Assert.Equal(warned, log.Entries.Any(e => e.Level == LogLevel.Warning && e.Channel == GameSettings.LogChannel));
     }
+
+    [Theory]
+    [InlineData("\u00EF\u00BB\u00BF{ \"adsOff\": true }", true, false)] // led by a UTF-8 byte-order mark, as some editors save
+    [InlineData("{ \"rateUsUrl\": \"https://a.example/\u00FF\" }", false, true)] // a byte that is not UTF-8 inside a text
+    [InlineData("{ \"\u00FF\": 1 }", false, true)] // ... inside a key
+    public void A_file_of_odd_bytes_is_read_or_reported_but_never_stops_the_game(string latin1File, bool adsOff, bool warned)
+    {
+        using var folder = new TempDataFolder();
+        // One byte per character, so the file holds exactly the bytes the test names.
+        File.WriteAllBytes(folder.File(GameSettings.FileName), System.Text.Encoding.Latin1.GetBytes(latin1File));
+        var log = new Log();
+
+        var settings = GameSettings.Load(folder.Path, log);
+
+        Assert.Equal(GameSettings.Defaults with { AdsOff = adsOff }, settings);
+        Assert.Equal(warned, log.Entries.Any(e => e.Level == LogLevel.Warning && e.Channel == GameSettings.LogChannel));
+    }
 }
