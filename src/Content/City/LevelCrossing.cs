@@ -39,8 +39,6 @@ public sealed class LevelCrossing : Behaviour
     /// <summary>Every arm stands upright.</summary>
     public bool IsOpen => _armAngle == OpenAngle;
 
-    public IReadOnlyList<SceneObject> Pivots => _pivots;
-
     /// <summary>An arm on its pivot; the pivot's heading is kept as the arm turns up and down.</summary>
     public void AddArm(SceneObject pivot)
     {

@@ -10,30 +10,30 @@ public static class StreetFurniture
 {
     private static readonly Color Trunk = new(110, 80, 56);
     private static readonly Color LampPost = new(58, 62, 70);
-    public static readonly Color LampGlow = new(255, 236, 170);
+    private static readonly Color LampGlow = new(255, 236, 170);
 
+    // Round shapes cost the software renderer most, so trunks and posts are boxes and a crown is one ball.
     public static readonly Model RoundTree = new Model("tree")
-        .Cylinder(Trunk, new Vector3(0, 1.1f, 0), 0.35f, 2.2f)
-        .Sphere(new Color(70, 140, 62), new Vector3(0, 3.2f, 0), 2.8f)
-        .Sphere(new Color(92, 162, 70), new Vector3(0.3f, 4.2f, 0.2f), 1.9f);
+        .Box(Trunk, new Vector3(0, 1.1f, 0), new Vector3(0.32f, 2.2f, 0.32f))
+        .Ellipsoid(new Color(76, 148, 64), new Vector3(0, 3.5f, 0), new Vector3(3f, 3.2f, 3f));
 
     public static readonly Model PineTree = new Model("pine")
-        .Cylinder(Trunk, new Vector3(0, 0.8f, 0), 0.3f, 1.6f)
+        .Box(Trunk, new Vector3(0, 0.8f, 0), new Vector3(0.28f, 1.6f, 0.28f))
         .Cone(new Color(48, 112, 64), new Vector3(0, 2.8f, 0), 2.6f, 3.2f)
         .Cone(new Color(58, 128, 70), new Vector3(0, 4.4f, 0), 1.8f, 2.2f);
 
     /// <summary>A lamp whose arm reaches along its forward axis, over the road.</summary>
     public static readonly Model Lamp = new Model("lamp")
-        .Cylinder(LampPost, new Vector3(0, 3f, 0), 0.18f, 6f)
+        .Box(LampPost, new Vector3(0, 3f, 0), new Vector3(0.16f, 6f, 0.16f))
         .Box(LampPost, new Vector3(0, 5.9f, 0.8f), new Vector3(0.12f, 0.12f, 1.7f))
         .Box(LampPost, new Vector3(0, 5.8f, 1.6f), new Vector3(0.45f, 0.2f, 0.7f))
         .Box(LampGlow, new Vector3(0, 5.66f, 1.6f), new Vector3(0.34f, 0.08f, 0.56f));
 
-    /// <summary>Along each side of every block: tree, lamp, tree, lamp, with the lamps leaning over the road.</summary>
+    /// <summary>Along each side of every block a tree and a lamp, the lamp leaning over the road.</summary>
     public static void Build(World world, SceneObject parent)
     {
         var edge = CityPlan.BlockSize / 2f - CityPlan.PavementWidth / 2f;
-        float[] spots = [-12f, -4f, 4f, 12f];
+        float[] spots = [-9f, 9f];
         for (var bx = 0; bx < CityPlan.Blocks; bx++)
             for (var bz = 0; bz < CityPlan.Blocks; bz++)
             {

@@ -9,10 +9,10 @@ namespace RoboShift.Content.City;
 /// <summary>The ground the city stands on: grass, asphalt, pavements, lane markings and crossings.</summary>
 public static class Streets
 {
-    public static readonly Color Grass = new(96, 150, 78);
-    public static readonly Color Asphalt = new(62, 64, 70);
-    public static readonly Color PavementGrey = new(178, 174, 166);
-    public static readonly Color Kerb = new(200, 198, 192);
+    private static readonly Color Grass = new(96, 150, 78);
+    private static readonly Color Asphalt = new(62, 64, 70);
+    private static readonly Color PavementGrey = new(178, 174, 166);
+    private static readonly Color Kerb = new(200, 198, 192);
     private static readonly Color Marking = new(236, 236, 228);
 
     private const float MarkingHeight = 0.03f;

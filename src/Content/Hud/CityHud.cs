@@ -45,6 +45,8 @@ public sealed class CityHud
     public Text TotalCars { get; private set; } = null!;
     public Text Level { get; private set; } = null!;
     public Text Statement { get; private set; } = null!;
+
+    /// <summary>The clock label on <see cref="TimeBg"/>, which the level clock writes.</summary>
     public Text Clock { get; private set; } = null!;
     public Button[] FormButtons { get; private set; } = [];
     public Button TakeOff { get; private set; } = null!;
@@ -52,7 +54,6 @@ public sealed class CityHud
     public Button Fire { get; private set; } = null!;
     public HoldButton WeaponFire { get; private set; } = null!;
     public Button WeaponChange { get; private set; } = null!;
-    public KeyboardShortcuts Shortcuts { get; private set; } = null!;
 
     public static CityHud Build(World world, IReadOnlyList<MapRect> map)
     {
@@ -185,7 +186,6 @@ public sealed class CityHud
         for (var i = 0; i < Forms.Length; i++) keys.Bind(Forms[i].Key, FormButtons[i]);
         keys.Bind(Key.T, TakeOff).Bind(Key.L, Landing).Bind(Key.Space, Fire).Bind(Key.Q, WeaponChange)
             .Bind(Key.P, Paused.GetBehaviour<Button>()!);
-        Shortcuts = keys;
     }
 
     private Button RoundedButton(string name, Rect rect, string label, Color color, string key)

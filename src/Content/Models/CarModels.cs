@@ -68,17 +68,20 @@ public static class CarModels
             .Box(stripe, new Vector3(0.8f, 1.0f, -2.05f), new Vector3(0.08f, 0.35f, 0.2f))
             .Box(HeadLight, new Vector3(-0.65f, 0.72f, 2.16f), new Vector3(0.46f, 0.14f, 0.06f))
             .Box(HeadLight, new Vector3(0.65f, 0.72f, 2.16f), new Vector3(0.46f, 0.14f, 0.06f))
-            .Box(TailLight, new Vector3(0, 0.75f, -2.16f), new Vector3(1.6f, 0.12f, 0.06f)), 1.35f, 0.76f, 1.02f);
+            .Box(TailLight, new Vector3(0, 0.75f, -2.16f), new Vector3(1.6f, 0.12f, 0.06f)), 1.35f, 0.76f, 1.02f, rims: true);
     }
 
-    /// <summary>Four wheels with rims, <paramref name="axle"/> in front of and behind the middle.</summary>
-    private static Model Wheels(Model model, float axle, float diameter = 0.72f, float track = 0.9f)
+    /// <summary>
+    /// Four wheels, <paramref name="axle"/> in front of and behind the middle; with rims for the
+    /// player's car only, since round parts are what a street full of cars costs to draw.
+    /// </summary>
+    private static Model Wheels(Model model, float axle, float diameter = 0.72f, float track = 0.9f, bool rims = false)
     {
         foreach (var z in new[] { axle, -axle })
             foreach (var side in new[] { -1f, 1f })
             {
                 model.Cylinder(Tyre, new Vector3(side * track, diameter / 2f, z), diameter, 0.3f, new Vector3(0, 0, 90));
-                model.Cylinder(Rim, new Vector3(side * (track + 0.12f), diameter / 2f, z), diameter * 0.5f, 0.08f, new Vector3(0, 0, 90));
+                if (rims) model.Cylinder(Rim, new Vector3(side * (track + 0.12f), diameter / 2f, z), diameter * 0.5f, 0.08f, new Vector3(0, 0, 90));
             }
         return model;
     }
