@@ -45,6 +45,9 @@ public sealed class CityHud
     public Text TotalCars { get; private set; } = null!;
     public Text Level { get; private set; } = null!;
     public Text Statement { get; private set; } = null!;
+
+    /// <summary>The clock label on <see cref="TimeBg"/>, which the level clock writes.</summary>
+    public Text Clock { get; private set; } = null!;
     public Button[] FormButtons { get; private set; } = [];
     public Button TakeOff { get; private set; } = null!;
     public Button Landing { get; private set; } = null!;
@@ -97,7 +100,8 @@ public sealed class CityHud
     private void BuildClockAndPause()
     {
         var clock = Ui.Panel(Canvas, "timebg", new Rect(565, 14, 150, 58), PanelColor, 16f).Object;
-        Ui.Text(clock, "timeTM", new Rect(0, 0, 150, 58), "05:00", 36f).Bold = true;
+        Clock = Ui.Text(clock, "timeTM", new Rect(0, 0, 150, 58), "05:00", 36f);
+        Clock.Bold = true;
         TimeBg = clock;
 
         var pause = Ui.Button(Canvas, "btn_Paused", new Rect(1200, 14, 64, 58), "II", fontSize: 30f);

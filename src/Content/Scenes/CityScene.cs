@@ -33,15 +33,22 @@ public static class CityScene
         var forms = PlayerForms.Build(world, CityPlan.RobotStart, CityPlan.RobotStartHeading);
         var animatedRobot = AnimatedRobot.Build(world);
         var effects = TransformEffects.Build(world);
-        var hud = CityHud.Build(world, CityMap.Rects(houses));
+        var map = CityMap.Rects(houses);
+        map.Add(FailZone.MapArea(RiverCentre, RiverSize));
+        var hud = CityHud.Build(world, map);
         forms.CarDriving.Panel = hud.CarPanel.GetBehaviour<DrivingPanel>();
         forms.BikeDriving.Panel = hud.BikePanel.GetBehaviour<DrivingPanel>();
 
         var (controller, weapons) = ControlsObject.Build(world, forms, animatedRobot, effects, hud);
         hud.Bind(controller, weapons);
         hud.Joystick.Object.GetBehaviour<JoystickFollowsForm>()!.Controller = controller;
-        MainCameraRig.Build(world, forms, hud);
+        var camera = MainCameraRig.Build(world, forms, hud);
+        LevelDialogs.Build(world, hud.Canvas, camera, hud.Clock, forms.RobotCamera, RiverCentre, RiverSize);
     }
+
+    /// <summary>The fail zone: a river along the west edge of the city, across the grass beyond the outer road (the railway runs out east).</summary>
+    private static readonly Vector3 RiverCentre = new(-CityPlan.HalfExtent - 20f, 0f, 0f);
+    private static readonly Vector3 RiverSize = new(20f, 3f, CityPlan.HalfExtent * 2f + 60f);
 
     /// <summary>A clear afternoon with a haze of the sky's colour, so the far edge of the land melts into it.</summary>
     private static void Sky(World world)

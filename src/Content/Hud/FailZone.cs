@@ -1,0 +1,48 @@
+using System.Numerics;
+using RoboShift.Content.Building;
+using RoboShift.Engine.Core;
+using RoboShift.Engine.Physics;
+using RoboShift.Engine.Rendering;
+using RoboShift.Game;
+using RoboShift.Packages.Minimap;
+
+namespace RoboShift.Content.Hud;
+
+/// <summary>
+/// A fail zone the player can see coming: a strip of deep water with sandy banks, lying on the
+/// ground. Walking, driving or flying low into it fails the mission.
+/// </summary>
+public static class FailZone
+{
+    public const string Name = "FailZone";
+
+    private static readonly Color Sand = new(214, 196, 150);
+    private static readonly Color Water = new(48, 118, 178);
+    private static readonly Color DeepWater = new(30, 82, 140);
+    private const float Bank = 2.5f;
+
+    /// <param name="world">The world the scene is built in.</param>
+    /// <param name="centre">The middle of the water's surface, on the ground.</param>
+    /// <param name="size">Width (x), how high above the surface the zone reaches (y), and length (z).</param>
+    public static SceneObject Build(World world, Vector3 centre, Vector3 size)
+    {
+        var model = new Model("water")
+            .Plane(Sand, new Vector3(0, 0.03f, 0), size.X + 2 * Bank, size.Z + 2 * Bank)
+            .Plane(Water, new Vector3(0, 0.05f, 0), size.X, size.Z)
+            .Plane(DeepWater, new Vector3(0, 0.06f, 0), size.X * 0.8f, size.Z * 0.5f);
+        var zone = Shapes.Place(world, Name, model, centre, isStatic: true);
+        // From a metre below the surface, so nothing slips under it, to the height given.
+        zone.AddBehaviour(new BoxCollider
+        {
+            IsTrigger = true,
+            Size = new Vector3(size.X, size.Y + 1f, size.Z),
+            Center = new Vector3(0, (size.Y - 1f) / 2f, 0),
+        });
+        zone.AddBehaviour<MissionFail>();
+        return zone;
+    }
+
+    /// <summary>The water as the minimap draws it.</summary>
+    public static MapRect MapArea(Vector3 centre, Vector3 size) =>
+        new(centre.X - size.X / 2f, centre.Z - size.Z / 2f, centre.X + size.X / 2f, centre.Z + size.Z / 2f, Water);
+}

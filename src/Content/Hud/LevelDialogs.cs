@@ -1,0 +1,307 @@
+using System.Globalization;
+using System.Numerics;
+using RoboShift.Content.Building;
+using RoboShift.Content.Images;
+using RoboShift.Content.Sounds;
+using RoboShift.Engine.Audio;
+using RoboShift.Engine.Core;
+using RoboShift.Engine.Input;
+using RoboShift.Engine.Rendering;
+using RoboShift.Engine.UI;
+using RoboShift.Game;
+
+namespace RoboShift.Content.Hud;
+
+/// <summary>
+/// The flow of one level on top of a gameplay scene's HUD: the level clock and the pause, the
+/// outcome, pause and offer dialogs, the how-to-play panel and the mission dialog, the level
+/// opening, the health bar, the aiming reticle, a fail zone and the ads. The dialogs controller
+/// must already be on the main camera with its HUD group; this completes it.
+/// </summary>
+public sealed class LevelDialogs
+{
+    // Ad placements, by the mediation configuration's numbers.
+    public const int OnSuccessAds = 4;
+    public const int OnFailureAds = 5;
+    public const int OnPauseAds = 6;
+    public const int GameplayAds = 8;
+
+    private static readonly Color HudPanel = new(18, 22, 34, 175);
+    private static readonly Color HomeColor = new(72, 86, 118);
+    private static readonly Color RestartColor = new(50, 110, 200);
+    private static readonly Color GoColor = new(40, 156, 86);
+    private static readonly Color Green = new(46, 160, 90);
+    private static readonly Color Red = new(200, 55, 50);
+    private static readonly Color Orange = new(226, 128, 30);
+    private static readonly Color DarkRed = new(140, 30, 44);
+    private static readonly Color Blue = new(50, 110, 200);
+    private static readonly Color Pink = new(196, 58, 110);
+    private static readonly Color Teal = new(28, 146, 176);
+    private static readonly Color Gold = new(206, 150, 24);
+
+    private readonly World _world;
+    private readonly SceneObject _root;
+    private readonly GameDialogs_QV _dialogs;
+    private readonly KeyboardShortcuts _keys;
+
+    private LevelDialogs(World world, SceneObject root, GameDialogs_QV dialogs)
+    {
+        _world = world;
+        _root = root;
+        _dialogs = dialogs;
+        _keys = root.AddBehaviour<KeyboardShortcuts>();
+    }
+
+    public GameDialogs_QV Dialogs => _dialogs;
+    public TimeController Clock { get; private set; } = null!;
+    public Start_game Opening { get; private set; } = null!;
+    public OfferDialogs Offers { get; private set; } = null!;
+    public PlayerHealth Health { get; private set; } = null!;
+    /// <summary>The fail zone's water.</summary>
+    public SceneObject Water { get; private set; } = null!;
+
+    /// <param name="world">The world the scene is built in.</param>
+    /// <param name="canvas">The HUD's canvas; the dialogs go on top of what it holds so far.</param>
+    /// <param name="mainCamera">"Main Camera", with the dialogs controller, the follow camera and the music.</param>
+    /// <param name="clockLabel">The clock label on the HUD's <c>timebg</c>.</param>
+    /// <param name="cameraPoint">The point the follow camera trails in play.</param>
+    /// <param name="failZoneCentre">The middle of the fail zone's water, on the ground.</param>
+    /// <param name="failZoneSize">The fail zone's width, height and length.</param>
+    public static LevelDialogs Build(World world, SceneObject canvas, SceneObject mainCamera, Text clockLabel,
+        SceneObject cameraPoint, Vector3 failZoneCentre, Vector3 failZoneSize)
+    {
+        var dialogs = mainCamera.GetBehaviour<GameDialogs_QV>()
+            ?? throw new InvalidOperationException("The level's dialogs need the dialogs controller on the main camera first.");
+        world.CreateObject("TVQ_Ads").AddBehaviour<TVQ_Ads>();
+
+        var hud = dialogs.GameControls ?? canvas;
+        dialogs.zoomSprite = Reticle(canvas);
+        var level = new LevelDialogs(world, world.CreateObject("LevelDialogs", canvas), dialogs);
+        level.Health = HealthBar(hud);
+        level.Offers = level._root.AddBehaviour(new OfferDialogs { Dialogs = dialogs, Health = level.Health });
+
+        dialogs.lvlComplete = DialogSounds.LevelComplete;
+        dialogs.lvlfail = DialogSounds.LevelFail;
+        dialogs.buttonSound = DialogSounds.ButtonClick;
+        // Later dialogs draw over earlier ones: an outcome covers whatever else is up when the level ends.
+        // A key clicks the shown buttons in the order built, so a dialog is built before the one leading to it.
+        var statement = level.BuildMission(cameraPoint);
+        level.BuildDirections(hud);
+        level.BuildOffers();
+        level.BuildPause(clockLabel);
+        level.BuildOutcomes();
+        level.BuildClock(mainCamera, clockLabel);
+        level.BuildOpening(canvas, cameraPoint, statement);
+        level.Water = FailZone.Build(world, failZoneCentre, failZoneSize);
+        return level;
+    }
+
+    /// <summary>Success, failure, time-up and game over, each showing the time played.</summary>
+    private void BuildOutcomes()
+    {
+        var success = DialogCard.Build(_root, "success", "MISSION COMPLETE", Green);
+        success.Line("Level", LevelName() + " cleared!", 32, Color.White, 42, bold: true);
+        success.Line("Message", "Every target car is down. Well driven!", 26, DialogCard.TextColor, 36);
+        _dialogs.finalTime = TimeLabel(success);
+        var (home, restart, next) = Three(success.Buttons(
+            new DialogButton("btn_Home", "HOME", HomeColor, _dialogs.Btn_Main),
+            new DialogButton("btn_Restart", "RESTART", RestartColor, _dialogs.Btn_Restart),
+            new DialogButton("btn_Next", "NEXT", GoColor, _dialogs.Btn_Next)));
+        home.Object.AddBehaviour<Success_Home>();
+        restart.Object.AddBehaviour<Success_Restart>();
+        next.Object.AddBehaviour<Success_Next>();
+        Primary(next);
+        success.Root.AddBehaviour(new TVQ_PanelAds { PanelAdsIndex = OnSuccessAds, SmartBannerIndex = GameplayAds });
+        _dialogs.success = success.Root;
+
+        var failed = DialogCard.Build(_root, "failed", "MISSION FAILED", Red);
+        failed.Line("Level", LevelName() + " is lost.", 32, Color.White, 42, bold: true);
+        failed.Line("Message", "Have another go, you nearly had it!", 26, DialogCard.TextColor, 36);
+        EchoTimeLabel(failed);
+        var failButtons = failed.Buttons(
+            new DialogButton("btn_Home", "HOME", HomeColor, _dialogs.Btn_Main),
+            new DialogButton("btn_Restart", "RESTART", GoColor, _dialogs.Btn_Restart));
+        failButtons[0].Object.AddBehaviour<Fail_Home>();
+        failButtons[1].Object.AddBehaviour<Fail_Restart>();
+        Primary(failButtons[1]);
+        failed.Root.AddBehaviour(new TVQ_PanelAds { PanelAdsIndex = OnFailureAds, SmartBannerIndex = GameplayAds });
+        _dialogs.failed = failed.Root;
+
+        var gameover = DialogCard.Build(_root, "gameover", "GAME OVER", DarkRed);
+        gameover.Line("Message", "The level is over. Better luck next time!", 28, DialogCard.TextColor, 44);
+        EchoTimeLabel(gameover);
+        var overButtons = gameover.Buttons(
+            new DialogButton("btn_Home", "HOME", HomeColor, _dialogs.Btn_Main),
+            new DialogButton("btn_Restart", "RESTART", GoColor, _dialogs.Btn_Restart));
+        Primary(overButtons[1]);
+        _dialogs.gameover = gameover.Root;
+
+        // The time-up is a notice: its one button goes on to the game over.
+        var timesup = DialogCard.Build(_root, "timesup", "TIME'S UP", Orange);
+        timesup.Line("Message", "The clock ran out before the target was reached.", 28, DialogCard.TextColor, 44);
+        EchoTimeLabel(timesup);
+        var ok = timesup.Buttons(new DialogButton("btn_OK", "OK", GoColor, () =>
+        {
+            timesup.Root.SetActive(false);
+            _dialogs.Dia_GameOver();
+        }));
+        Primary(ok[0]);
+        _dialogs.timesup = timesup.Root;
+    }
+
+    /// <summary>The pause, with the time left, since the clock itself is hidden meanwhile.</summary>
+    private void BuildPause(Text clockLabel)
+    {
+        var paused = DialogCard.Build(_root, "paused", "PAUSED", Blue);
+        paused.Line("Message", "The clock is stopped. Take a breath.", 28, DialogCard.TextColor, 40);
+        paused.Line("TimeLeftLabel", "TIME LEFT", 18, DialogCard.TextColor, 20, bold: true);
+        paused.Line("TimeLeft", clockLabel.Content, 40, DialogCard.TimeColor, 44, bold: true).Object.AddBehaviour(new TextEcho { Source = clockLabel });
+        var (home, restart, resume) = Three(paused.Buttons(
+            new DialogButton("btn_Home", "HOME", HomeColor, _dialogs.Btn_Main),
+            new DialogButton("btn_Restart", "RESTART", RestartColor, _dialogs.Btn_Restart),
+            new DialogButton("btn_Resume", "RESUME", GoColor, Resume)));
+        home.Object.AddBehaviour<pause_Home>();
+        restart.Object.AddBehaviour<pause_restart>();
+        resume.Object.AddBehaviour<pause_resume>();
+        Primary(resume);
+        // A banner while the level is on hold, gone again when play goes on.
+        paused.Root.AddBehaviour(new SelectionSceneAds { sceneIndex = OnPauseAds });
+        _dialogs.paused = paused.Root;
+    }
+
+    private void BuildOffers()
+    {
+        var health = DialogCard.Build(_root, "DiagetHealth", "GET HEALTH", Pink);
+        health.Line("Message", "Your health has run out!\nWatch a short video to get back to full health.", 26, DialogCard.TextColor, 80);
+        health.CloseButton("btn_Close", _dialogs.cross);
+        Primary(health.Buttons(new DialogButton("btn_Watch", "WATCH VIDEO", GoColor, Offers.TakeHealth))[0]);
+        _dialogs.DiagetHealth = health.Root;
+
+        var nitros = DialogCard.Build(_root, "GetMoreNitros", "GET MORE NITROS", Teal);
+        nitros.Line("Message", "The nitro tank is empty!\nWatch a short video to fill it up again.", 26, DialogCard.TextColor, 80);
+        nitros.CloseButton("btn_Close", _dialogs.Nitrocross);
+        Primary(nitros.Buttons(new DialogButton("btn_Watch", "WATCH VIDEO", GoColor, Offers.TakeNitros))[0]);
+        _dialogs.GetMoreNitros = nitros.Root;
+    }
+
+    /// <summary>The how-to-play panel, opened from the HUD's mission button; it leads on to the mission dialog.</summary>
+    private void BuildDirections(SceneObject hud)
+    {
+        var directions = DialogCard.Build(_root, "DirectionPanal", "HOW TO PLAY", Blue);
+        directions.Line("Controls",
+            "Move with the stick, W A S D or the arrow keys\n" +
+            "Change form with the form buttons or keys 1 to 5\n" +
+            "ROCKET (Space) fires, SHOOT (hold F) shoots\n" +
+            "Take off with T, land with L, pause with P",
+            25, DialogCard.TextColor, 150);
+        directions.Line("Warning", "Keep out of the river: falling in ends the mission.", 24, DialogCard.TimeColor, 36);
+        Primary(directions.Buttons(new DialogButton("btn_PlayGame", "NEXT", GoColor, _dialogs.PlayGame))[0]);
+        _dialogs.DirectionPanal = directions.Root;
+
+        var button = Ui.Button(hud, "btn_Mission", new Rect(360, 14, 64, 58), "?", () =>
+        {
+            _dialogs.ClearUI();
+            directions.Root.SetActive(true);
+        }, 32f);
+        button.NormalColor = HudPanel;
+        DialogCard.KeyHint(button, "M");
+        _keys.Bind(Key.M, button);
+    }
+
+    /// <summary>The mission dialog: the statement the opening writes, the target and the typed briefing; START plays.</summary>
+    private Text BuildMission(SceneObject cameraPoint)
+    {
+        var mission = DialogCard.Build(_root, "DialogMission", "MISSION", Gold);
+        var statement = mission.Line("statementtxt", "Destroy the traffic cars", 34, Color.White, 46, bold: true);
+        mission.Line("Target", "Wreck the number of cars shown top left\nbefore the clock runs out.", 26, DialogCard.TextColor, 70);
+        var briefing = mission.Line("Briefing", "", 24, DialogCard.TimeColor, 50);
+        briefing.Object.AddBehaviour(new Missions
+        {
+            clip = DialogSounds.TypingTick,
+            audioSource = briefing.Object.AddBehaviour<AudioSource>(),
+            missionTextMesh = briefing,
+        });
+        var start = mission.Buttons(new DialogButton("btn_Start", "START", GoColor, null))[0];
+        start.Object.AddBehaviour<AudioSource>();
+        var starter = start.Object.AddBehaviour(new startmission_QV { missionDialoge = mission.Root, maincam = cameraPoint, btnsound = DialogSounds.ButtonClick });
+        start.AddListener(starter.StartMission);
+        Primary(start);
+        _dialogs.DialogMission = mission.Root;
+        return statement;
+    }
+
+    /// <summary>The level clock, held off until the opening starts it; the HUD's pause button pauses through it.</summary>
+    private void BuildClock(SceneObject mainCamera, Text clockLabel)
+    {
+        Clock = mainCamera.AddBehaviour(new TimeController
+        {
+            Enabled = false,
+            timeTM = clockLabel,
+            buttonPaused = _dialogs.btn_Paused,
+            GameControls = _dialogs.GameControls,
+            zoomSprite = _dialogs.zoomSprite,
+        });
+        _dialogs.btn_Paused?.GetBehaviour<Button>()?.AddListener(Clock.Pasue);
+    }
+
+    /// <summary>The opening set-up with its skip button, which it hides at once: the level opens straight into play.</summary>
+    private void BuildOpening(SceneObject canvas, SceneObject cameraPoint, Text statement)
+    {
+        var opening = _world.CreateObject("Start_game", _root);
+        Opening = opening.AddBehaviour(new Start_game { dialogmission = _dialogs.DialogMission, maincam = cameraPoint, statementtxt = statement });
+        var skip = Ui.Button(canvas, "animationstopbt", new Rect(1120, 640, 144, 58), "SKIP", Opening.stopstartanim, 26f);
+        skip.NormalColor = HudPanel;
+        Opening.animationstopbt = skip.Object;
+    }
+
+    /// <summary>Play goes on with the reticle back, which the pause button took away.</summary>
+    private void Resume()
+    {
+        _dialogs.Btn_Resume();
+        _dialogs.zoomSprite?.SetActive(true);
+    }
+
+    /// <summary>The level being built, as the HUD names it.</summary>
+    private static string LevelName() => "Level " + (GlobalScripts.CurrLevelIndex + 1).ToString(CultureInfo.InvariantCulture);
+
+    private static Text TimeLabel(DialogCard card) => card.Line("finalTime", "", 26, DialogCard.TimeColor, 36, bold: true);
+
+
+    /// <summary>The time played on a dialog other than the success, which holds the label the game writes.</summary>
+    private void EchoTimeLabel(DialogCard card) =>
+        TimeLabel(card).Object.AddBehaviour(new TextEcho { Source = _dialogs.finalTime });
+
+    private void Primary(Button button)
+    {
+        DialogCard.KeyHint(button, "Enter");
+        _keys.Bind(Key.Enter, button);
+    }
+
+    private static (Button, Button, Button) Three(Button[] buttons) => (buttons[0], buttons[1], buttons[2]);
+
+    /// <summary>The aiming reticle in the middle of the view: the zoom overlay the pause hides and play brings back.</summary>
+    private static SceneObject Reticle(SceneObject canvas)
+    {
+        var shade = new Color(0, 0, 0, 110);
+        var white = new Color(255, 255, 255, 220);
+        var picture = new IconPainter(64)
+            .Rect(29, 3, 6, 20, shade).Rect(29, 41, 6, 20, shade).Rect(3, 29, 20, 6, shade).Rect(41, 29, 20, 6, shade).Disc(32, 32, 4.5f, shade)
+            .Rect(30, 4, 4, 18, white).Rect(30, 42, 4, 18, white).Rect(4, 30, 18, 4, white).Rect(42, 30, 18, 4, white).Disc(32, 32, 3f, white)
+            .ToTexture("reticle");
+        var image = Ui.Panel(canvas, "zoomSprite", new Rect(608, 328, 64, 64), Color.White);
+        image.Texture = picture;
+        return image.Object;
+    }
+
+    /// <summary>The health bar beside the clock, with the player's health on its object.</summary>
+    private static PlayerHealth HealthBar(SceneObject hud)
+    {
+        var panel = Ui.Panel(hud, "HealthBar", new Rect(731, 14, 250, 58), HudPanel, 16f).Object;
+        Ui.Text(panel, "Label", new Rect(14, 5, 222, 20), "HEALTH", 16f, TextAlignment.MiddleLeft, new Color(255, 255, 255, 200)).Bold = true;
+        Ui.Panel(panel, "Track", new Rect(14, 28, 222, 18), new Color(8, 10, 16, 210), 9f);
+        var fill = Ui.Panel(panel, "healthProgress", new Rect(14, 28, 222, 18), new Color(76, 204, 96), 9f);
+        fill.FillMethod = FillMethod.Horizontal;
+        panel.AddBehaviour<AudioSource>();
+        return panel.AddBehaviour(new PlayerHealth { maxHealth = 100, healthProgress = fill, deathSound = DialogSounds.HealthGone });
+    }
+}
