@@ -46,4 +46,12 @@ public static class Ui
         text.Bold = true;
         return button;
     }
+
+    /// <summary>The keyboard key for a button, small along its bottom edge, with the label moved up to make room.</summary>
+    public static void KeyHint(Button button, string key)
+    {
+        var rect = button.Rect;
+        if (button.Label is { } label) label.Rect = new Rect(0, 0, rect.Width, rect.Height - 14);
+        Text(button.Object, "Key", new Rect(0, rect.Height - 26, rect.Width, 20), key, 15f, TextAlignment.MiddleCenter, new Color(255, 255, 255, 200));
+    }
 }

@@ -107,7 +107,7 @@ public sealed class CityHud
         var pause = Ui.Button(Canvas, "btn_Paused", new Rect(1200, 14, 64, 58), "II", fontSize: 30f);
         pause.NormalColor = PanelColor;
         Paused = pause.Object;
-        KeyHint(pause.Object, "P", pause.Rect);
+        Ui.KeyHint(pause, "P");
 
         var notice = Ui.Panel(Canvas, "UnlockHeliplane_text", new Rect(390, 86, 500, 52), new Color(180, 40, 40, 225), 16f).Object;
         var text = Ui.Text(notice, "Text", new Rect(0, 0, 500, 52), "Helicopter and plane unlock at level 6", 24f);
@@ -194,15 +194,8 @@ public sealed class CityHud
         button.NormalColor = color;
         button.PressedColor = color.Scaled(0.7f);
         button.CornerRadius = 16f;
-        KeyHint(button.Object, key, rect);
+        Ui.KeyHint(button, key);
         return button;
-    }
-
-    /// <summary>The keyboard key for a button, small along its bottom edge, with the label moved up to make room.</summary>
-    private static void KeyHint(SceneObject button, string key, Rect rect)
-    {
-        if (button.GetBehaviour<Button>()?.Label is { } label) label.Rect = new Rect(0, 0, rect.Width, rect.Height - 14);
-        Ui.Text(button, "Key", new Rect(0, rect.Height - 26, rect.Width, 20), key, 15f, TextAlignment.MiddleCenter, Hint);
     }
 
     private World World => Canvas.World;

@@ -89,14 +89,6 @@ internal sealed class DialogCard
         return button;
     }
 
-    /// <summary>A small key name under a button's label, for players at a keyboard.</summary>
-    public static void KeyHint(Button button, string key)
-    {
-        var rect = button.Rect;
-        if (button.Label is { } label) label.Rect = new Rect(0, 0, rect.Width, rect.Height - 14);
-        Ui.Text(button.Object, "Key", new Rect(0, rect.Height - 24, rect.Width, 18), key, 15f, TextAlignment.MiddleCenter, new Color(255, 255, 255, 200));
-    }
-
     private static Button Styled(Button button, Color color)
     {
         button.NormalColor = color;

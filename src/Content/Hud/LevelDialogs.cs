@@ -204,7 +204,7 @@ public sealed class LevelDialogs
             directions.Root.SetActive(true);
         }, 32f);
         button.NormalColor = HudPanel;
-        DialogCard.KeyHint(button, "M");
+        Ui.KeyHint(button, "M");
         _keys.Bind(Key.M, button);
     }
 
@@ -273,7 +273,7 @@ public sealed class LevelDialogs
 
     private void Primary(Button button)
     {
-        DialogCard.KeyHint(button, "Enter");
+        Ui.KeyHint(button, "Enter");
         _keys.Bind(Key.Enter, button);
     }
 

@@ -15,10 +15,14 @@ internal static class HouseAdWidgets
     private static readonly Color s_panel = new(22, 28, 46, 240);
     private static readonly Color s_accent = Color.Yellow;
 
+    private const string BannerLayer = "Banners";
+
     public static SceneObject Canvas(World world)
     {
         var root = world.CreateObject("HouseAds");
         root.AddBehaviour(new Canvas { SortOrder = CanvasSortOrder });
+        // Banners live in the first child, so a full-screen ad (and its close button) always draws over them.
+        world.CreateObject(BannerLayer, root);
         return root;
     }
 
@@ -26,7 +30,7 @@ internal static class HouseAdWidgets
     {
         var width = view.Type == BannerType.Smart ? UiFrame.Width : view.Size.X;
         var y = view.Position == BannerPosition.Top ? 0 : UiFrame.Height - view.Size.Y;
-        var banner = canvas.World.CreateObject("Banner " + view.Id, canvas);
+        var banner = canvas.World.CreateObject("Banner " + view.Id, canvas.FindChild(BannerLayer) ?? canvas);
         banner.AddBehaviour(new Image { Rect = new Rect((UiFrame.Width - width) / 2, y, width, view.Size.Y), Color = s_panel });
         Label(banner, new Rect(12, 0, width - 24, view.Size.Y), "AD · " + Tagline + " · " + placement, view.Size.Y * 0.4f, TextAlignment.MiddleCenter);
         return banner;

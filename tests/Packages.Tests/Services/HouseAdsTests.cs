@@ -37,7 +37,8 @@ public sealed class HouseAdsTests : IDisposable
         var canvas = AdCanvas;
         Assert.NotNull(canvas);
         Assert.True(canvas.GetBehaviour<Canvas>()!.SortOrder >= 1000);
-        var strip = Assert.Single(canvas.Children);
+        var banners = canvas.FindChild("Banners")!;
+        var strip = Assert.Single(banners.Children);
         Assert.Equal(new Rect(0, 0, 1280, 60), strip.GetBehaviour<Image>()!.Rect);
         Assert.Contains("OnPause 6", strip.GetBehaviourInChildren<Text>()!.Content, StringComparison.Ordinal);
         Assert.True(ads.IsBannerShowing(view));
@@ -45,11 +46,23 @@ public sealed class HouseAdsTests : IDisposable
         ads.HideBanner(view);
         _world.Step(Frame);
 
-        Assert.Empty(canvas.Children);
+        Assert.Empty(banners.Children);
         Assert.False(ads.IsBannerShowing(view));
         Assert.Equal(
             [$"Banner MainMenu 1 shown in view {view.Id}.", $"Banner OnPause 6 shown in view {view.Id}.", $"Banner view {view.Id} hidden."],
             AdLines);
+    }
+
+    [Fact]
+    public void A_banner_shown_after_an_interstitial_is_drawn_under_it_so_close_stays_visible()
+    {
+        var ads = Ads();
+        ads.ShowInterstitial(4);
+        ads.ShowBanner(4, new BannerView());
+        _world.Step(Frame);
+
+        var order = _world.Objects.All().Where(o => o.ActiveInHierarchy).Select(o => o.Name).ToList();
+        Assert.True(order.FindIndex(n => n.StartsWith("Banner ", StringComparison.Ordinal)) < order.IndexOf("Close"));
     }
 
     [Fact]
