@@ -3,12 +3,15 @@ using RoboShift.Engine.Scenes;
 
 namespace RoboShift.Content;
 
-/// <summary>The game's build list: a scene's place here is its build index.</summary>
+/// <summary>
+/// The game's build list: a scene's place here is its build index (docs/scenes.md says why
+/// each scene sits where it does). The game starts at index 0.
+/// </summary>
 public static class GameScenes
 {
     public static BuildList BuildList { get; } = new(
     [
-        new SceneDefinition(DemoScene.Name, DemoScene.Build),
         new SceneDefinition(CityScene.Name, CityScene.Build),
+        new SceneDefinition(DemoScene.Name, DemoScene.Build),
     ]);
 }

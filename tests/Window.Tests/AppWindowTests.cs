@@ -22,7 +22,7 @@ public sealed class AppWindowTests : IDisposable
         var shot = Path.Combine(_folder, "shot.png");
         var dump = Path.Combine(_folder, "dump.json");
 
-        var (exit, output) = RunApp("--frames", "90", "--script", script, "--screenshot", shot, "--dump", dump, "--data-dir", _folder, "--strict");
+        var (exit, output) = RunApp("--scene", "Demo", "--frames", "90", "--script", script, "--screenshot", shot, "--dump", dump, "--data-dir", _folder, "--strict");
 
         Assert.Equal(0, exit);
         Assert.Contains("frames=90 scene=\"Demo\" errors=0", output, StringComparison.Ordinal);
