@@ -6,7 +6,8 @@ using System.Globalization;
 
 var seconds = args.Length > 0 ? double.Parse(args[0], CultureInfo.InvariantCulture) : 600;
 var random = new Random(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1);
-string[] keys = ["Digit1", "Digit2", "Digit3", "Digit4", "Digit5", "T", "L", "Space", "Space", "Space", "Q", "F"];
+// P pauses and Enter answers whichever dialog is up (resume, next level, restart), so a long run goes through them all.
+string[] keys = ["Digit1", "Digit2", "Digit3", "Digit4", "Digit5", "T", "L", "Space", "Space", "Space", "Q", "F", "P", "Enter", "Enter"];
 var lines = new List<(double Time, string Action)>();
 
 for (var t = 0.5; t < seconds; t += 0.2 + random.NextDouble() * 1.5)
