@@ -1,5 +1,6 @@
 using System.Globalization;
 using RoboShift.Content;
+using RoboShift.Engine;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Hosting;
 using RoboShift.Engine.Scenes;
@@ -65,13 +66,24 @@ public static class Launcher
         if (options.Scene is null) world.Scenes.LoadNow(buildList.Scenes[0].Name);
         else world.Scenes.LoadNow(options.Scene);
 
-        var result = GameHost.Run(world, backend, new RunOptions
+        RunResult result;
+        try
         {
-            Frames = options.Frames,
-            Seconds = options.Seconds,
-            Script = script,
-            ScreenshotPath = options.Screenshot,
-        });
+            result = GameHost.Run(world, backend, new RunOptions
+            {
+                Frames = options.Frames,
+                Seconds = options.Seconds,
+                Script = script,
+                ScreenshotPath = options.Screenshot,
+            });
+        }
+        catch (Exception e)
+        {
+            // Behaviours' errors never get here; this is the engine or the window failing. Keep it in the log file.
+            world.Log.Error($"The game stopped: {e}", Log.EngineChannel);
+            errors.WriteLine($"RoboShift: the game stopped after an internal error; see {world.Log.FilePath ?? "the log"}.");
+            return ExitErrors;
+        }
         if (options.Dump is not null) SceneDump.Write(world, options.Dump, SharedState.DumpValues);
         output.WriteLine(result.Summary);
         return options.Strict && result.Errors > 0 ? ExitErrors : ExitOk;
