@@ -140,22 +140,6 @@ public class LevelDialogsTests
     }
 
     [Fact]
-    public void Health_running_out_in_play_offers_health_and_the_video_fills_it_again()
-    {
-        using var run = new TestLevel();
-        run.Step();
-        run.Level.Health.currentHealth = 0;
-        run.Step(2);
-        Assert.True(run.IsShown("DiagetHealth"));
-
-        run.Click("btn_Watch");
-        run.Step();
-
-        Assert.Equal(100, run.Level.Health.currentHealth);
-        Assert.Equal(1, run.Level.Health.healthProgress!.FillAmount);
-    }
-
-    [Fact]
     public void The_mission_button_shows_how_to_play_then_the_mission_whose_start_plays()
     {
         using var run = new TestLevel();

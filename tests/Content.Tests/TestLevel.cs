@@ -1,6 +1,7 @@
 using System.Numerics;
 using RoboShift.Content.Building;
 using RoboShift.Content.Hud;
+using RoboShift.Content.Player;
 using RoboShift.Content.Sounds;
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
@@ -19,8 +20,9 @@ namespace RoboShift.Content.Tests;
 /// <summary>
 /// A run in a small build list: an empty start scene (0), an empty main menu (1) and a bare
 /// level (2) with the HUD group, the main camera and a player on the ground, on which
-/// <see cref="LevelDialogs"/> builds the level's flow as the city does. The run has the real
-/// ads service on a fresh data folder and keeps its analytics events in memory.
+/// <see cref="LevelDialogs"/> builds the level's flow as the city does, crashes into traffic
+/// included. The run has the real ads service on a fresh data folder and keeps its analytics
+/// events in memory.
 /// </summary>
 internal sealed class TestLevel : IDisposable
 {
@@ -122,5 +124,6 @@ internal sealed class TestLevel : IDisposable
         var cameraPoint = world.CreateObject("playercams0", Player);
 
         Level = LevelDialogs.Build(world, canvas, camera, Clock, cameraPoint, ZoneCentre, ZoneSize);
+        TrafficCrashes.Watch([Player], Level.Crashes);
     }
 }

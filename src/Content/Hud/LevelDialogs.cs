@@ -15,8 +15,9 @@ namespace RoboShift.Content.Hud;
 /// <summary>
 /// The flow of one level on top of a gameplay scene's HUD: the level clock and the pause, the
 /// outcome, pause and offer dialogs, the how-to-play panel and the mission dialog, the level
-/// opening, the health bar, the aiming reticle, a fail zone and the ads. The dialogs controller
-/// must already be on the main camera with its HUD group; this completes it.
+/// opening, the health bar with what crashes cost, the aiming reticle, a fail zone and the
+/// ads. The dialogs controller must already be on the main camera with its HUD group; this
+/// completes it.
 /// </summary>
 public sealed class LevelDialogs
 {
@@ -25,6 +26,9 @@ public sealed class LevelDialogs
     public const int OnFailureAds = 5;
     public const int OnPauseAds = 6;
     public const int GameplayAds = 8;
+
+    /// <summary>The object with the player's health.</summary>
+    public const string HealthName = "PlayerHealth";
 
     private static readonly Color HudPanel = new(18, 22, 34, 175);
     private static readonly Color HomeColor = new(72, 86, 118);
@@ -57,6 +61,8 @@ public sealed class LevelDialogs
     public Start_game Opening { get; private set; } = null!;
     public OfferDialogs Offers { get; private set; } = null!;
     public PlayerHealth Health { get; private set; } = null!;
+    /// <summary>Takes the health the player's crashes cost; <see cref="Player.TrafficCrashes.Watch"/> hands it the forms.</summary>
+    public CrashDamage Crashes { get; private set; } = null!;
     /// <summary>The fail zone's water.</summary>
     public SceneObject Water { get; private set; } = null!;
 
@@ -77,7 +83,7 @@ public sealed class LevelDialogs
         var hud = dialogs.GameControls ?? canvas;
         dialogs.zoomSprite = Reticle(canvas);
         var level = new LevelDialogs(world, world.CreateObject("LevelDialogs", canvas), dialogs);
-        level.Health = HealthBar(hud);
+        level.BuildHealth(hud);
         level.Offers = level._root.AddBehaviour(new OfferDialogs { Dialogs = dialogs, Health = level.Health });
 
         dialogs.lvlComplete = DialogSounds.LevelComplete;
@@ -194,7 +200,7 @@ public sealed class LevelDialogs
             "ROCKET (Space) fires, SHOOT (hold F) shoots\n" +
             "Take off with T, land with L, pause with P",
             25, DialogCard.TextColor, 150);
-        directions.Line("Warning", "Keep out of the river: falling in ends the mission.", 24, DialogCard.TimeColor, 36);
+        directions.Line("Warning", "Keep out of the river: falling in ends the mission.\nMind the traffic: every crash costs health.", 24, DialogCard.TimeColor, 64);
         Primary(directions.Buttons(new DialogButton("btn_PlayGame", "NEXT", GoColor, _dialogs.PlayGame))[0]);
         _dialogs.DirectionPanal = directions.Root;
 
@@ -293,15 +299,22 @@ public sealed class LevelDialogs
         return image.Object;
     }
 
-    /// <summary>The health bar beside the clock, with the player's health on its object.</summary>
-    private static PlayerHealth HealthBar(SceneObject hud)
+    /// <summary>
+    /// The health bar beside the clock, and the player's health with what crashes cost it. The
+    /// health is on an object of its own beside the dialogs, not on the bar: the HUD group is
+    /// hidden when the get-health offer opens, and the death sound must not go with it.
+    /// </summary>
+    private void BuildHealth(SceneObject hud)
     {
         var panel = Ui.Panel(hud, "HealthBar", new Rect(731, 14, 250, 58), HudPanel, 16f).Object;
         Ui.Text(panel, "Label", new Rect(14, 5, 222, 20), "HEALTH", 16f, TextAlignment.MiddleLeft, new Color(255, 255, 255, 200)).Bold = true;
         Ui.Panel(panel, "Track", new Rect(14, 28, 222, 18), new Color(8, 10, 16, 210), 9f);
         var fill = Ui.Panel(panel, "healthProgress", new Rect(14, 28, 222, 18), new Color(76, 204, 96), 9f);
         fill.FillMethod = FillMethod.Horizontal;
-        panel.AddBehaviour<AudioSource>();
-        return panel.AddBehaviour(new PlayerHealth { maxHealth = 100, healthProgress = fill, deathSound = DialogSounds.HealthGone });
+
+        var health = _world.CreateObject(HealthName, _root);
+        health.AddBehaviour<AudioSource>();
+        Health = health.AddBehaviour(new PlayerHealth { maxHealth = 100, healthProgress = fill, deathSound = DialogSounds.HealthGone });
+        Crashes = health.AddBehaviour(new CrashDamage { Health = Health, HitSound = GameSounds.MetalHit });
     }
 }

@@ -43,7 +43,8 @@ public static class CityScene
         hud.Bind(controller, weapons);
         hud.Joystick.Object.GetBehaviour<JoystickFollowsForm>()!.Controller = controller;
         var camera = MainCameraRig.Build(world, forms, hud);
-        LevelDialogs.Build(world, hud.Canvas, camera, hud.Clock, forms.RobotCamera, RiverCentre, RiverSize);
+        var level = LevelDialogs.Build(world, hud.Canvas, camera, hud.Clock, forms.RobotCamera, RiverCentre, RiverSize);
+        TrafficCrashes.Watch(forms.Slots, level.Crashes);
     }
 
     /// <summary>The fail zone: a river along the west edge of the city, across the grass beyond the outer road (the railway runs out east).</summary>

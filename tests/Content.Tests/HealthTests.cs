@@ -1,0 +1,122 @@
+using System.Numerics;
+using RoboShift.Content.City;
+using RoboShift.Content.Hud;
+using RoboShift.Content.Sounds;
+using RoboShift.Engine.Audio;
+using RoboShift.Engine.Core;
+using RoboShift.Engine.Physics;
+using RoboShift.Game;
+
+namespace RoboShift.Content.Tests;
+
+public class HealthTests
+{
+    [Fact]
+    public void A_crash_with_a_traffic_car_costs_health_once_and_the_bar_follows()
+    {
+        using var level = new CityLevel();
+        var health = level.Named(LevelDialogs.HealthName).GetBehaviour<PlayerHealth>()!;
+        var fill = health.healthProgress!;
+        var robot = level.Named("robot");
+        var body = robot.GetBehaviour<RigidBody>()!;
+        var car = level.Named("TrafficCar 0");
+        level.Seconds(3f);
+
+        // The car drives into the robot standing on its lane and shoves it aside.
+        robot.Position = car.Position + car.Forward * 10f;
+        Assert.True(level.StepUntil(() => health.currentHealth < 100, 3f), "the car never hit the robot");
+        Assert.Equal(CrashDamage.FlashColor, fill.Color);
+        level.Seconds(2f);
+        Assert.Equal(80, health.currentHealth);
+        Assert.Equal(0.8f, fill.FillAmount, 3);
+        Assert.NotEqual(CrashDamage.FlashColor, fill.Color);
+
+        // The robot walks into the back of the car as it waits: the car's body and its tail blocker both touch it.
+        car.GetBehaviour<CharterScript>()!.isCollideWithPoliceCar = true;
+        body.Velocity = Vector3.Zero;
+        robot.Position = car.Position - car.Forward * 4f;
+        for (var t = 0f; t < 1f; t += CityLevel.Frame)
+        {
+            body.Velocity = car.Forward * 5f;
+            level.Step();
+        }
+        Assert.Equal(60, health.currentHealth);
+        Assert.Equal(0, level.World.ErrorCount);
+    }
+
+    [Fact]
+    public void The_crash_that_takes_the_last_health_opens_the_offer_whose_video_lets_play_go_on()
+    {
+        using var run = new TestLevel();
+        run.Step();
+        var health = run.Level.Health;
+        health.currentHealth = CrashDamage.HitDamage;
+        var car = TrafficCar(run.World);
+
+        DriveInto(run, car);
+        Assert.Equal(0, health.currentHealth);
+        run.Step(2);
+        Assert.True(run.IsShown("DiagetHealth"));
+        Assert.False(run.IsShown("GameControls"));
+        Assert.Single(health.GetBehaviour<AudioSource>()!.OneShots, shot => shot.Clip == DialogSounds.HealthGone);
+
+        run.Click("btn_Watch");
+        Assert.False(run.IsShown("DiagetHealth"));
+        Assert.True(run.IsShown("GameControls"));
+        Assert.Equal(1, run.World.Time.TimeScale);
+        Assert.Equal(100, health.currentHealth);
+        Assert.Equal(1, health.healthProgress!.FillAmount);
+
+        run.StepSeconds(CrashDamage.GraceSeconds);
+        DriveInto(run, car);
+        Assert.Equal(100 - CrashDamage.HitDamage, health.currentHealth);
+        Assert.False(run.IsShown("failed"));
+    }
+
+    /// <summary>The rockets wreck a car passing a few units in front of the robot: the blast and the flying wreck are all around it.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_players_own_rockets_do_not_hurt_the_player(bool weaponSystem)
+    {
+        using var level = new CityLevel();
+        var health = level.Named(LevelDialogs.HealthName).GetBehaviour<PlayerHealth>()!;
+        level.Weapons.CurrentWeaponIndex = 1;
+
+        for (var shots = 0; RoboTransformControler.carshitcount == 0 && shots < 5; shots++)
+        {
+            if (weaponSystem) level.Weapons.fireweapon();
+            else level.Controller.onfire();
+            level.Seconds(0.8f);
+        }
+        level.Seconds(2f);
+
+        Assert.True(RoboTransformControler.carshitcount > 0, "no car was hit");
+        Assert.Equal(100, health.currentHealth);
+    }
+
+    /// <summary>A traffic car as the city has them, as far as a crash goes: tagged, kinematic and solid; parked well away.</summary>
+    private static SceneObject TrafficCar(World world)
+    {
+        var car = world.CreateObject("TrafficCar");
+        car.Tag = Traffic.Tag;
+        car.Position = new Vector3(40, 0, 6);
+        car.AddBehaviour(new RigidBody { IsKinematic = true });
+        car.AddBehaviour(new BoxCollider { Size = new Vector3(2f, 1.5f, 4.3f), Center = new Vector3(0, 0.75f, 0) });
+        return car;
+    }
+
+    /// <summary>Drives the car at the standing player from six units away, along -z (away from the river), until a crash costs health.</summary>
+    private static void DriveInto(TestLevel run, SceneObject car)
+    {
+        var health = run.Level.Health;
+        var before = health.currentHealth;
+        run.Player.GetBehaviour<RigidBody>()!.Velocity = Vector3.Zero;
+        car.Position = run.Player.Position + new Vector3(0, -1, 6);
+        for (var t = 0f; t < 2f && health.currentHealth == before; t += TestLevel.Frame)
+        {
+            car.Position += new Vector3(0, 0, -10f * TestLevel.Frame);
+            run.Step();
+        }
+    }
+}
