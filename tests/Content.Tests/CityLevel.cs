@@ -1,5 +1,6 @@
 using RoboShift.Content.Scenes;
 using RoboShift.Engine.Core;
+using RoboShift.Engine.UI;
 using RoboShift.Game;
 
 namespace RoboShift.Content.Tests;
@@ -30,6 +31,14 @@ internal sealed class CityLevel : IDisposable
         foreach (var obj in World.Objects.All())
             if (obj.Name == name && !obj.IsDestroyed) return obj;
         throw new Xunit.Sdk.XunitException($"The scene has no object named '{name}'.");
+    }
+
+    /// <summary>Clicks the button of that name as a player can: only while it is shown and can be pressed.</summary>
+    public void Click(string buttonName)
+    {
+        var button = Named(buttonName).GetBehaviour<Button>()!;
+        Assert.True(button.IsActiveAndEnabled && button.Interactable, $"'{buttonName}' is not there to press");
+        button.Click();
     }
 
     public IEnumerable<SceneObject> Tagged(string tag) => World.Objects.All().Where(o => o.Tag == tag && !o.IsDestroyed);

@@ -74,7 +74,6 @@ public partial class RoboTransformControler
             case "bike":
                 CameraSwitch(players[2], 7.51f, 2.8f);
                 form?.SetActive(true);
-                AllowDriving(form);
                 break;
             case "helicopter":
                 form?.SetActive(true);
@@ -93,6 +92,7 @@ public partial class RoboTransformControler
         }
         RetargetMap(current_obj);
         MakeDynamic(current_obj);
+        AllowDriving(current_obj);
         Dialogs()?.ShowUI();
     }
 
@@ -104,7 +104,7 @@ public partial class RoboTransformControler
         Place(players[0], resetpositon);
         p_joystick?.SetActive(false);
         current_obj?.SetActive(true);
-        if (current_obj?.GetBehaviour<RigidBody>() is { } body) body.IsKinematic = true;
+        Freeze(current_obj);
         foreach (var panel in playercanvas) panel.SetActive(false);
         if (MainCamera() is { } camera)
         {
@@ -141,7 +141,6 @@ public partial class RoboTransformControler
                 form.SetActive(true);
                 playercanvas[1].SetActive(true);
                 CameraSwitch(players[2], 12.16f, 6.56f);
-                AllowDriving(form);
                 break;
             case "helicopter":
                 form = Arrive(players[3]);
@@ -170,6 +169,7 @@ public partial class RoboTransformControler
         }
         if (current_obj is not null) current_obj.EulerAngles = resetrotation;
         MakeDynamic(current_obj);
+        AllowDriving(current_obj);
         RetargetMap(current_obj);
         Dialogs()?.ShowUI();
     }
@@ -217,6 +217,17 @@ public partial class RoboTransformControler
         foreach (var effect in transformeffects) effect.SetActive(false);
     }
 
+    /// <summary>
+    /// The old form stands still while the effects play: its body stops, and a vehicle, which
+    /// drives itself by its pose, lets go of its speed and its controls too.
+    /// </summary>
+    private static void Freeze(SceneObject? form)
+    {
+        if (form?.GetBehaviour<RigidBody>() is { } body) body.IsKinematic = true;
+        if (form?.GetBehaviour<CarController>() is { } vehicle) vehicle.CanControl = false;
+    }
+
+    /// <summary>An arriving car or bike drives again, whichever transformation froze it last.</summary>
     private static void AllowDriving(SceneObject? form)
     {
         if (form?.GetBehaviour<CarController>() is { } vehicle) vehicle.CanControl = true;
