@@ -24,7 +24,7 @@ public static class MainCameraRig
     {
         var target = forms.RobotCamera;
         var behind = target.Position - FlatHeading.Of(target) * RobotDistance + new Vector3(0, RobotHeight, 0);
-        var camera = Stage.MainCamera(world, behind, target.Position, fieldOfView: 60f);
+        var camera = Stage.MainCamera(world, behind, target.Position);
         camera.FarClip = 700f;
         var obj = camera.Object;
 
