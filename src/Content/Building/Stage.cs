@@ -8,15 +8,13 @@ namespace RoboShift.Content.Building;
 public static class Stage
 {
     /// <summary>The main camera at <paramref name="position"/>, looking at <paramref name="target"/>.</summary>
-    public static Camera MainCamera(World world, Vector3 position, Vector3 target, float fieldOfView = 60f)
+    public static Camera MainCamera(World world, Vector3 position, Vector3 target)
     {
         var obj = world.CreateObject("Main Camera");
         obj.Tag = Camera.MainCameraTag;
         obj.Position = position;
         obj.LookAt(target);
-        var camera = obj.AddBehaviour<Camera>();
-        camera.FieldOfView = fieldOfView;
-        return camera;
+        return obj.AddBehaviour<Camera>();
     }
 
     /// <summary>Sky, sun and ambient light; the defaults make a clear day.</summary>

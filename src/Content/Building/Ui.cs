@@ -7,10 +7,10 @@ namespace RoboShift.Content.Building;
 /// <summary>UI objects laid out in the 1280×720 reference frame.</summary>
 public static class Ui
 {
-    public static SceneObject Canvas(World world, string name = "Canvas", int sortOrder = 0)
+    public static SceneObject Canvas(World world, string name = "Canvas")
     {
         var obj = world.CreateObject(name);
-        obj.AddBehaviour<Canvas>().SortOrder = sortOrder;
+        obj.AddBehaviour<Canvas>();
         return obj;
     }
 

@@ -5,6 +5,7 @@ using RoboShift.Content.Sounds;
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
 using RoboShift.Game;
+using RoboShift.Packages;
 using RoboShift.Packages.Vehicles;
 
 namespace RoboShift.Content.Player;
@@ -22,8 +23,8 @@ public static class MainCameraRig
     public static SceneObject Build(World world, PlayerForms forms, CityHud hud)
     {
         var target = forms.RobotCamera;
-        var behind = target.Position - Flat(target.Forward) * RobotDistance + new Vector3(0, RobotHeight, 0);
-        var camera = Stage.MainCamera(world, behind, target.Position, fieldOfView: 60f);
+        var behind = target.Position - FlatHeading.Of(target) * RobotDistance + new Vector3(0, RobotHeight, 0);
+        var camera = Stage.MainCamera(world, behind, target.Position);
         camera.FarClip = 700f;
         var obj = camera.Object;
 
@@ -48,11 +49,5 @@ public static class MainCameraRig
         var music = obj.AddBehaviour(new AudioSource { Clip = GameSounds.MusicLoop, Loop = true, PlayOnAwake = true });
         music.Volume = 0.35f;
         return obj;
-    }
-
-    private static Vector3 Flat(Vector3 v)
-    {
-        v.Y = 0;
-        return v.LengthSquared() > 1e-8f ? Vector3.Normalize(v) : Vector3.UnitZ;
     }
 }

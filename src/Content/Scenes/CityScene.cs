@@ -1,4 +1,5 @@
 using System.Numerics;
+using RoboShift.Content.Building;
 using RoboShift.Content.City;
 using RoboShift.Content.Hud;
 using RoboShift.Content.Models;
@@ -54,8 +55,7 @@ public static class CityScene
     /// <summary>A clear afternoon with a haze of the sky's colour, so the far edge of the land melts into it.</summary>
     private static void Sky(World world)
     {
-        var sky = world.CreateObject("Environment").AddBehaviour<SceneEnvironment>();
-        sky.SkyColor = new Color(166, 202, 236);
+        var sky = Stage.Environment(world, new Color(166, 202, 236));
         sky.LightDirection = new Vector3(0.4f, -1f, -0.55f);
         sky.AmbientColor = new Color(112, 116, 132);
         sky.FogEnabled = true;

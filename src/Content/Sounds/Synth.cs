@@ -22,16 +22,6 @@ public static class Synth
         return new AudioClip(name, samples, SampleRate);
     }
 
-    /// <summary>White noise that fades out: hits, bursts, wind when looped.</summary>
-    public static AudioClip Noise(string name, float seconds, float volume = 0.4f, int seed = 1)
-    {
-        var random = new Random(seed);
-        var samples = new float[Math.Max(1, (int)(seconds * SampleRate))];
-        for (var i = 0; i < samples.Length; i++)
-            samples[i] = (float)(random.NextDouble() * 2 - 1) * volume * (1 - i / (float)samples.Length);
-        return new AudioClip(name, samples, SampleRate);
-    }
-
     /// <summary>
     /// A sound from a wave function of the time in seconds, with the same short fades; the
     /// function runs once per sample while the clip is made, never while it plays.

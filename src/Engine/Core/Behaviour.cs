@@ -89,7 +89,8 @@ public abstract class Behaviour
 
     /// <summary>
     /// Calls the operation of that name after <paramref name="delaySeconds"/> of scaled time.
-    /// Nothing cancels it: it fires even if the object has been deactivated meanwhile.
+    /// Nothing cancels it: it fires even if the object has been deactivated meanwhile, and is
+    /// dropped only when the behaviour has been destroyed by then.
     /// </summary>
     public void CallLater(string operation, float delaySeconds) => World.DelayedCalls.Schedule(this, operation, delaySeconds);
 

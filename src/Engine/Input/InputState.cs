@@ -84,12 +84,4 @@ public sealed class InputState
 
     // Script files and devices may name keys this game does not read.
     private static bool IsKnown(Key key) => key > Key.None && key < Key.Count;
-
-    /// <summary>Lets go of everything (the window lost focus).</summary>
-    public void ReleaseAll()
-    {
-        for (var i = 0; i < _held.Length; i++) SetKey((Key)i, false);
-        SetPointer(PointerPosition, false);
-        _sticks.Clear();
-    }
 }

@@ -18,7 +18,4 @@ public static class AdPlacements
         index is >= 1 and <= Count
             ? s_names[index] + " " + index.ToString(CultureInfo.InvariantCulture)
             : "unknown placement " + index.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>The placement's name ("OnPause"), or null for an index outside the table.</summary>
-    public static string? NameOf(int index) => index is >= 1 and <= Count ? s_names[index] : null;
 }

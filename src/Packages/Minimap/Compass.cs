@@ -41,7 +41,7 @@ public class Compass : UiElement
     {
         if (Target is not null)
         {
-            var forward = Minimap.FlatForward(Target);
+            var forward = FlatHeading.Of(Target);
             Heading = Angles.Wrap360(MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI);
         }
         Layout();

@@ -58,8 +58,6 @@ internal sealed class MapBackground
     /// <summary>The colour outside every rectangle.</summary>
     public Color Ground { get; }
 
-    public float CellSize => _cellSize;
-
     public Color At(float x, float z)
     {
         if (_cells.Length == 0) return Ground;

@@ -95,7 +95,7 @@ public sealed class Minimap : UiElement
         }
 
         var centre = Target?.Position ?? Vector3.Zero;
-        var forward = Target is null ? Vector3.UnitZ : FlatForward(Target);
+        var forward = Target is null ? Vector3.UnitZ : FlatHeading.Of(Target);
         var right = new Vector3(forward.Z, 0f, -forward.X);
         DrawGround(centre, forward, right, unitsPerPixel);
 
@@ -201,12 +201,5 @@ public sealed class Minimap : UiElement
         if (_image is null) return;
         var size = Math.Min(Rect.Width, Rect.Height);
         _image.Rect = Rect.Centered(ChildLayout.Origin(this) + new Vector2(Rect.Width / 2f, Rect.Height / 2f), size, size);
-    }
-
-    /// <summary>The object's heading on the ground plane, whatever its pitch and roll.</summary>
-    internal static Vector3 FlatForward(SceneObject obj)
-    {
-        var forward = obj.Forward with { Y = 0f };
-        return forward.LengthSquared() > 1e-8f ? Vector3.Normalize(forward) : Vector3.UnitZ;
     }
 }

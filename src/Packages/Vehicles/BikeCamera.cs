@@ -26,8 +26,7 @@ public sealed class BikeCamera : Behaviour
     {
         if (Target is null) return;
         var dt = Time.DeltaTime;
-        var forward = Target.Forward with { Y = 0f };
-        forward = forward.LengthSquared() > 1e-8f ? Vector3.Normalize(forward) : Vector3.UnitZ;
+        var forward = FlatHeading.Of(Target);
         var wanted = Target.Position - forward * Distance + Vector3.UnitY * Height;
         Object.Position = Vector3.Lerp(Object.Position, wanted, 1f - MathF.Exp(-Damping * dt));
         Object.LookAt(Target.Position + Vector3.UnitY * LookHeight);
