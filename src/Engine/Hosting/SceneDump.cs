@@ -27,8 +27,8 @@ public static class SceneDump
         json.WriteNumber("frames", world.Time.FrameCount);
         json.WriteNumber("timeScale", world.Time.TimeScale);
         WriteObjects(world, json);
-        WriteTexts(world, json);
-        WriteButtons(world, json);
+        WriteWidgets<Text>(world, json, "texts", static (text, j) => j.WriteString("content", text.Content));
+        WriteWidgets<Button>(world, json, "buttons", static (button, j) => j.WriteBoolean("interactable", button.Interactable));
         WriteGameValues(gameValues, json);
         json.WritePropertyName("prefs");
         world.Prefs.WriteJson(json);
@@ -52,36 +52,20 @@ public static class SceneDump
         json.WriteEndArray();
     }
 
-    private static void WriteTexts(World world, Utf8JsonWriter json)
+    /// <summary>Every widget of one kind, with its object's path, whether a player sees it, and its own fields.</summary>
+    private static void WriteWidgets<T>(World world, Utf8JsonWriter json, string name, Action<T, Utf8JsonWriter> writeFields)
+        where T : Behaviour
     {
-        json.WriteStartArray("texts");
+        json.WriteStartArray(name);
         foreach (var o in world.Objects.All())
         {
             foreach (var b in o.Behaviours)
             {
-                if (b is not Text text) continue;
+                if (b is not T widget) continue;
                 json.WriteStartObject();
                 json.WriteString("path", o.Path);
-                json.WriteBoolean("active", text.IsActiveAndEnabled);
-                json.WriteString("content", text.Content);
-                json.WriteEndObject();
-            }
-        }
-        json.WriteEndArray();
-    }
-
-    private static void WriteButtons(World world, Utf8JsonWriter json)
-    {
-        json.WriteStartArray("buttons");
-        foreach (var o in world.Objects.All())
-        {
-            foreach (var b in o.Behaviours)
-            {
-                if (b is not Button button) continue;
-                json.WriteStartObject();
-                json.WriteString("path", o.Path);
-                json.WriteBoolean("active", button.IsActiveAndEnabled);
-                json.WriteBoolean("interactable", button.Interactable);
+                json.WriteBoolean("active", widget.IsActiveAndEnabled);
+                writeFields(widget, json);
                 json.WriteEndObject();
             }
         }
