@@ -1,6 +1,7 @@
 using System.Numerics;
 using RoboShift.Content.City;
 using RoboShift.Engine.Core;
+using RoboShift.Engine.Physics;
 using RoboShift.Engine.Input;
 using RoboShift.Engine.UI;
 using RoboShift.Game;
@@ -90,6 +91,27 @@ public class PlaythroughTests
         var robot = Assert.Single(ShownForms(level));
         Assert.Equal("robot", robot.Name);
         Assert.True(Flat(robot.Position - stop).Length() < 0.5f, $"the robot stepped out at {robot.Position}, the {form} stopped at {stop}");
+        Assert.Equal(0, level.World.ErrorCount);
+    }
+
+    [Fact]
+    public void A_knock_in_the_air_dies_away_instead_of_setting_the_form_drifting_and_spinning()
+    {
+        using var level = new CityLevel(levelIndex: 5);
+        StandInTheField(level);
+        level.Click("btn_helicopter");
+        level.Seconds(2.6f);
+        var helicopter = Assert.Single(ShownForms(level));
+        level.Click("flyuibtns0");
+        level.Seconds(2.5f);
+        var body = helicopter.GetBehaviour<RigidBody>()!;
+
+        body.AddImpulse(new Vector3(body.Mass * 20f, 0, 0));
+        body.AngularVelocity = new Vector3(0, 6f, 0);
+        level.Seconds(1.5f);
+
+        Assert.True(body.Velocity.Length() < 0.2f, $"still drifting at {body.Velocity}");
+        Assert.True(body.AngularVelocity.Length() < 0.05f, $"still spinning at {body.AngularVelocity}");
         Assert.Equal(0, level.World.ErrorCount);
     }
 

@@ -87,6 +87,7 @@ public sealed record PlayerForms(
         form.EulerAngles = new Vector3(0, heading, 0);
         form.AddBehaviour(new RigidBody { RotationLock = RotationLock.Upright, UseGravity = useGravity, Mass = 80f });
         form.AddBehaviour(flight);
+        form.AddBehaviour<FlightSteadier>();
         return form;
     }
 
