@@ -46,6 +46,14 @@ public sealed class BadInputTests : IDisposable
     }
 
     [Fact]
+    public void No_user_data_folder_is_named_rather_than_played_in_the_current_folder()
+    {
+        Assert.Equal("cannot be found: the system gives no user data folder (is HOME set?)", DataFolder.Problem(""));
+        Assert.Null(DataFolder.Problem(PathOf("fresh")));
+        Assert.True(Directory.Exists(PathOf("fresh")));
+    }
+
+    [Fact]
     public void A_dump_that_cannot_be_written_costs_the_dump_not_the_summary()
     {
         var (exit, output, err) = Run("--headless", "--frames", "2", "--data-dir", PathOf("data"), "--dump", _root);
