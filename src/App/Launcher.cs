@@ -46,8 +46,21 @@ public static class Launcher
             return ExitUsage;
         }
 
-        using var world = new World(new WorldOptions { DataDirectory = options.DataDir ?? DefaultDataDirectory(), BuildList = buildList });
+        var dataDir = options.DataDir ?? DefaultDataDirectory();
+        if (DataFolder.Problem(dataDir) is { } problem)
+        {
+            errors.WriteLine(options.DataDir is null
+                ? $"RoboShift: the data folder {problem}. Give another one with --data-dir DIR."
+                : $"RoboShift: --data-dir: the folder {problem}.");
+            return options.DataDir is null ? ExitErrors : ExitUsage;
+        }
+
+        using var world = new World(new WorldOptions { DataDirectory = dataDir, BuildList = buildList });
         world.Log.Echo = options.Verbose ? errors : null;
+        // Told once on the console too: a player who loses progress should hear it from the game.
+        world.Prefs.SaveFailed += message => errors.WriteLine($"RoboShift: {message}");
+        if (world.DataFolderShared)
+            errors.WriteLine($"RoboShift: another game is using the data folder '{dataDir}'; this one plays on but saves no progress.");
         ApplyPrefs(world, options);
         GameServices.Start(world);
         if (options.Level is { } level) GlobalScripts.CurrLevelIndex = level;
@@ -84,9 +97,26 @@ public static class Launcher
             errors.WriteLine($"RoboShift: the game stopped after an internal error; see {world.Log.FilePath ?? "the log"}.");
             return ExitErrors;
         }
-        if (options.Dump is not null) SceneDump.Write(world, options.Dump, SharedState.DumpValues);
+        if (options.Dump is not null) WriteDump(world, options.Dump, errors);
         output.WriteLine(result.Summary);
-        return options.Strict && result.Errors > 0 ? ExitErrors : ExitOk;
+        // The log's error lines count too: a store that cannot be saved throws nothing, yet CI must see it.
+        world.Prefs.SaveNow();
+        return options.Strict && (result.Errors > 0 || world.Log.ErrorCount > 0) ? ExitErrors : ExitOk;
+    }
+
+    /// <summary>The dump is a report: a path it cannot be written to costs the dump, not the run's summary.</summary>
+    private static void WriteDump(World world, string path, TextWriter errors)
+    {
+        try
+        {
+            SceneDump.Write(world, path, SharedState.DumpValues);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            var message = $"--dump: the scene could not be written to '{path}': {e.Message}";
+            world.Log.Error(message, Log.EngineChannel);
+            errors.WriteLine($"RoboShift: {message}");
+        }
     }
 
     private static InputScript LoadScript(string path)
@@ -95,7 +125,7 @@ public static class Launcher
         {
             return InputScript.Load(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.DecoderFallbackException)
         {
             throw new UsageException($"--script: cannot read '{path}': {e.Message}");
         }
@@ -114,7 +144,13 @@ public static class Launcher
         }
     }
 
-    /// <summary>The platform's per-user data folder: ~/.local/share (or $XDG_DATA_HOME), %LOCALAPPDATA%, ~/Library/Application Support.</summary>
-    public static string DefaultDataDirectory() =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "RoboShift");
+    /// <summary>
+    /// The platform's per-user data folder: ~/.local/share (or $XDG_DATA_HOME), %LOCALAPPDATA%, ~/Library/Application Support.
+    /// Empty when the platform gives none (no home folder): a relative path would put the player's progress wherever the game was started.
+    /// </summary>
+    public static string DefaultDataDirectory()
+    {
+        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        return Path.IsPathRooted(root) ? Path.Combine(root, "RoboShift") : "";
+    }
 }

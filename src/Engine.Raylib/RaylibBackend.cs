@@ -37,6 +37,7 @@ public sealed class RaylibBackend : IHostBackend
 
     public RaylibBackend(World world, WindowOptions? options = null)
     {
+        if (DisplayCheck.Problem() is { } noDisplay) throw new InvalidOperationException(noDisplay);
         lock (OpenLock)
         {
             if (_isOpen) throw new InvalidOperationException("A window is already open; raylib has one per process.");

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using RoboShift.Engine;
+using RoboShift.Engine.IO;
 
 namespace RoboShift.Packages;
 
@@ -7,7 +8,7 @@ namespace RoboShift.Packages;
 /// The game's settings file, <c>settings.json</c> in the data folder: one JSON object with the
 /// optional keys <c>moreAppsUrl</c> and <c>rateUsUrl</c> (texts) and <c>adsOff</c> (true or false).
 /// A missing file, key or value of the wrong kind leaves the default; a file that does not parse
-/// is reported and the defaults are used. Read with <see cref="JsonDocument"/>, so nothing
+/// is reported and the defaults are used, as is one that is not a regular file or is too large. Read with <see cref="JsonDocument"/>, so nothing
 /// depends on reflection. A leading UTF-8 byte-order mark (as some editors write) is skipped.
 /// </summary>
 public sealed record GameSettings(string MoreAppsUrl, string RateUsUrl, bool AdsOff)
@@ -18,7 +19,8 @@ public sealed record GameSettings(string MoreAppsUrl, string RateUsUrl, bool Ads
     /// <summary>No addresses (the links are refused, with a log line) and ads on.</summary>
     public static readonly GameSettings Defaults = new("", "", false);
 
-    private static ReadOnlySpan<byte> Utf8ByteOrderMark => [0xEF, 0xBB, 0xBF];
+    /// <summary>The largest settings file read; a real one is a few lines.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
 
     private static readonly JsonDocumentOptions s_lenient = new()
     {
@@ -35,8 +37,7 @@ public sealed record GameSettings(string MoreAppsUrl, string RateUsUrl, bool Ads
         if (!File.Exists(path)) return Defaults;
         try
         {
-            ReadOnlyMemory<byte> json = File.ReadAllBytes(path);
-            if (json.Span.StartsWith(Utf8ByteOrderMark)) json = json[Utf8ByteOrderMark.Length..];
+            var json = RegularFile.WithoutByteOrderMark(RegularFile.ReadAllBytes(path, MaxFileBytes)).ToArray();
             using var document = JsonDocument.Parse(json, s_lenient);
             return Read(document.RootElement, path, log);
         }

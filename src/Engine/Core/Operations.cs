@@ -26,17 +26,19 @@ public static class Operations
     }
 
     /// <summary>
-    /// Calls an operation with no argument or one, converting a text argument to the
-    /// parameter's type (text, integer, number, boolean). Returns false with a reason when
-    /// no such operation exists or the argument does not fit.
+    /// Calls a public operation with no argument or one, as a button binding would, converting a
+    /// text argument to the parameter's type (text, integer, number, boolean). Returns false with a
+    /// reason when no such public operation exists or the argument does not fit. Non-public ones
+    /// (lifecycle methods, helpers) are the behaviour's own business and are never reached from outside.
     /// </summary>
     public static bool TryInvoke(Behaviour target, string name, string? argument, out object? result, out string error)
     {
         result = null;
-        var method = Find(target, name, argument is null ? 0 : 1) ?? (argument is null ? Find(target, name, 1) : null);
+        var method = FindPublic(target, name, argument is null ? 0 : 1) ?? (argument is null ? FindPublic(target, name, 1) : null);
         if (method is null)
         {
-            error = $"{target.GetType().Name} has no operation '{name}'" + (argument is null ? "" : " taking one argument");
+            error = $"{target.GetType().Name} has no operation '{name}'" + (argument is null ? "" : " taking one argument")
+                + (Overloads(target, name).Length > 0 ? " open to callers (a non-public one is the behaviour's own)" : "");
             return false;
         }
         var parameters = method.GetParameters();
@@ -87,10 +89,12 @@ public static class Operations
         }
     }
 
-    private static MethodInfo? Find(Behaviour target, string name, int parameterCount)
+    private static MethodInfo? FindPublic(Behaviour target, string name, int parameterCount) => Find(target, name, parameterCount, publicOnly: true);
+
+    private static MethodInfo? Find(Behaviour target, string name, int parameterCount, bool publicOnly = false)
     {
         foreach (var m in Overloads(target, name))
-            if (m.GetParameters().Length == parameterCount) return m;
+            if ((m.IsPublic || !publicOnly) && m.GetParameters().Length == parameterCount) return m;
         return null;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RoboShift.Engine.IO;
 using RoboShift.Engine.Input;
 using RoboShift.Engine.Net;
 using RoboShift.Engine.Physics;
@@ -29,6 +30,7 @@ public sealed class World : IDisposable
     private readonly List<SceneObject> _toDestroy = [];
     private readonly List<(SceneObject Object, double Due)> _destroyLater = [];
     private float _fixedAccumulator;
+    private readonly DataFolderLock? _folderLock;
 
     public World(WorldOptions? options = null)
     {
@@ -36,7 +38,13 @@ public sealed class World : IDisposable
         DataDirectory = options.DataDirectory;
         if (DataDirectory is not null) Directory.CreateDirectory(DataDirectory);
         Log = new Log(DataDirectory is null ? null : System.IO.Path.Combine(DataDirectory, "log.txt"), () => Time!.UnscaledTime);
-        Prefs = new PreferenceStore(DataDirectory, Log);
+        if (DataDirectory is not null)
+        {
+            _folderLock = DataFolderLock.TryTake(DataDirectory);
+            if (_folderLock is null)
+                Log.Warning($"Another game is using the data folder '{DataDirectory}'; this one reads its progress but saves nothing.", PreferenceStore.LogChannel);
+        }
+        Prefs = new PreferenceStore(DataDirectory, Log, readOnly: DataDirectory is not null && _folderLock is null);
         MainThread = new MainThreadQueue(this);
         Web = new WebAccess(MainThread, Log);
         Lifecycle = new Lifecycle(this);
@@ -47,6 +55,9 @@ public sealed class World : IDisposable
     }
 
     public string? DataDirectory { get; }
+
+    /// <summary>Another game holds the data folder: its progress is read, and nothing of this one is saved.</summary>
+    public bool DataFolderShared => DataDirectory is not null && _folderLock is null;
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
     public Log Log { get; }
@@ -244,6 +255,9 @@ public sealed class World : IDisposable
     {
         Web.Dispose();
         Physics.Dispose();
+        // The last chance for changes a failed save kept in memory.
+        if (!Prefs.SaveNow()) Log.Error($"Preferences could not be saved to '{Prefs.FilePath}'; this session's changes are lost.", PreferenceStore.LogChannel);
+        _folderLock?.Dispose();
         Log.Dispose();
     }
 }

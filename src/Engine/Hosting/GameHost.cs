@@ -31,7 +31,8 @@ public static class GameHost
         var script = options.Script is null ? null : new ScriptedInput(world, options.Script);
         world.InputDevice = Combine(world.InputDevice, script);
         var frames = 0;
-        while (!ShouldStop(world, backend, options, frames))
+        var frameLimit = FrameLimit(backend, options);
+        while (!ShouldStop(world, backend, options, frameLimit, frames))
         {
             var dt = backend.BeginFrame();
             world.Update(dt);
@@ -45,11 +46,26 @@ public static class GameHost
         return new RunResult(frames, world.Scenes.CurrentName, world.ErrorCount, saved);
     }
 
-    private static bool ShouldStop(World world, IHostBackend backend, RunOptions options, int frames) =>
+    /// <summary>
+    /// The frames to run: with a fixed frame time a number of seconds is a number of frames, counted
+    /// rather than summed (a sum of float frame times drifts and ends a long run a frame early).
+    /// </summary>
+    private static long? FrameLimit(IHostBackend backend, RunOptions options)
+    {
+        long? limit = options.Frames;
+        if (options.Seconds is { } s && backend is HeadlessBackend headless)
+        {
+            var frames = (long)Math.Ceiling(s / headless.ExactFrameTime - 1e-6);
+            limit = limit is { } n ? Math.Min(n, frames) : frames;
+        }
+        return limit;
+    }
+
+    private static bool ShouldStop(World world, IHostBackend backend, RunOptions options, long? frameLimit, int frames) =>
         world.QuitRequested
         || backend.CloseRequested
-        || (options.Frames is { } n && frames >= n)
-        || (options.Seconds is { } s && world.Time.UnscaledTime >= s - 1e-6);
+        || (frameLimit is { } n && frames >= n)
+        || (backend is not HeadlessBackend && options.Seconds is { } s && world.Time.UnscaledTime >= s - 1e-6);
 
     private static IInputDevice? Combine(IInputDevice? device, IInputDevice? script) =>
         device is null ? script : script is null ? device : new BothDevices(device, script);

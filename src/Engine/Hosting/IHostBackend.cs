@@ -28,6 +28,12 @@ public sealed class HeadlessBackend(float frameTime = 1f / 60f) : IHostBackend
         ? frameTime
         : throw new ArgumentOutOfRangeException(nameof(frameTime), "The frame time must be a positive number of seconds.");
 
+    /// <summary>
+    /// The frame time in double precision: a whole frame rate (1/60 s) is exact here, where the float
+    /// <see cref="FrameTime"/> is rounded.
+    /// </summary>
+    public double ExactFrameTime => Math.Abs(1 / FrameTime - Math.Round(1 / FrameTime)) < 1e-3 ? 1 / Math.Round(1 / FrameTime) : FrameTime;
+
     public bool CloseRequested => false;
 
     public float BeginFrame() => FrameTime;

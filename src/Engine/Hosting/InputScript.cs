@@ -35,7 +35,13 @@ public sealed class InputScript
     /// <summary>The actions in time order (lines with equal times keep their order).</summary>
     public IReadOnlyList<ScriptAction> Actions { get; }
 
-    public static InputScript Load(string path) => Parse(File.ReadAllText(path));
+    /// <summary>The largest script file read: hours of scripted play fit many times over.</summary>
+    public const int MaxFileBytes = 16 * 1024 * 1024;
+
+    /// <summary>Reads a script file: a regular file of UTF-8 text no larger than <see cref="MaxFileBytes"/>.</summary>
+    /// <exception cref="IOException">Missing, unreadable, not a regular file or too large.</exception>
+    /// <exception cref="DecoderFallbackException">Not UTF-8 text.</exception>
+    public static InputScript Load(string path) => Parse(IO.RegularFile.ReadAllText(path, MaxFileBytes));
 
     /// <exception cref="FormatException">A line that is not a valid action, with its line number.</exception>
     public static InputScript Parse(string text)

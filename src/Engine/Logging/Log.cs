@@ -22,12 +22,19 @@ public sealed class Log : IDisposable
     public const string EngineChannel = "engine";
     private const int KeptEntries = 20_000;
 
-    /// <summary>A log file past this size at start is kept as <c>.old</c> and a new one begun, so years of play do not fill the disk.</summary>
+    /// <summary>
+    /// A log file that reaches this size, at start or during a session, is kept as <c>.old</c> and a new
+    /// one begun, so neither years of play nor one long session fills the disk.
+    /// </summary>
     public const long MaxFileBytes = 4 * 1024 * 1024;
+
+    /// <summary>What begins the second and later lines of a message, so no message can pass for a line of its own.</summary>
+    public const string ContinuationPrefix = "  > ";
 
     private readonly Lock _lock = new();
     private readonly Queue<LogEntry> _entries = new();
     private StreamWriter? _file;
+    private long _fileBytes;
     private readonly Func<double> _clock;
 
     /// <param name="filePath">
@@ -45,7 +52,7 @@ public sealed class Log : IDisposable
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(filePath))!);
             var existing = new FileInfo(filePath);
             if (existing.Exists && existing.Length > MaxFileBytes) File.Move(filePath, filePath + ".old", overwrite: true);
-            _file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            OpenFile(filePath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -79,15 +86,34 @@ public sealed class Log : IDisposable
             var line = Format(entry);
             try
             {
-                _file?.WriteLine(line);
+                WriteToFile(line);
             }
-            catch (IOException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 // A full disk loses log lines, not the game.
             }
             Echo?.WriteLine(line);
         }
         Written?.Invoke(entry);
+    }
+
+    private void OpenFile(string path)
+    {
+        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        _fileBytes = stream.Length;
+        _file = new StreamWriter(stream) { AutoFlush = true };
+    }
+
+    private void WriteToFile(string line)
+    {
+        if (_file is null) return;
+        _file.WriteLine(line);
+        _fileBytes += System.Text.Encoding.UTF8.GetByteCount(line) + Environment.NewLine.Length;
+        if (_fileBytes < MaxFileBytes) return;
+        _file.Dispose();
+        _file = null;
+        File.Move(FilePath!, FilePath + ".old", overwrite: true);
+        OpenFile(FilePath!);
     }
 
     /// <summary>The most recent entries, oldest first.</summary>
@@ -113,8 +139,33 @@ public sealed class Log : IDisposable
 
     public bool Contains(string message, string channel = GameChannel) => Messages(channel).Contains(message);
 
+    /// <summary>
+    /// The entry as one line of the file. Control characters in the channel or message are escaped
+    /// (<c>\u001B</c>), and a message's own line breaks start a continuation marked with
+    /// <see cref="ContinuationPrefix"/>, so a text from outside (an address, a file name) cannot forge a log line.
+    /// </summary>
     public static string Format(LogEntry e) =>
-        string.Create(CultureInfo.InvariantCulture, $"{e.Time,9:0.000} {LevelName(e.Level)} [{e.Channel}] {e.Message}");
+        string.Create(CultureInfo.InvariantCulture, $"{e.Time,9:0.000} {LevelName(e.Level)} [{Escape(e.Channel, false)}] {Escape(e.Message, true)}");
+
+    private static string Escape(string text, bool keepLineBreaks)
+    {
+        var clean = true;
+        foreach (var c in text)
+            if (NeedsEscape(c)) { clean = false; break; }
+        if (clean) return text;
+        var result = new System.Text.StringBuilder(text.Length + 16);
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = text[i];
+            if (keepLineBreaks && c == '\r' && i + 1 < text.Length && text[i + 1] == '\n') continue;
+            if (keepLineBreaks && c == '\n') result.Append(Environment.NewLine).Append(ContinuationPrefix);
+            else if (NeedsEscape(c)) result.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:X4}");
+            else result.Append(c);
+        }
+        return result.ToString();
+    }
+
+    private static bool NeedsEscape(char c) => (char.IsControl(c) && c != '\t') || c is '\u2028' or '\u2029' or '\u0085';
 
     private static string LevelName(LogLevel level) => level switch
     {

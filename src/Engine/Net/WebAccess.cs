@@ -101,6 +101,9 @@ public sealed class WebAccess : IDisposable
 
     private static async Task<byte[]> ReadFileAsync(string path, int maxBytes, CancellationToken cancel)
     {
+        // A named pipe would hold the fetch until its deadline, a device would be read to the cap: only regular files are fetched.
+        var kind = IO.FileKinds.Of(path);
+        if (kind is not (IO.FileKind.Regular or IO.FileKind.Missing)) throw new WebFailure($"'{path}' is not a regular file.");
         FileStream file;
         try
         {

@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
+using RoboShift.Engine.IO;
 
 namespace RoboShift.Engine.Prefs;
 
@@ -15,9 +16,14 @@ namespace RoboShift.Engine.Prefs;
 /// on a key that held an integer, replaces it. Reading a key as the other kind gives the default,
 /// as an absent key does: a text "5" is not the integer 5.</para>
 /// <para>On opening, a store that cannot be parsed is moved aside as <c>prefs.json.corrupt-TIME</c>
-/// (with a log line) and never overwritten; then the backup is tried, then the defaults. If a bad
-/// file cannot be moved aside, or cannot be read at all, the store keeps to memory for the session
-/// rather than risk writing over it.</para>
+/// (with a log line) and never overwritten; then the backup is tried, then the defaults. A store
+/// that parses but has keys that do not read (a number outside the integer range, text that is not
+/// valid UTF-8) keeps every key that reads: the original is moved aside the same way, each dropped
+/// key is logged, and the rest is written back. If a bad file cannot be moved aside, or cannot be
+/// read at all (not a regular file, too large, no permission), the store keeps to memory for the
+/// session rather than risk writing over it.</para>
+/// <para>A save that fails is reported once (a log error and <see cref="SaveFailed"/>); the values
+/// stay in memory and the next change or <see cref="SaveNow"/> tries again.</para>
 /// <para>Used from the main thread only.</para>
 /// </remarks>
 public sealed class PreferenceStore
@@ -25,19 +31,27 @@ public sealed class PreferenceStore
     public const string FileName = "prefs.json";
     public const string LogChannel = "prefs";
 
+    /// <summary>A store larger than this is not read (a real one holds a few dozen keys).</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
+
     private static readonly JsonWriterOptions s_fileFormat = new() { Indented = true };
 
     private readonly Dictionary<string, Preference> _values = new(StringComparer.Ordinal);
     private readonly Log? _log;
+    private readonly bool _persistent;
+    private bool _failureReported;
 
     /// <param name="directory">The data folder; null keeps the preferences in memory.</param>
     /// <param name="log">Where problems with the file are reported.</param>
-    public PreferenceStore(string? directory = null, Log? log = null)
+    /// <param name="readOnly">Read the folder's store but never write to the folder (another game holds it).</param>
+    public PreferenceStore(string? directory = null, Log? log = null, bool readOnly = false)
     {
         _log = log;
         if (directory is null) return;
         FilePath = Path.Combine(directory, FileName);
-        IsPersistent = Open(FilePath);
+        IsReadOnly = readOnly;
+        _persistent = Open(FilePath) && !readOnly;
+        if (_persistent && HasUnsavedChanges) Save();
     }
 
     /// <summary>The store's file; null when there is no data folder.</summary>
@@ -45,8 +59,17 @@ public sealed class PreferenceStore
 
     public string? BackupPath => FilePath is null ? null : FilePath + ".bak";
 
-    /// <summary>Changes reach the disk; false without a data folder or when the file could not be opened safely.</summary>
-    public bool IsPersistent { get; }
+    /// <summary>Changes reach the disk; false without a data folder, when read-only, or when the file could not be opened safely.</summary>
+    public bool IsPersistent => _persistent;
+
+    /// <summary>The folder's store was read but is never written this session.</summary>
+    public bool IsReadOnly { get; }
+
+    /// <summary>A change that should be on the disk is not (the last save failed); <see cref="SaveNow"/> tries again.</summary>
+    public bool HasUnsavedChanges { get; private set; }
+
+    /// <summary>Raised once a session, on the first save that fails, with the message that was logged.</summary>
+    public event Action<string>? SaveFailed;
 
     public IReadOnlyCollection<string> Keys => _values.Keys;
 
@@ -72,14 +95,21 @@ public sealed class PreferenceStore
 
     public void DeleteKey(string key)
     {
-        if (_values.Remove(key)) Save();
+        if (_values.Remove(key)) Changed();
     }
 
     public void DeleteAll()
     {
         if (_values.Count == 0) return;
         _values.Clear();
-        Save();
+        Changed();
+    }
+
+    /// <summary>Writes what a failed save left in memory; true when nothing is left unsaved.</summary>
+    public bool SaveNow()
+    {
+        if (HasUnsavedChanges && _persistent) Save();
+        return !HasUnsavedChanges;
     }
 
     /// <summary>Writes the store as one JSON object: integers as numbers, texts as strings, keys in order.</summary>
@@ -102,12 +132,18 @@ public sealed class PreferenceStore
         ArgumentNullException.ThrowIfNull(key);
         if (_values.TryGetValue(key, out var old) && old == value) return;
         _values[key] = value;
+        Changed();
+    }
+
+    private void Changed()
+    {
+        if (!_persistent) return;
+        HasUnsavedChanges = true;
         Save();
     }
 
     private void Save()
     {
-        if (!IsPersistent) return;
         var content = new ArrayBufferWriter<byte>();
         using (var writer = new Utf8JsonWriter(content, s_fileFormat)) WriteJson(writer);
         try
@@ -116,9 +152,17 @@ public sealed class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The value stays in memory; the next change tries the disk again.
-            _log?.Error($"Preferences could not be saved to '{FilePath}': {e.Message}", LogChannel);
+            // The values stay in memory; the next change and the end of the session try the disk again.
+            HasUnsavedChanges = true;
+            if (_failureReported) return;
+            _failureReported = true;
+            var message = $"Preferences could not be saved to '{FilePath}' ({e.Message}); progress is kept in memory and saving is tried again.";
+            _log?.Error(message, LogChannel);
+            SaveFailed?.Invoke(message);
+            return;
         }
+        if (_failureReported && HasUnsavedChanges) _log?.Info($"Preferences saved to '{FilePath}' again.", LogChannel);
+        HasUnsavedChanges = false;
     }
 
     // ---- opening ----
@@ -126,6 +170,7 @@ public sealed class PreferenceStore
     private enum ReadResult
     {
         Loaded,
+        Salvaged,
         Missing,
         Corrupt,
         Unreadable,
@@ -134,7 +179,7 @@ public sealed class PreferenceStore
     /// <summary>Loads the store or its backup; false when the files must be left alone this session.</summary>
     private bool Open(string path)
     {
-        if (AtomicFile.DiscardUnfinished(path))
+        if (!IsReadOnly && AtomicFile.DiscardUnfinished(path))
             _log?.Warning($"An unfinished preferences write was found and discarded; '{path}' is kept as it was.", LogChannel);
 
         foreach (var candidate in (ReadOnlySpan<string>)[path, BackupPath!])
@@ -144,9 +189,19 @@ public sealed class PreferenceStore
                 case ReadResult.Loaded:
                     if (candidate != path) _log?.Warning($"Preferences restored from the backup '{candidate}'.", LogChannel);
                     return true;
+                case ReadResult.Salvaged:
+                    // The keys that read are kept and written back at once; the original stays aside for a developer.
+                    if (IsReadOnly || !SetAside(candidate, reason)) return false;
+                    HasUnsavedChanges = true;
+                    return true;
                 case ReadResult.Missing:
                     continue;
                 case ReadResult.Corrupt:
+                    if (IsReadOnly)
+                    {
+                        _log?.Warning($"Preferences file '{candidate}' is corrupt ({reason}); left as it is.", LogChannel);
+                        continue;
+                    }
                     if (!SetAside(candidate, reason)) return false;
                     continue;
                 default:
@@ -163,10 +218,13 @@ public sealed class PreferenceStore
         byte[] bytes;
         try
         {
-            if (!File.Exists(path)) return ReadResult.Missing;
-            bytes = File.ReadAllBytes(path);
+            bytes = RegularFile.ReadAllBytes(path, MaxFileBytes);
         }
         catch (FileNotFoundException)
+        {
+            return ReadResult.Missing;
+        }
+        catch (DirectoryNotFoundException)
         {
             return ReadResult.Missing;
         }
@@ -177,9 +235,10 @@ public sealed class PreferenceStore
         }
 
         var values = new Dictionary<string, Preference>(StringComparer.Ordinal);
+        var dropped = new List<string>();
         try
         {
-            using var document = JsonDocument.Parse(bytes);
+            using var document = JsonDocument.Parse(RegularFile.WithoutByteOrderMark(bytes).ToArray());
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 reason = "not a JSON object";
@@ -187,14 +246,8 @@ public sealed class PreferenceStore
             }
             foreach (var property in document.RootElement.EnumerateObject())
             {
-                var element = property.Value;
-                if (element.ValueKind == JsonValueKind.String) values[property.Name] = new Preference(0, element.GetString()!);
-                else if (element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out var number)) values[property.Name] = new Preference(number, null);
-                else
-                {
-                    reason = $"'{property.Name}' is neither an integer nor a text";
-                    return ReadResult.Corrupt;
-                }
+                if (!TryReadEntry(property, out var key, out var value, out var why)) dropped.Add(why);
+                else values[key] = value;
             }
         }
         catch (JsonException e)
@@ -204,7 +257,52 @@ public sealed class PreferenceStore
         }
 
         foreach (var (key, value) in values) _values[key] = value;
-        return ReadResult.Loaded;
+        if (dropped.Count == 0) return ReadResult.Loaded;
+        foreach (var why in dropped) _log?.Warning($"Preferences file '{path}': {why}; that key is dropped.", LogChannel);
+        reason = dropped.Count == 1 ? "one key does not read" : $"{dropped.Count} keys do not read";
+        return ReadResult.Salvaged;
+    }
+
+    /// <summary>One key of the file; false with the reason when its name or value does not read.</summary>
+    private static bool TryReadEntry(JsonProperty property, out string key, out Preference value, out string why)
+    {
+        key = "";
+        value = default;
+        try
+        {
+            // Names and texts are decoded here: invalid UTF-8 or a lone surrogate escape fails the decoding.
+            key = property.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            why = "a key's name is not valid text";
+            return false;
+        }
+        var element = property.Value;
+        why = "";
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.String:
+                try
+                {
+                    value = new Preference(0, element.GetString()!);
+                    return true;
+                }
+                catch (InvalidOperationException)
+                {
+                    why = $"'{key}' holds a text that is not valid UTF-8";
+                    return false;
+                }
+            case JsonValueKind.Number when element.TryGetInt32(out var number):
+                value = new Preference(number, null);
+                return true;
+            case JsonValueKind.Number:
+                why = $"'{key}' holds {element.GetRawText()}, not a whole number from {int.MinValue} to {int.MaxValue}";
+                return false;
+            default:
+                why = $"'{key}' is neither an integer nor a text";
+                return false;
+        }
     }
 
     /// <summary>Moves a bad file out of the way so that no write ever replaces it; it stays for a developer to look at.</summary>

@@ -21,6 +21,10 @@ public class GameHostTests
 
         public void Explode() => throw new InvalidOperationException("boom");
 
+        private void Smash() => Switched = -100;
+
+        protected internal override void OnDestroy() => Switched = -1;
+
         protected internal override void Update() => EscapeSeen |= Input.GetKeyDown(Key.Escape);
     }
 
@@ -50,6 +54,36 @@ public class GameHostTests
 
     private static RunResult Run(World world, string script, int frames = 120) =>
         GameHost.Run(world, new HeadlessBackend(), new RunOptions { Frames = frames, Script = InputScript.Parse(script) });
+
+    [Fact]
+    public void A_script_calls_public_operations_only_as_a_button_binding_would()
+    {
+        using var world = NewWorld();
+        Run(world, """
+            0.1 call "Desk Lamp" Lamp Smash
+            0.2 call "Desk Lamp" Lamp OnDestroy
+            0.3 call "Desk Lamp" Lamp Switch
+            """, frames: 30);
+
+        Assert.Equal(1, world.Objects.Find("Desk Lamp")!.GetBehaviour<Lamp>()!.Switched);
+        var warnings = world.Log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToList();
+        Assert.Contains(warnings, m => m.Contains("no operation 'Smash' open to callers", StringComparison.Ordinal));
+        Assert.Contains(warnings, m => m.Contains("no operation 'OnDestroy' open to callers", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(1f / 60f, 1.0 / 60.0)]
+    [InlineData(1f / 30f, 1.0 / 30.0)]
+    [InlineData(0.02f, 0.02)]
+    public void A_headless_run_in_seconds_counts_whole_frames_of_the_exact_frame_time(float frameTime, double exact)
+    {
+        // 1/60 as a float is a little more than 1/60: summed over 27 million frames (--seconds 450000)
+        // it ended the run a frame early, so the run counts frames of the exact time instead.
+        Assert.Equal(exact, new HeadlessBackend(frameTime).ExactFrameTime);
+        using var world = new World();
+        var result = GameHost.Run(world, new HeadlessBackend(frameTime), new RunOptions { Seconds = 60 });
+        Assert.Equal((int)Math.Round(60 / exact), result.Frames);
+    }
 
     [Fact]
     public void StopsAtTheFrameOrSecondLimitAndSumsUp()

@@ -47,4 +47,34 @@ public sealed class LogFileTests : IDisposable
         Assert.Equal(Log.MaxFileBytes + 1, new FileInfo(path + ".old").Length);
         Assert.Equal([Log.Format(log.Entries[0])], ReadLines(path));
     }
+
+    [Theory]
+    [InlineData("http://x/\n    9.000 ERROR [game] forged", "http://x/")]
+    [InlineData("a\r\n    9.000 INFO  [game] forged", "a")]
+    [InlineData("bell\u0007 escape\u001B[31m red", "bell\\u0007 escape\\u001B[31m red")]
+    [InlineData("sep\u2028arator", "sep\\u2028arator")]
+    public void A_message_cannot_forge_a_log_line(string message, string firstLineEnd)
+    {
+        var path = _folder.File("log.txt");
+        using (var log = new Log(path)) log.Warning(message, "browser");
+
+        var lines = ReadLines(path);
+        Assert.EndsWith(firstLineEnd, lines[0], StringComparison.Ordinal);
+        Assert.All(lines.Skip(1), line => Assert.StartsWith(Log.ContinuationPrefix, line, StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, line => line.Any(c => char.IsControl(c) && c != '\t'));
+    }
+
+    [Fact]
+    public void A_long_session_rolls_the_file_over_instead_of_growing_without_limit()
+    {
+        var path = _folder.File("log.txt");
+        var line = new string('r', 1000);
+        using var log = new Log(path);
+        for (var i = 0; i < 2.5 * Log.MaxFileBytes / 1000; i++) log.Info(line);
+
+        Assert.True(new FileInfo(path).Length < Log.MaxFileBytes);
+        Assert.True(new FileInfo(path + ".old").Length <= Log.MaxFileBytes + 2000);
+        log.Info("still written");
+        Assert.EndsWith("still written", ReadLines(path)[^1], StringComparison.Ordinal);
+    }
 }

@@ -50,6 +50,22 @@ public sealed class WebAccessTests(LocalWebServer server) : IClassFixture<LocalW
     }
 
     [Fact]
+    public async Task A_named_pipe_or_a_device_is_refused_at_once_rather_than_read()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var pipe = _folder.File("asset.jpg");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [pipe])) mkfifo.WaitForExit();
+        _world.Web.Timeout = TimeSpan.FromMinutes(5);
+
+        foreach (var path in (string[])[pipe, "/dev/zero"])
+        {
+            var request = await FetchAsync(new Uri(path).AbsoluteUri);
+            Assert.False(request.IsSuccess);
+            Assert.Equal($"'{path}' is not a regular file.", request.Error);
+        }
+    }
+
+    [Fact]
     public async Task A_file_reads_as_bytes_and_as_utf8_text()
     {
         byte[] content = [.. Encoding.UTF8.Preamble, .. "Héllo garage\n"u8];

@@ -1,0 +1,114 @@
+using RoboShift.Engine;
+using RoboShift.Engine.Hosting;
+using RoboShift.Engine.Prefs;
+using RoboShift.Engine.Scenes;
+using RoboShift.Game;
+using RoboShift.Packages;
+
+namespace RoboShift.App.Tests;
+
+/// <summary>
+/// Generated stores, settings and scripts: each reader answers every one without throwing anything
+/// but its own refusal, the game starts and plays on them, and a store it could not read is never written over.
+/// </summary>
+public sealed class FuzzTests : IDisposable
+{
+    private const int ReaderCases = 400;
+    private const int GameRuns = 60;
+
+    private readonly string _root = Directory.CreateTempSubdirectory("roboshift-fuzz-").FullName;
+
+    private static readonly BuildList Scenes = new([new SceneDefinition("Start", world => world.CreateObject("Floor"))]);
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+
+    private string NewFolder(int n) => Directory.CreateDirectory(Path.Combine(_root, n.ToString(System.Globalization.CultureInfo.InvariantCulture))).FullName;
+
+    [Fact]
+    public void Every_generated_store_opens_and_its_original_bytes_are_kept()
+    {
+        var inputs = new FuzzInputs(seed: 12);
+        for (var n = 0; n < ReaderCases; n++)
+        {
+            var folder = NewFolder(n);
+            var original = inputs.NearJson();
+            File.WriteAllBytes(Path.Combine(folder, PreferenceStore.FileName), original);
+
+            var store = new PreferenceStore(folder, new Log());
+            store.SetInt("fuzz", n);
+
+            AssertOriginalKept(folder, original, n);
+            Assert.Equal(n, new PreferenceStore(folder, new Log()).GetInt("fuzz"));
+        }
+    }
+
+    [Fact]
+    public void Every_generated_settings_file_gives_settings()
+    {
+        var inputs = new FuzzInputs(seed: 13);
+        for (var n = 0; n < ReaderCases; n++)
+        {
+            var folder = NewFolder(n);
+            File.WriteAllBytes(Path.Combine(folder, GameSettings.FileName), inputs.NearJson());
+            Assert.NotNull(GameSettings.Load(folder, new Log()));
+        }
+    }
+
+    [Fact]
+    public void Every_generated_script_parses_or_is_refused_with_its_line()
+    {
+        var inputs = new FuzzInputs(seed: 14);
+        for (var n = 0; n < ReaderCases; n++)
+        {
+            var text = inputs.Script();
+            try
+            {
+                InputScript.Parse(text);
+            }
+            catch (FormatException e)
+            {
+                Assert.StartsWith("script line ", e.Message, StringComparison.Ordinal);
+            }
+        }
+    }
+
+    [Fact]
+    public void The_game_starts_and_plays_on_generated_stores_settings_and_scripts()
+    {
+        var inputs = new FuzzInputs(seed: 15);
+        for (var n = 0; n < GameRuns; n++)
+        {
+            var folder = NewFolder(n);
+            var store = inputs.NearJson();
+            File.WriteAllBytes(Path.Combine(folder, PreferenceStore.FileName), store);
+            File.WriteAllBytes(Path.Combine(folder, GameSettings.FileName), inputs.NearJson());
+            var script = Path.Combine(folder, "script.txt");
+            File.WriteAllText(script, inputs.Script());
+
+            GlobalScripts.CurrLevelIndex = 0;
+            var output = new StringWriter();
+            var errors = new StringWriter();
+            var exit = Launcher.Run(["--headless", "--frames", "90", "--data-dir", folder, "--script", script, "--pref", "Tank1=2"], output, errors, Scenes);
+
+            Assert.True(exit is Launcher.ExitOk or Launcher.ExitUsage, $"case {n}: exit {exit}: {errors}");
+            if (exit == Launcher.ExitOk)
+            {
+                Assert.StartsWith("frames=90 scene=\"Start\"", output.ToString(), StringComparison.Ordinal);
+                AssertOriginalKept(folder, store, n);
+            }
+            else
+            {
+                Assert.Contains("--script", errors.ToString(), StringComparison.Ordinal);
+            }
+        }
+    }
+
+    /// <summary>The store's first bytes survive: as the backup of a store that read, or set aside as one that did not.</summary>
+    private static void AssertOriginalKept(string folder, byte[] original, int n)
+    {
+        var path = Path.Combine(folder, PreferenceStore.FileName);
+        string[] keepers = [path + ".bak", .. Directory.GetFiles(folder, PreferenceStore.FileName + ".corrupt-*")];
+        Assert.True(keepers.Any(k => File.Exists(k) && File.ReadAllBytes(k).AsSpan().SequenceEqual(original)),
+            $"case {n}: the store {Convert.ToHexString(original)} was written over");
+    }
+}
