@@ -54,6 +54,30 @@ public class HarbourSceneTests
         Assert.Equal(0, level.World.ErrorCount);
     }
 
+    [Fact]
+    public void The_truck_takes_off_along_the_quay_and_lands_back_on_its_pedals()
+    {
+        using var level = Harbour();
+        // Turned to face west along the open quay, clear of the office and the cranes.
+        level.World.Input.SetStick("playerjoystick", new Vector2(-1, 0));
+        level.Seconds(1f);
+        level.World.Input.SetStick("playerjoystick", Vector2.Zero);
+        level.Click("btn_truck");
+        level.Seconds(2.6f);
+        var truck = level.Named("truck");
+        var start = truck.Position;
+
+        level.Click("flyuibtns0");
+        level.Seconds(2f);
+        Assert.True(truck.Position.Y > start.Y + 5f, $"the truck only climbed to {truck.Position}");
+        Assert.True(truck.Position.X < start.X - 1f, $"the truck did not fly west from {start}: it is at {truck.Position}");
+
+        level.Click("flyuibtns1");
+        Assert.True(level.StepUntil(() => truck.Position.Y < 1f, 8f), $"the truck did not come down: it is at {truck.Position}");
+        Assert.True(level.Named("playercanvas0").ActiveInHierarchy, "no pedals after landing");
+        Assert.Equal(0, level.World.ErrorCount);
+    }
+
     [Theory]
     [InlineData(10)]
     [InlineData(15)]
