@@ -4,14 +4,16 @@ using RoboShift.Content.Models;
 using RoboShift.Content.Sounds;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Physics;
+using RoboShift.Engine.Rendering;
 using RoboShift.Game;
 
 namespace RoboShift.Content.City;
 
 /// <summary>
-/// The traffic: cars driving closed loops around blocks in the right-hand lane. Each car has
-/// its own copy of its loop's points under "paths", starting at the corner ahead of it,
-/// because a path follower always heads for its first point.
+/// The traffic: cars driving closed loops around blocks in the right-hand lane of two-lane
+/// roads. Each car has its own copy of its loop's points under "paths", starting at the corner
+/// ahead of it, because a path follower always heads for its first point. A place gives its
+/// loops as road crossings in driving order; the city's are on its grid.
 /// </summary>
 public static class Traffic
 {
@@ -21,33 +23,55 @@ public static class Traffic
     public const float ProbeHeight = 0.25f;
     private const float BodyBottom = 0.3f;
 
-    /// <summary>A loop through road crossings (x road, z road) in driving order, with its cars and their speed.</summary>
-    private sealed record Loop(int Cars, float Speed, float Phase, params (int X, int Z)[] Corners);
+    /// <summary>A loop through road crossings (the middle of the crossing, on the ground) in driving order, with its cars and their speed.</summary>
+    public sealed record Loop(int Cars, float Speed, float Phase, Vector3[] Corners);
+
+    /// <summary>A loop through the city's road crossings, (x road, z road).</summary>
+    private static Loop OnGrid(int cars, float speed, float phase, params (int X, int Z)[] corners) =>
+        new(cars, speed, phase, [.. corners.Select(c => new Vector3(CityPlan.Road(c.X), 0, CityPlan.Road(c.Z)))]);
 
     // The first six all use the road south of the town square, in one lane or the other, so
     // that stretch is busy; the three through the railway's crossings queue at its barriers.
-    private static readonly Loop[] Loops =
+    private static readonly Loop[] CityLoops =
     [
-        new(8, 11f, 0.00f, (3, 2), (2, 2), (2, 3), (3, 3)),
-        new(8, 11f, 0.08f, (2, 2), (3, 2), (3, 1), (2, 1)),
-        new(6, 10f, 0.05f, (1, 2), (3, 2), (3, 3), (1, 3)),
-        new(6, 10f, 0.13f, (4, 2), (2, 2), (2, 1), (4, 1)),
-        new(6, 12f, 0.02f, (0, 2), (3, 2), (3, 0), (0, 0)),
-        new(5, 12f, 0.11f, (4, 2), (1, 2), (1, 5), (4, 5)),
-        new(4, 9f, 0.00f, (0, 3), (1, 3), (1, 5), (0, 5)),
-        new(4, 10f, 0.07f, (4, 5), (2, 5), (2, 3), (4, 3)),
-        new(3, 10f, 0.00f, (5, 3), (3, 3), (3, 4), (5, 4)),
-        new(2, 9f, 0.10f, (4, 0), (4, 1), (5, 1), (5, 0)),
-        new(2, 9f, 0.30f, (5, 1), (4, 1), (4, 3), (5, 3)),
+        OnGrid(8, 11f, 0.00f, (3, 2), (2, 2), (2, 3), (3, 3)),
+        OnGrid(8, 11f, 0.08f, (2, 2), (3, 2), (3, 1), (2, 1)),
+        OnGrid(6, 10f, 0.05f, (1, 2), (3, 2), (3, 3), (1, 3)),
+        OnGrid(6, 10f, 0.13f, (4, 2), (2, 2), (2, 1), (4, 1)),
+        OnGrid(6, 12f, 0.02f, (0, 2), (3, 2), (3, 0), (0, 0)),
+        OnGrid(5, 12f, 0.11f, (4, 2), (1, 2), (1, 5), (4, 5)),
+        OnGrid(4, 9f, 0.00f, (0, 3), (1, 3), (1, 5), (0, 5)),
+        OnGrid(4, 10f, 0.07f, (4, 5), (2, 5), (2, 3), (4, 3)),
+        OnGrid(3, 10f, 0.00f, (5, 3), (3, 3), (3, 4), (5, 4)),
+        OnGrid(2, 9f, 0.10f, (4, 0), (4, 1), (5, 1), (5, 0)),
+        OnGrid(2, 9f, 0.30f, (5, 1), (4, 1), (4, 3), (5, 3)),
     ];
 
-    public static void Build(World world)
+    /// <summary>The city's traffic.</summary>
+    public static void Build(World world) => Build(world, CityLoops, CityCar);
+
+    /// <summary>The city's mix: mostly saloons, with a taxi and a van in every seven cars.</summary>
+    private static Model CityCar(int number)
+    {
+        var paint = CarModels.Paints[number % CarModels.Paints.Length];
+        return (number % 7) switch
+        {
+            3 => CarModels.Taxi(),
+            5 => CarModels.Van(paint),
+            _ => CarModels.Saloon(paint),
+        };
+    }
+
+    /// <param name="world">The world the scene is built in.</param>
+    /// <param name="loops">The loops and their cars.</param>
+    /// <param name="modelOf">The model of the car of each number, counted over all the loops; every model has a car's length and width.</param>
+    public static void Build(World world, IReadOnlyList<Loop> loops, Func<int, Model> modelOf)
     {
         var paths = world.CreateObject("paths");
         var traffic = world.CreateObject("Traffic");
         var hitSound = GameSounds.MetalHit;
         var carNumber = 0;
-        foreach (var loop in Loops)
+        foreach (var loop in loops)
         {
             var lane = LanePoints(loop.Corners);
             var length = PerimeterOf(lane);
@@ -58,21 +82,14 @@ public static class Traffic
                 var path = world.CreateObject($"path {carNumber}", paths);
                 for (var p = 0; p < lane.Count; p++)
                     world.CreateObject($"point {p}", path).Position = lane[(next + p) % lane.Count];
-                Car(world, traffic, carNumber, position, lane[next], path, loop.Speed, hitSound);
+                Car(world, traffic, carNumber, modelOf(carNumber), position, lane[next], path, loop.Speed, hitSound);
                 carNumber++;
             }
         }
     }
 
-    private static void Car(World world, SceneObject parent, int number, Vector3 position, Vector3 heading, SceneObject path, float speed, Engine.Audio.AudioClip hitSound)
+    private static void Car(World world, SceneObject parent, int number, Model model, Vector3 position, Vector3 heading, SceneObject path, float speed, Engine.Audio.AudioClip hitSound)
     {
-        var paint = CarModels.Paints[number % CarModels.Paints.Length];
-        var model = (number % 7) switch
-        {
-            3 => CarModels.Taxi(),
-            5 => CarModels.Van(paint),
-            _ => CarModels.Saloon(paint),
-        };
         var car = Shapes.Place(world, $"TrafficCar {number}", model, position, parent);
         car.Tag = Tag;
         car.LookAt(heading);
@@ -96,21 +113,19 @@ public static class Traffic
     }
 
     /// <summary>The loop's corners moved into the right-hand lane of the roads on either side of each.</summary>
-    private static List<Vector3> LanePoints((int X, int Z)[] corners)
+    private static List<Vector3> LanePoints(Vector3[] corners)
     {
         var points = new List<Vector3>(corners.Length);
         for (var i = 0; i < corners.Length; i++)
         {
-            var previous = Centre(corners[(i + corners.Length - 1) % corners.Length]);
-            var here = Centre(corners[i]);
-            var next = Centre(corners[(i + 1) % corners.Length]);
+            var previous = corners[(i + corners.Length - 1) % corners.Length];
+            var here = corners[i];
+            var next = corners[(i + 1) % corners.Length];
             var offset = CityPlan.RightOf(here - previous) + CityPlan.RightOf(next - here);
             points.Add(here + offset * CityPlan.LaneOffset);
         }
         return points;
     }
-
-    private static Vector3 Centre((int X, int Z) corner) => new(CityPlan.Road(corner.X), 0, CityPlan.Road(corner.Z));
 
     private static float PerimeterOf(List<Vector3> points)
     {
