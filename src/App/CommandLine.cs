@@ -18,6 +18,7 @@ public sealed class AppOptions
     public bool Verbose { get; set; }
     public string? Dump { get; set; }
     public bool Help { get; set; }
+    public bool ListScenes { get; set; }
 }
 
 public sealed class UsageException(string message) : Exception(message);
@@ -38,6 +39,7 @@ public static class CommandLine
           --strict              exit non-zero if any behaviour threw
           --verbose             also print the log to the console
           --dump FILE           at exit, write the loaded scene as JSON
+          --scenes              print the build list (index, a tab, the name) and exit
           --help                show this text
         """;
 
@@ -69,6 +71,7 @@ public static class CommandLine
                 case "--verbose": o.Verbose = true; break;
                 case "--dump": o.Dump = NonEmpty(name, Value()); break;
                 case "--help" or "-h": o.Help = true; break;
+                case "--scenes": o.ListScenes = true; break;
                 default: throw new UsageException($"unknown option '{name}'");
             }
         }

@@ -40,6 +40,11 @@ public static class Launcher
         }
 
         buildList ??= GameScenes.BuildList;
+        if (options.ListScenes)
+        {
+            for (var i = 0; i < buildList.Count; i++) output.WriteLine(i.ToString(CultureInfo.InvariantCulture) + "\t" + buildList.Scenes[i].Name);
+            return ExitOk;
+        }
         if (options.Scene is not null && buildList.IndexOf(options.Scene) < 0)
         {
             errors.WriteLine($"RoboShift: there is no scene named '{options.Scene}'; the scenes are: {string.Join(", ", buildList.Scenes.Select(s => $"\"{s.Name}\""))}");

@@ -30,7 +30,8 @@ public sealed class KeyboardFocus : Behaviour
         }
     }
 
-    protected internal override void Update()
+    // After the frame's updates, so the focus sees the buttons as the screen's behaviours left them this frame.
+    protected internal override void LateUpdate()
     {
         Collect();
         if (Focused is null || !_buttons.Contains(Focused)) SetFocus(_buttons.Count > 0 ? _buttons[0] : null);
