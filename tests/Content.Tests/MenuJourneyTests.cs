@@ -294,4 +294,20 @@ public class MenuJourneyTests
         Assert.False(second.IsShown("INAPP_PANEL"));
         Assert.True(second.CanPress("btn_Play"));
     }
+
+    [Fact]
+    public void The_ad_service_links_open_its_addresses_once_a_click()
+    {
+        using var run = new MenuRun(ModeSelectionScene.Name);
+        run.Click("btn_MoreGames");
+        run.Click("btn_MoreGames");
+        Assert.Equal(["", ""], run.Browser.Asked);
+        Assert.Equal(2, run.World.Log.Entries.Count(e => e.Message == "MoreApps"));
+
+        using var menu = new MenuRun(MainMenuScene.Name, prefs: (ProgressKeys.PrivacyPolicy, 1));
+        menu.Click("btn_Quit");
+        menu.Click("btn_RateBeforeLeaving");
+        Assert.True(menu.Logged("RateUs"));
+        Assert.True(menu.IsShown("dialogexit"));
+    }
 }

@@ -122,15 +122,17 @@ public static class MainMenuScene
         return panel;
     }
 
-    /// <summary>The quit confirmation, with a native ad between the question and the answers.</summary>
+    /// <summary>The quit confirmation, with a native ad between the question and the answers, and a last chance to rate the game.</summary>
     private static SceneObject QuitDialog(SceneObject canvas, MainMenu_Morva menu)
     {
         var dialog = DialogCard.Build(canvas, "dialogexit", "QUIT GAME?", MenuScreen.Red);
         dialog.Line("Message", "Do you really want to leave RoboShift?", 28, DialogCard.TextColor, 44);
         dialog.Line("NativeAd", "", 20, DialogCard.TextColor, 96).Object.AddBehaviour(new TVQ_NativeAd { sceneIndex = MenuScreen.AppExitAds });
-        dialog.Buttons(
+        var buttons = dialog.Buttons(
             new DialogButton("ButtonNo", "NO", MenuScreen.Go, menu.ButtonNo),
+            new DialogButton("btn_RateBeforeLeaving", "RATE US", MenuScreen.Gold, null),
             new DialogButton("ButtonYes", "YES", MenuScreen.Grey, menu.ButtonYes));
+        buttons[1].Object.AddBehaviour<RateUS>();
         return dialog.Root;
     }
 

@@ -11,26 +11,11 @@ public class HorselevelSelection : LevelScreen
 
     protected override ScreenOpenClamp Clamp => ScreenOpenClamp.HorseLevelScreen;
 
-    protected override void Update()
-    {
-        UnlockEntries(byEnabling: true);
-        BackKey(1);
-    }
-
-    public void OnBtnBack()
-    {
-        Click();
-        World.Scenes.Load(1);
-    }
-
-    public void OnBtnLevel1() => SelectLevel(1);
-    public void OnBtnLevel2() => SelectLevel(2);
-    public void OnBtnLevel3() => SelectLevel(3);
-    public void OnBtnLevel4() => SelectLevel(4);
+    protected override bool UnlocksByEnabling => true;
 
     public void OnLoading() => loading?.SetActive(true);
 
-    private void SelectLevel(int button)
+    protected override void SelectLevel(int button)
     {
         Click();
         OnLoading();

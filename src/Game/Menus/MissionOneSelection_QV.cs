@@ -3,31 +3,17 @@ using System.Globalization;
 namespace RoboShift.Game;
 
 /// <summary>The first mission's levels (indices 0 to 5): a level button sets the index and shows the loading panel, whose bar loads the level.</summary>
-public class MissionOneSelection_QV : LevelScreen
+public class MissionOneSelection_QV : MissionScreen
 {
     protected override ScreenOpenClamp Clamp => ScreenOpenClamp.MissionOneScreen;
 
-    protected override void Update()
-    {
-        UnlockEntries();
-        BackKey(2);
-    }
+    protected override int BackKeyTarget => 2;
 
-    public void OnBtnBack()
-    {
-        CustomAnalytics.logLevelStarted("Level_Back_mission1", "");
-        Click();
-        World.Scenes.Load(World.Scenes.CurrentIndex - 1);
-    }
+    protected override int BackButtonTarget => World.Scenes.CurrentIndex - 1;
 
-    public void OnBtnLevel1() => SelectLevel(1);
-    public void OnBtnLevel2() => SelectLevel(2);
-    public void OnBtnLevel3() => SelectLevel(3);
-    public void OnBtnLevel4() => SelectLevel(4);
-    public void OnBtnLevel5() => SelectLevel(5);
-    public void OnBtnLevel6() => SelectLevel(6);
+    protected override string BackEvent => "Level_Back_mission1";
 
-    private void SelectLevel(int button)
+    protected override void SelectLevel(int button)
     {
         Click();
         loading?.SetActive(true);

@@ -8,10 +8,5 @@ public class MoreGames : Behaviour
 {
     public Button? MoreAppsButton;
 
-    protected override void Start()
-    {
-        MoreAppsButton = GetBehaviour<Button>();
-        var facade = TVQ_Ads.Instance;
-        MoreAppsButton?.AddListener(() => facade?.MoreApps());
-    }
+    protected override void Start() => MoreAppsButton = FacadeLink.Bind(this, facade => facade.MoreApps());
 }

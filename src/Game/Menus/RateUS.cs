@@ -8,10 +8,5 @@ public class RateUS : Behaviour
 {
     public Button? RateUSButton;
 
-    protected override void Start()
-    {
-        RateUSButton = GetBehaviour<Button>();
-        var facade = TVQ_Ads.Instance;
-        RateUSButton?.AddListener(() => facade?.RateUs());
-    }
+    protected override void Start() => RateUSButton = FacadeLink.Bind(this, facade => facade.RateUs());
 }

@@ -57,11 +57,55 @@ public abstract class SelectionScreen : Behaviour
     }
 }
 
-/// <summary>A level selection screen: a selection screen whose level buttons show a loading panel.</summary>
+/// <summary>
+/// A level selection screen: each frame it unlocks its levels and then handles the back key;
+/// its level buttons show a loading panel. The screens differ in their table values and in
+/// what a level button does (<see cref="SelectLevel"/>).
+/// </summary>
 public abstract class LevelScreen : SelectionScreen
 {
     /// <summary>The loading panel, shown when a level is chosen.</summary>
     public SceneObject? loading;
 
+    /// <summary>Where the back key leads on Android.</summary>
+    protected virtual int BackKeyTarget => 1;
+
+    /// <summary>Where the back button leads.</summary>
+    protected virtual int BackButtonTarget => 1;
+
+    /// <summary>The back button's analytics label, or null for none.</summary>
+    protected virtual string? BackEvent => null;
+
+    /// <summary>The horse levels are unlocked by switching the button's component on.</summary>
+    protected virtual bool UnlocksByEnabling => false;
+
     protected override void Start() => ApplyClamp();
+
+    protected override void Update()
+    {
+        UnlockEntries(UnlocksByEnabling);
+        BackKey(BackKeyTarget);
+    }
+
+    public void OnBtnBack()
+    {
+        if (BackEvent is { } label) CustomAnalytics.logLevelStarted(label, "");
+        Click();
+        World.Scenes.Load(BackButtonTarget);
+    }
+
+    public void OnBtnLevel1() => SelectLevel(1);
+    public void OnBtnLevel2() => SelectLevel(2);
+    public void OnBtnLevel3() => SelectLevel(3);
+    public void OnBtnLevel4() => SelectLevel(4);
+
+    /// <summary>What level button <paramref name="button"/> (1 to 6) does.</summary>
+    protected abstract void SelectLevel(int button);
+}
+
+/// <summary>A level screen with six level buttons (the three mission screens).</summary>
+public abstract class MissionScreen : LevelScreen
+{
+    public void OnBtnLevel5() => SelectLevel(5);
+    public void OnBtnLevel6() => SelectLevel(6);
 }
