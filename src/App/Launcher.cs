@@ -60,7 +60,7 @@ public static class Launcher
         IHostBackend backend;
         try
         {
-            backend = options.Headless ? new HeadlessBackend() : new RaylibBackend(world, new WindowOptions());
+            backend = options.Headless ? new HeadlessBackend() : new RaylibBackend(world, WindowFor(options));
         }
         catch (InvalidOperationException e)
         {
@@ -93,6 +93,9 @@ public static class Launcher
         output.WriteLine(result.Summary);
         return options.Strict && result.Errors > 0 ? ExitErrors : ExitOk;
     }
+
+    private static WindowOptions WindowFor(AppOptions options) =>
+        options.Window is var (width, height) ? new WindowOptions { Width = width, Height = height } : new WindowOptions();
 
     private static InputScript LoadScript(string path)
     {

@@ -112,7 +112,7 @@ public static class MainMenuScene
         heading.Bold = true;
         var window = panel.World.CreateObject("Viewport", panel);
         window.AddBehaviour(new ScrollView { Rect = new Rect(24, 90, 552, 410) });
-        Ui.Text(window, PrivacyTextName, new Rect(0, 0, 540, 760), PrivacyPlaceholder, 23f, TextAlignment.UpperLeft, MenuScreen.TextColor);
+        Ui.Text(window, PrivacyTextName, new Rect(0, 0, 540, 410), PrivacyPlaceholder, 23f, TextAlignment.UpperLeft, MenuScreen.TextColor);
         Ui.Text(panel, "Hint", new Rect(24, 500, 552, 26), "Scroll with the mouse wheel or the Up and Down keys", 16f, TextAlignment.MiddleRight, new Color(255, 255, 255, 150));
         panel.SetActive(false);
 

@@ -5,8 +5,10 @@ namespace RoboShift.Engine.UI;
 /// <summary>
 /// A window onto a taller element, its first child's: the window draws only what lies inside
 /// it, and the content moves up and down under the mouse wheel, a drag that starts in the
-/// window, and the Up and Down keys while the window is shown. The content's own rectangle
-/// gives its height; it sits at the window's top when not scrolled.
+/// window, and the Up and Down keys while the window is shown. The content sits at the
+/// window's top when not scrolled; its height is its rectangle's, or for a text the height its
+/// wrapped lines take (estimated from an average glyph width, as the engine holds no font),
+/// so a text written later scrolls as far as it needs.
 /// </summary>
 public sealed class ScrollView : UiElement
 {
@@ -24,7 +26,19 @@ public sealed class ScrollView : UiElement
     /// <summary>The element that scrolls: the first one on the first child.</summary>
     public UiElement? Content => Object.Children.Count > 0 ? Object.Children[0].GetBehaviour<UiElement>() : null;
 
-    public float MaxOffset => Content is { } content ? MathF.Max(0f, content.Rect.Height - Rect.Height) : 0f;
+    public float MaxOffset => Content is { } content ? MathF.Max(0f, ContentHeight(content) - Rect.Height) : 0f;
+
+    /// <summary>Width of an average glyph as a share of the font size (DejaVu Sans and its kin).</summary>
+    private const float GlyphWidth = 0.55f;
+
+    private static float ContentHeight(UiElement content)
+    {
+        if (content is not Text { Wrap: true } text || text.Content.Length == 0) return content.Rect.Height;
+        var perLine = MathF.Max(1f, MathF.Floor(text.Rect.Width / (text.FontSize * GlyphWidth)));
+        var lines = 0;
+        foreach (var paragraph in text.Content.Split('\n')) lines += Math.Max(1, (int)MathF.Ceiling(paragraph.Length / perLine));
+        return text.FontSize * (1 + text.LineSpacing * (lines - 1)) + text.FontSize;
+    }
 
     public void ScrollTo(float offset)
     {
