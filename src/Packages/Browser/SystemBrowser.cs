@@ -16,11 +16,6 @@ public sealed class SystemBrowser(Log log) : IWebBrowser
 
     public bool Open(string url)
     {
-        if (string.IsNullOrWhiteSpace(url))
-        {
-            log.Warning("Not opened: no address is set for this link (see settings.json).", LogChannel);
-            return false;
-        }
         if (StartInfoFor(url) is not { } start)
         {
             log.Warning($"Not opened: '{url}' is not an http or https address.", LogChannel);
