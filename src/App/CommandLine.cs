@@ -18,6 +18,8 @@ public sealed class AppOptions
     public bool Verbose { get; set; }
     public string? Dump { get; set; }
     public bool Help { get; set; }
+    public bool ListScenes { get; set; }
+    public (int Width, int Height)? Window { get; set; }
 }
 
 public sealed class UsageException(string message) : Exception(message);
@@ -35,9 +37,11 @@ public static class CommandLine
           --data-dir DIR        folder for preferences, log, analytics events and cached files
           --script FILE         timed input script
           --screenshot FILE     save the last frame as PNG (window mode)
+          --window WxH          open the window at this size in pixels (default 1280x720)
           --strict              exit non-zero if any behaviour threw
           --verbose             also print the log to the console
           --dump FILE           at exit, write the loaded scene as JSON
+          --scenes              print the build list (index, a tab, the name) and exit
           --help                show this text
         """;
 
@@ -69,6 +73,8 @@ public static class CommandLine
                 case "--verbose": o.Verbose = true; break;
                 case "--dump": o.Dump = NonEmpty(name, Value()); break;
                 case "--help" or "-h": o.Help = true; break;
+                case "--scenes": o.ListScenes = true; break;
+                case "--window": o.Window = WindowSize(Value()); break;
                 default: throw new UsageException($"unknown option '{name}'");
             }
         }
@@ -92,6 +98,16 @@ public static class CommandLine
 
     private static string NonEmpty(string option, string text) =>
         text.Length > 0 ? text : throw new UsageException($"{option} needs a value");
+
+    private static (int, int) WindowSize(string text)
+    {
+        var parts = text.Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) && w is >= 320 and <= 7680
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) && h is >= 240 and <= 4320)
+            return (w, h);
+        throw new UsageException($"--window needs WIDTHxHEIGHT in pixels (320x240 to 7680x4320), not '{text}'");
+    }
 
     private static KeyValuePair<string, string> Pref(string text)
     {

@@ -40,6 +40,11 @@ public static class Launcher
         }
 
         buildList ??= GameScenes.BuildList;
+        if (options.ListScenes)
+        {
+            for (var i = 0; i < buildList.Count; i++) output.WriteLine(i.ToString(CultureInfo.InvariantCulture) + "\t" + buildList.Scenes[i].Name);
+            return ExitOk;
+        }
         if (options.Scene is not null && buildList.IndexOf(options.Scene) < 0)
         {
             errors.WriteLine($"RoboShift: there is no scene named '{options.Scene}'; the scenes are: {string.Join(", ", buildList.Scenes.Select(s => $"\"{s.Name}\""))}");
@@ -68,7 +73,7 @@ public static class Launcher
         IHostBackend backend;
         try
         {
-            backend = options.Headless ? new HeadlessBackend() : new RaylibBackend(world, new WindowOptions());
+            backend = options.Headless ? new HeadlessBackend() : new RaylibBackend(world, WindowFor(options));
         }
         catch (InvalidOperationException e)
         {
@@ -118,6 +123,9 @@ public static class Launcher
             errors.WriteLine($"RoboShift: {message}");
         }
     }
+
+    private static WindowOptions WindowFor(AppOptions options) =>
+        options.Window is var (width, height) ? new WindowOptions { Width = width, Height = height } : new WindowOptions();
 
     private static InputScript LoadScript(string path)
     {

@@ -1,3 +1,4 @@
+using RoboShift.Content.Menus;
 using RoboShift.Content.Scenes;
 using RoboShift.Engine.Scenes;
 
@@ -11,8 +12,14 @@ public static class GameScenes
 {
     public static BuildList BuildList { get; } = new(
     [
+        new SceneDefinition(MainMenuScene.Name, MainMenuScene.Build),
+        new SceneDefinition(ModeSelectionScene.Name, ModeSelectionScene.Build),
+        new SceneDefinition(LevelScreens.MissionOneName, LevelScreens.BuildMissionOne),
+        new SceneDefinition(LevelScreens.MissionTwoName, LevelScreens.BuildMissionTwo),
+        new SceneDefinition(LevelScreens.MissionThreeName, LevelScreens.BuildMissionThree),
+        new SceneDefinition(LevelScreens.HorseLevelName, LevelScreens.BuildHorseLevels),
+        new SceneDefinition(DemoScene.Name, DemoScene.Build),
         new SceneDefinition(CityScene.Name, CityScene.Build),
         new SceneDefinition(HarbourScene.Name, HarbourScene.Build),
-        new SceneDefinition(DemoScene.Name, DemoScene.Build),
     ]);
 }

@@ -27,6 +27,9 @@ public static class GameServices
 
     public static IWebBrowser Browser { get; set; } = new NoBrowser();
 
+    /// <summary>The settings file of the running world's data folder; the defaults before there is one.</summary>
+    public static GameSettings Settings { get; set; } = GameSettings.Defaults;
+
     /// <summary>
     /// The services of a run in <paramref name="world"/>: house ads configured by the settings
     /// file of its data folder, events in its <c>analytics.jsonl</c> (in memory without a data
@@ -36,7 +39,8 @@ public static class GameServices
     {
         ArgumentNullException.ThrowIfNull(world);
         World = world;
-        Ads = new HouseAds(world, GameSettings.Load(world.DataDirectory, world.Log));
+        Settings = GameSettings.Load(world.DataDirectory, world.Log);
+        Ads = new HouseAds(world, Settings);
         Analytics = world.DataDirectory is null ? new MemoryAnalytics() : new AnalyticsFile(world.DataDirectory, world.Log);
         Browser = browser ?? new SystemBrowser(world.Log);
     }
@@ -48,5 +52,6 @@ public static class GameServices
         Ads = new NoAds();
         Analytics = new MemoryAnalytics();
         Browser = new NoBrowser();
+        Settings = GameSettings.Defaults;
     }
 }

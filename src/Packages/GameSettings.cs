@@ -6,13 +6,24 @@ namespace RoboShift.Packages;
 
 /// <summary>
 /// The game's settings file, <c>settings.json</c> in the data folder: one JSON object with the
-/// optional keys <c>moreAppsUrl</c> and <c>rateUsUrl</c> (texts) and <c>adsOff</c> (true or false).
+/// optional keys <c>moreAppsUrl</c> and <c>rateUsUrl</c> (the ad service's two links),
+/// <c>makersStoreUrl</c>, <c>gameStoreUrl</c> and <c>privacyPolicyUrl</c> (the main menu's three
+/// links), all texts, and <c>adsOff</c> (true or false).
 /// A missing file, key or value of the wrong kind leaves the default; a file that does not parse
 /// is reported and the defaults are used, as is one that is not a regular file or is too large. Read with <see cref="JsonDocument"/>, so nothing
 /// depends on reflection. A leading UTF-8 byte-order mark (as some editors write) is skipped.
 /// </summary>
 public sealed record GameSettings(string MoreAppsUrl, string RateUsUrl, bool AdsOff)
 {
+    /// <summary>The makers' page in the store (the main menu's more-games button).</summary>
+    public string MakersStoreUrl { get; init; } = "";
+
+    /// <summary>This game's page in the store (the main menu's rate button).</summary>
+    public string GameStoreUrl { get; init; } = "";
+
+    /// <summary>The privacy-policy web page (the main menu's privacy link).</summary>
+    public string PrivacyPolicyUrl { get; init; } = "";
+
     public const string FileName = "settings.json";
     public const string LogChannel = "settings";
 
@@ -67,6 +78,15 @@ public sealed record GameSettings(string MoreAppsUrl, string RateUsUrl, bool Ads
                     break;
                 case "rateUsUrl" when value.ValueKind == JsonValueKind.String:
                     settings = settings with { RateUsUrl = value.GetString()! };
+                    break;
+                case "makersStoreUrl" when value.ValueKind == JsonValueKind.String:
+                    settings = settings with { MakersStoreUrl = value.GetString()! };
+                    break;
+                case "gameStoreUrl" when value.ValueKind == JsonValueKind.String:
+                    settings = settings with { GameStoreUrl = value.GetString()! };
+                    break;
+                case "privacyPolicyUrl" when value.ValueKind == JsonValueKind.String:
+                    settings = settings with { PrivacyPolicyUrl = value.GetString()! };
                     break;
                 case "adsOff" when value.ValueKind is JsonValueKind.True or JsonValueKind.False:
                     settings = settings with { AdsOff = value.GetBoolean() };

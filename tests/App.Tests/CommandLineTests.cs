@@ -55,6 +55,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--level -1", "--level needs a whole number of 0 or more")]
     [InlineData("--pref Tank1", "--pref needs KEY=VALUE")]
     [InlineData("--scene Moon", "there is no scene named 'Moon'")]
+    [InlineData("--window 800", "--window needs WIDTHxHEIGHT")]
+    [InlineData("--window 10x10", "--window needs WIDTHxHEIGHT")]
     [InlineData("--script /no/such/file.txt", "--script: cannot read")]
     public void BadArgumentsExitWithTwoAndTheUsage(string args, string message)
     {

@@ -62,12 +62,22 @@ internal sealed class DialogCard
         return text;
     }
 
+    /// <summary>Reserves a row of <paramref name="height"/> across the card under the lines so far, for a widget of the caller's.</summary>
+    public Rect Row(float height)
+    {
+        var rect = new Rect(Padding, _cursor, Width - 2 * Padding, height);
+        _cursor += height + 10f;
+        return rect;
+    }
+
+    /// <summary>Ends a card that has no buttons just below its lines.</summary>
+    public void Fit() => Size(_cursor + Padding - 10f);
+
     /// <summary>Buttons side by side under the lines, in the order given; the card ends below them.</summary>
     public Button[] Buttons(params DialogButton[] buttons)
     {
         var top = _cursor + 14f;
-        var height = top + ButtonHeight + Padding;
-        _card.Rect = _card.Rect with { Y = CentreY - height / 2f, Height = height };
+        Size(top + ButtonHeight + Padding);
         var width = MathF.Min(220f, (Width - 2 * Padding - (buttons.Length - 1) * ButtonGap) / buttons.Length);
         var rowWidth = buttons.Length * width + (buttons.Length - 1) * ButtonGap;
         var x = (Width - rowWidth) / 2f;
@@ -88,6 +98,8 @@ internal sealed class DialogCard
         button.CornerRadius = 28f;
         return button;
     }
+
+    private void Size(float height) => _card.Rect = _card.Rect with { Y = CentreY - height / 2f, Height = height };
 
     private static Button Styled(Button button, Color color)
     {

@@ -56,6 +56,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         var origin = parentOrigin;
         var placed = false;
         var childFade = fade;
+        var clip = false;
         var behaviours = obj.Behaviours;
         for (var i = 0; i < behaviours.Count; i++)
         {
@@ -72,12 +73,20 @@ internal sealed unsafe class UiRenderer : IDisposable
                 case Slider slider: DrawSlider(slider, rect, fade); break;
                 case Button button:
                     DrawPanel(button.Texture, button.CurrentColor, button.CornerRadius, rect, fade);
+                    if (button.HasFocus) DrawFocusRing(button, rect, fade);
                     if (!button.Interactable) childFade *= FadeOfDisabled;
+                    break;
+                case ScrollView:
+                    clip = true;
+                    var window = ToWindow(rect);
+                    BeginScissorMode((int)window.X, (int)window.Y, (int)MathF.Ceiling(window.Width), (int)MathF.Ceiling(window.Height));
                     break;
             }
         }
         var children = obj.Children;
         for (var i = 0; i < children.Count; i++) DrawObject(children[i], origin, childFade);
+        // Scroll views are not nested, so one clip at a time is enough.
+        if (clip) EndScissorMode();
     }
 
     private void DrawImage(Image image, Rect rect, float fade)
@@ -111,6 +120,16 @@ internal sealed unsafe class UiRenderer : IDisposable
         var gpu = texture is null ? null : _textures.Get(texture);
         if (gpu is { } t) DrawTextureRect(t, new Rect(0, 0, 1, 1), rect, color, fade);
         else DrawColorRect(rect, color, cornerRadius, fade);
+    }
+
+    /// <summary>The keyboard focus: a bright rounded ring just outside the button.</summary>
+    private void DrawFocusRing(Button button, Rect rect, float fade)
+    {
+        const float Gap = 5f;
+        var ring = ToWindow(new Rect(rect.X - Gap, rect.Y - Gap, rect.Width + 2 * Gap, rect.Height + 2 * Gap));
+        var radius = (button.CornerRadius + Gap) * _box.Scale;
+        var roundness = Math.Min(1f, 2f * radius / Math.Max(1f, Math.Min(ring.Width, ring.Height)));
+        DrawRectangleRoundedLinesEx(ring, roundness, 8, MathF.Max(2f, 4f * _box.Scale), Faded(button.FocusColor, fade));
     }
 
     private void DrawSlider(Slider slider, Rect rect, float fade)

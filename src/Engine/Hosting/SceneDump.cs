@@ -9,7 +9,8 @@ namespace RoboShift.Engine.Hosting;
 public readonly record struct DumpValue(string Name, Func<object?> Read);
 
 /// <summary>
-/// Writes the loaded scene as JSON for tests and bug reports: every object with its pose,
+/// Writes the loaded scene as JSON for tests and bug reports: every object with its pose and
+/// the class names of its behaviours,
 /// the UI texts and buttons, the time scale, the game's class-wide variables and the
 /// preference store.
 /// </summary>
@@ -47,6 +48,9 @@ public static class SceneDump
             json.WriteBoolean("active", o.ActiveInHierarchy);
             WriteVector(json, "position", o.Position);
             WriteVector(json, "rotation", o.EulerAngles);
+            json.WriteStartArray("behaviours");
+            foreach (var b in o.Behaviours) json.WriteStringValue(b.GetType().Name);
+            json.WriteEndArray();
             json.WriteEndObject();
         }
         json.WriteEndArray();

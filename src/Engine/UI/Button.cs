@@ -29,6 +29,11 @@ public sealed class Button : UiElement
     /// <summary>The pointer went down on it and is still down over it.</summary>
     public bool IsPressed { get; internal set; }
 
+    /// <summary>The keyboard focus is on it (<see cref="KeyboardFocus"/>): it is drawn with a ring.</summary>
+    public bool HasFocus { get; internal set; }
+
+    public Color FocusColor { get; set; } = new(255, 222, 90);
+
     /// <summary>The colour it is drawn in now.</summary>
     public Color CurrentColor => !Interactable ? DisabledColor : IsPressed ? PressedColor : NormalColor;
 

@@ -41,4 +41,21 @@ public class GameSettingsTests
         Assert.Equal(GameSettings.Defaults with { AdsOff = adsOff }, settings);
         Assert.Equal(warned, log.Entries.Any(e => e.Level == LogLevel.Warning && e.Channel == GameSettings.LogChannel));
     }
+
+    [Fact]
+    public void The_main_menus_three_addresses_are_settings_that_start_empty()
+    {
+        using var folder = new TempDataFolder();
+        Assert.Equal(("", "", ""), Links(GameSettings.Load(folder.Path, new Log())));
+        File.WriteAllText(folder.File(GameSettings.FileName),
+            """{ "makersStoreUrl": "https://store.example/makers", "gameStoreUrl": "https://store.example/roboshift", "privacyPolicyUrl": "https://makers.example/privacy" }""");
+        var log = new Log();
+
+        var settings = GameSettings.Load(folder.Path, log);
+
+        Assert.Equal(("https://store.example/makers", "https://store.example/roboshift", "https://makers.example/privacy"), Links(settings));
+        Assert.Empty(log.Entries);
+    }
+
+    private static (string, string, string) Links(GameSettings s) => (s.MakersStoreUrl, s.GameStoreUrl, s.PrivacyPolicyUrl);
 }

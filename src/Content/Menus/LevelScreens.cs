@@ -1,0 +1,89 @@
+using System.Globalization;
+using System.Numerics;
+using RoboShift.Engine.Audio;
+using RoboShift.Engine.Core;
+using RoboShift.Engine.Rendering;
+using RoboShift.Engine.UI;
+using RoboShift.Game;
+
+namespace RoboShift.Content.Menus;
+
+/// <summary>
+/// The four level selection screens: a title, a row of level tiles (locked until the
+/// screen's counter unlocks them), a back button and a loading panel; the first two
+/// missions' panel has the loading bar that leads into the city.
+/// </summary>
+public static class LevelScreens
+{
+    public const string MissionOneName = "MissionOneSelection";
+    public const string MissionTwoName = "MissionTwoSelection";
+    public const string MissionThreeName = "MissionThreeSelection";
+    public const string HorseLevelName = "HorseLevelSelection";
+
+    /// <summary>The horse chooser, which the horse-level screen opens by name.</summary>
+    public const string HorseChooserName = "HorseSelection";
+
+    private const float TileWidth = 190f;
+    private const float TileHeight = 230f;
+    private const float TileTop = 240f;
+
+    public static void BuildMissionOne(World world)
+    {
+        var (canvas, screen) = Screen<MissionOneSelection_QV>(world, "MISSION 1", "Clear the city streets in the car");
+        screen.loading = LevelRow(canvas, screen, [screen.OnBtnLevel1, screen.OnBtnLevel2, screen.OnBtnLevel3, screen.OnBtnLevel4, screen.OnBtnLevel5],
+            "Car · city", MenuScreen.Go, screen.OnBtnBack, LoadingPanels.WithBar);
+    }
+
+    public static void BuildMissionTwo(World world)
+    {
+        var (canvas, screen) = Screen<MissionTwoSelection_QV>(world, "MISSION 2", "Harder traffic, tighter clocks");
+        screen.loading = LevelRow(canvas, screen, [screen.OnBtnLevel1, screen.OnBtnLevel2, screen.OnBtnLevel3, screen.OnBtnLevel4, screen.OnBtnLevel5],
+            "Car · city", MenuScreen.Blue, screen.OnBtnBack, LoadingPanels.WithBar);
+    }
+
+    public static void BuildMissionThree(World world)
+    {
+        var (canvas, screen) = Screen<MissionThreeSelection_QV>(world, "MISSION 3", "The truck takes on a district of its own");
+        screen.loading = LevelRow(canvas, screen, [screen.OnBtnLevel1, screen.OnBtnLevel2, screen.OnBtnLevel3, screen.OnBtnLevel4, screen.OnBtnLevel5],
+            "Truck", MenuScreen.Gold, screen.OnBtnBack, LoadingPanels.Notice);
+    }
+
+    public static void BuildHorseLevels(World world)
+    {
+        var (canvas, screen) = Screen<HorselevelSelection>(world, "HORSE LEVELS", "Ride the leopard through the wild");
+        screen.loading = LevelRow(canvas, screen, [screen.OnBtnLevel1, screen.OnBtnLevel2, screen.OnBtnLevel3, screen.OnBtnLevel4],
+            "Leopard", MenuScreen.Red, screen.OnBtnBack, LoadingPanels.Notice, lockedByComponent: true);
+        var speaker = canvas.GetBehaviour<AudioSource>()!;
+        MenuScreen.Button(canvas, "btn_ChooseHorse", new Rect(1000, 626, 240, 66), "CHOOSE HORSE", MenuScreen.Gold, () =>
+        {
+            speaker.PlayOneShot(MenuScreen.ClickSound);
+            world.Scenes.Load(HorseChooserName);
+        }, 26f);
+    }
+
+    private static (SceneObject Canvas, T Screen) Screen<T>(World world, string title, string subtitle) where T : LevelScreen, new()
+    {
+        var canvas = MenuScreen.Build(world, new Vector3(0, 6, -16), new Vector3(0, 1, 0));
+        MenuScreen.Title(canvas, title, subtitle);
+        var screen = canvas.AddBehaviour(new T { buttonSound = MenuScreen.ClickSound });
+        canvas.AddBehaviour(new SelectionSceneAds { sceneIndex = MenuScreen.SelectionAds });
+        return (canvas, screen);
+    }
+
+    /// <summary>The tiles, the back button, then the loading panel over them; returns the panel.</summary>
+    private static SceneObject LevelRow(SceneObject canvas, LevelScreen screen, Action[] levels, string detail,
+        Color color, Action back, Func<SceneObject, SceneObject> loadingPanel, bool lockedByComponent = false)
+    {
+        var row = canvas.World.CreateObject("Levels", canvas);
+        var tiles = new SceneObject[levels.Length];
+        for (var i = 0; i < levels.Length; i++)
+        {
+            var number = (i + 1).ToString(CultureInfo.InvariantCulture);
+            var rect = LockedTile.InRow(i, levels.Length, TileWidth, TileHeight, TileTop);
+            tiles[i] = LockedTile.Build(row, "btn_Level" + number, rect, "LEVEL " + number, detail, color, levels[i], lockedByComponent).Object;
+        }
+        screen.levelsContent = tiles;
+        MenuScreen.BackButton(canvas, back);
+        return loadingPanel(canvas);
+    }
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+using RoboShift.Content.Building;
+using RoboShift.Content.Demo;
+using RoboShift.Content.Hud;
+using RoboShift.Content.Models;
+using RoboShift.Engine.Core;
+using RoboShift.Engine.Rendering;
+using RoboShift.Engine.UI;
+using RoboShift.Game;
+
+namespace RoboShift.Content.Menus;
+
+/// <summary>
+/// "Main_Morva": the title and the menu on the left, the robot and its car turning on a
+/// stand on the right; the quit confirmation, the in-game privacy notice and the first-run
+/// welcome panel go over it.
+/// </summary>
+public static class MainMenuScene
+{
+    public const string Name = "Main_Morva";
+
+    /// <summary>The label the privacy notice's text goes in.</summary>
+    public const string PrivacyTextName = "PrivacyText";
+
+    public const string PrivacyPlaceholder =
+        "PRIVACY NOTICE\n\n" +
+        "This is a placeholder. The full privacy notice of RoboShift will be shown here.\n\n" +
+        "In short: the game keeps your progress and settings on this computer, in its data folder. " +
+        "It writes the names of the screens and buttons you use to a local events file, to help make the game better. " +
+        "The ads in the game are the makers' own house ads; they do not track you.\n\n" +
+        "The full privacy policy is on the web: use \"Privacy policy online\" on the main menu.";
+
+    private static readonly Color Steel = new(70, 74, 88);
+
+    public static void Build(World world)
+    {
+        var canvas = MenuScreen.Build(world, new Vector3(0, 2.8f, -8), new Vector3(0, 1.5f, 0));
+        canvas.AddBehaviour(new ShowSmartBanner { sceneIndex = MenuScreen.MainMenuAds });
+        canvas.AddBehaviour(new BackToMainMenuAd { sceneIndex = MenuScreen.MainMenuAds });
+        canvas.AddBehaviour(new GameId());
+        var menu = canvas.AddBehaviour(new MainMenu_Morva { buttonSound = MenuScreen.ClickSound });
+        (menu.playerobj1, menu.playerobj2) = Showroom(world);
+
+        var panel = Ui.Panel(canvas, "MAINPANEL", new Rect(60, 150, 500, 530), MenuScreen.PanelColor, 26f).Object;
+        var title = Ui.Text(panel, "Title", new Rect(0, 20, 500, 84), "ROBOSHIFT", 70f);
+        title.Bold = true;
+        title.ShadowOffset = new Vector2(3, 3);
+        title.Color = new Color(255, 214, 70);
+        Ui.Text(panel, "Tagline", new Rect(0, 104, 500, 34), "Transform. Take off. Wreck the traffic.", 23f, TextAlignment.MiddleCenter, MenuScreen.TextColor);
+        MenuScreen.Button(panel, "btn_MoreGames", new Rect(50, 390, 400, 62), "MORE GAMES", MenuScreen.Blue, menu.MoreApps, 26f);
+        var privacy = PrivacyLinks(canvas, panel, menu);
+        menu.MAINPANEL = panel;
+
+        menu.play = MenuScreen.Button(canvas, "btn_Play", new Rect(110, 310, 400, 100), "PLAY", MenuScreen.Go, menu.Play, 46f).Object;
+        menu.feedback = MenuScreen.Button(canvas, "btn_Rate", new Rect(110, 424, 195, 62), "RATE US", MenuScreen.Gold, menu.FeedBack, 26f).Object;
+        menu.exitbt = MenuScreen.Button(canvas, "btn_Quit", new Rect(315, 424, 195, 62), "QUIT", MenuScreen.Grey, menu.Exit, 26f).Object;
+
+        privacy.scrollview = PrivacyNotice(canvas, out var close);
+        close.AddListener(privacy.OnExitButtonClicked);
+        privacy.crossbt = close.Object;
+        menu.dialogexit = QuitDialog(canvas, menu);
+        FirstRunPanel(canvas);
+    }
+
+    /// <summary>The stand on the right with the robot (<c>playerobj1</c>) and the sports car (<c>playerobj2</c>) turning slowly on it.</summary>
+    private static (SceneObject Robot, SceneObject Car) Showroom(World world)
+    {
+        var stand = new Model("stand")
+            .Cylinder(Steel, new Vector3(0, 0.15f, 0), 7.4f, 0.3f)
+            .Cylinder(new Color(250, 190, 30), new Vector3(0, 0.31f, 0), 7.0f, 0.04f)
+            .Cylinder(new Color(40, 44, 56), new Vector3(0, 0.34f, 0), 6.6f, 0.04f);
+        var centre = new Vector3(3.6f, 0, 1f);
+        Shapes.Place(world, "Stand", stand, centre, isStatic: true);
+        var turntable = world.CreateObject("Turntable");
+        turntable.Position = centre + new Vector3(0, 0.36f, 0);
+        turntable.AddBehaviour<Spinner>().DegreesPerSecond = 18f;
+
+        var robot = world.CreateObject("playerobj1", turntable);
+        robot.LocalPosition = new Vector3(-1.3f, 0, -0.6f);
+        robot.LocalScale = new Vector3(1.25f);
+        RobotModel.Build(world, robot);
+        var car = Shapes.Place(world, "playerobj2", CarModels.SportsCar(), new Vector3(1.5f, 0, 0.4f), turntable);
+        car.LocalEulerAngles = new Vector3(0, -30, 0);
+        return (robot, car);
+    }
+
+    /// <summary>The two privacy links under the menu: the in-game notice and the web page.</summary>
+    private static privacypolicy PrivacyLinks(SceneObject canvas, SceneObject panel, MainMenu_Morva menu)
+    {
+        var privacy = canvas.AddBehaviour<privacypolicy>();
+        var notice = LinkButton(panel, "btn_PrivacyNotice", new Rect(30, 468, 210, 40), "Privacy notice", privacy.OnPrivacyButtonClicked);
+        privacy.privacyButton = notice.Object;
+        LinkButton(panel, "btn_PrivacyPolicy", new Rect(250, 468, 220, 40), "Privacy policy online", menu.PrivacyPolicy);
+        return privacy;
+    }
+
+    private static Button LinkButton(SceneObject parent, string name, Rect rect, string label, Action onClick)
+    {
+        var button = Ui.Button(parent, name, rect, label, onClick, 20f);
+        button.NormalColor = new Color(255, 255, 255, 24);
+        button.PressedColor = new Color(255, 255, 255, 60);
+        button.CornerRadius = 10f;
+        button.Label!.Bold = false;
+        return button;
+    }
+
+    /// <summary>The privacy notice on the right, its text scrolling inside its window; hidden at first, like its close button.</summary>
+    private static SceneObject PrivacyNotice(SceneObject canvas, out Button close)
+    {
+        var panel = Ui.Panel(canvas, "scrollview", new Rect(620, 150, 600, 530), new Color(16, 20, 34, 235), 26f).Object;
+        var heading = Ui.Text(panel, "Title", new Rect(24, 16, 480, 60), "PRIVACY", 40f, TextAlignment.MiddleLeft);
+        heading.Bold = true;
+        var window = panel.World.CreateObject("Viewport", panel);
+        window.AddBehaviour(new ScrollView { Rect = new Rect(24, 90, 552, 410) });
+        Ui.Text(window, PrivacyTextName, new Rect(0, 0, 540, 410), PrivacyPlaceholder, 23f, TextAlignment.UpperLeft, MenuScreen.TextColor);
+        Ui.Text(panel, "Hint", new Rect(24, 500, 552, 26), "Scroll with the mouse wheel or the Up and Down keys", 16f, TextAlignment.MiddleRight, new Color(255, 255, 255, 150));
+        panel.SetActive(false);
+
+        close = MenuScreen.Button(canvas, "crossbt", new Rect(1150, 160, 58, 58), "X", MenuScreen.Red, null, 28f);
+        close.CornerRadius = 29f;
+        close.Object.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>The quit confirmation, with a native ad between the question and the answers, and a last chance to rate the game.</summary>
+    private static SceneObject QuitDialog(SceneObject canvas, MainMenu_Morva menu)
+    {
+        var dialog = DialogCard.Build(canvas, "dialogexit", "QUIT GAME?", MenuScreen.Red);
+        dialog.Line("Message", "Do you really want to leave RoboShift?", 28, DialogCard.TextColor, 44);
+        dialog.Line("NativeAd", "", 20, DialogCard.TextColor, 96).Object.AddBehaviour(new TVQ_NativeAd { sceneIndex = MenuScreen.AppExitAds });
+        var buttons = dialog.Buttons(
+            new DialogButton("ButtonNo", "NO", MenuScreen.Go, menu.ButtonNo),
+            new DialogButton("btn_RateBeforeLeaving", "RATE US", MenuScreen.Gold, null),
+            new DialogButton("ButtonYes", "YES", MenuScreen.Grey, menu.ButtonYes));
+        buttons[1].Object.AddBehaviour<RateUS>();
+        return dialog.Root;
+    }
+
+    /// <summary>The welcome shown until it is dismissed once; its button comes after six seconds.</summary>
+    private static void FirstRunPanel(SceneObject canvas)
+    {
+        var card = DialogCard.Build(canvas, "INAPP_PANEL", "WELCOME", MenuScreen.Gold);
+        card.Line("Message", "You are a robot that turns into a car, a bike,\na helicopter and a plane.", 26, DialogCard.TextColor, 70);
+        card.Line("Goal", "Wreck the target cars before time runs out!", 26, DialogCard.TimeColor, 40, bold: true);
+        card.Line("Privacy", "Your progress stays on this computer. Read more under\n\"Privacy notice\" on the main menu.", 21, DialogCard.TextColor, 56);
+        var start = card.Buttons(new DialogButton("Exitbutton", "LET'S GO", MenuScreen.Go, null))[0];
+        card.Root.SetActive(true);
+        start.Object.SetActive(false);
+        var script = canvas.AddBehaviour(new loadingscript { INAPP_PANEL = card.Root, Exitbutton = start.Object, Menu = canvas });
+        start.AddListener(script.WaitforLoad);
+    }
+}

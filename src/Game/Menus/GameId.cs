@@ -1,0 +1,15 @@
+using RoboShift.Engine.Core;
+
+namespace RoboShift.Game;
+
+/// <summary>Stores the game's identifier, which the consent screen and the privacy text build their file locations from.</summary>
+public class GameId : Behaviour
+{
+    public string gameid = "";
+
+    protected override void Awake()
+    {
+        Log.Info(gameid);
+        World.Prefs.SetString(ProgressKeys.GameId, gameid);
+    }
+}

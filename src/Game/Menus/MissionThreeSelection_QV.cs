@@ -1,0 +1,19 @@
+namespace RoboShift.Game;
+
+/// <summary>The third mission's levels (indices 10 to 15), played in "The City 3", which a level button loads at once.</summary>
+public class MissionThreeSelection_QV : MissionScreen
+{
+    public const string LevelScene = "The City 3";
+
+    protected override ScreenOpenClamp Clamp => ScreenOpenClamp.MissionThreeScreen;
+
+    public void OnLoading() => loading?.SetActive(true);
+
+    protected override void SelectLevel(int button)
+    {
+        Click();
+        OnLoading();
+        GlobalScripts.CurrLevelIndex = 9 + button;
+        World.Scenes.Load(LevelScene);
+    }
+}

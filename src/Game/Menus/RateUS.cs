@@ -1,0 +1,12 @@
+using RoboShift.Engine.Core;
+using RoboShift.Engine.UI;
+
+namespace RoboShift.Game;
+
+/// <summary>Makes the button on its object a rate-us link through the ads facade found when the screen started.</summary>
+public class RateUS : Behaviour
+{
+    public Button? RateUSButton;
+
+    protected override void Start() => RateUSButton = FacadeLink.Bind(this, facade => facade.RateUs());
+}

@@ -1,0 +1,111 @@
+using RoboShift.Engine.Audio;
+using RoboShift.Engine.Core;
+using RoboShift.Engine.Input;
+using RoboShift.Engine.UI;
+
+namespace RoboShift.Game;
+
+/// <summary>
+/// What the mode and level selection screens share: a row of entries whose first
+/// <see cref="levelOpen"/> are unlocked (the count from the screen-open clamp), the click on
+/// every action, and the device's back key, which loads only on Android.
+/// </summary>
+public abstract class SelectionScreen : Behaviour
+{
+    public AudioClip? buttonSound;
+
+    /// <summary>One entry per mode or level, in order; each carries a button and has its lock overlay as its first child.</summary>
+    public SceneObject[] levelsContent = [];
+
+    /// <summary>The unlocked count, from the screen's counter in the preference store.</summary>
+    public int levelOpen;
+
+    /// <summary>The screen's counter with its range.</summary>
+    protected abstract ScreenOpenClamp Clamp { get; }
+
+    /// <summary>The screen-open clamp of the screen's counter, kept in <see cref="levelOpen"/>.</summary>
+    protected void ApplyClamp() => levelOpen = Clamp.Apply(World.Prefs, Log);
+
+    protected void Click() => MenuClick.Play(this, buttonSound);
+
+    /// <summary>
+    /// Makes the first <see cref="levelOpen"/> entries usable and takes their lock overlays off;
+    /// a counter larger than the row unlocks the whole row. <paramref name="byEnabling"/>
+    /// switches the button's component on instead of its interactable flag.
+    /// </summary>
+    protected void UnlockEntries(bool byEnabling = false)
+    {
+        var count = Math.Min(levelOpen, levelsContent.Length);
+        for (var k = 0; k < count; k++)
+        {
+            var entry = levelsContent[k];
+            if (entry.GetBehaviour<Button>() is { } button)
+            {
+                if (byEnabling) button.Enabled = true;
+                else button.Interactable = true;
+            }
+            if (entry.Children.Count > 0) entry.Children[0].SetActive(false);
+        }
+    }
+
+    /// <summary>The back key going up this frame clicks, and on Android leaves for <paramref name="buildIndex"/>.</summary>
+    protected void BackKey(int buildIndex)
+    {
+        if (!Input.GetKeyUp(Key.Escape)) return;
+        Click();
+        if (MenuClick.BackKeyLoads) World.Scenes.Load(buildIndex);
+    }
+}
+
+/// <summary>
+/// A level selection screen: each frame it unlocks its levels and then handles the back key;
+/// its level buttons show a loading panel. The screens differ in their table values and in
+/// what a level button does (<see cref="SelectLevel"/>).
+/// </summary>
+public abstract class LevelScreen : SelectionScreen
+{
+    /// <summary>The loading panel, shown when a level is chosen.</summary>
+    public SceneObject? loading;
+
+    /// <summary>Where the back key leads on Android.</summary>
+    protected virtual int BackKeyTarget => 1;
+
+    /// <summary>Where the back button leads.</summary>
+    protected virtual int BackButtonTarget => 1;
+
+    /// <summary>The back button's analytics label, or null for none.</summary>
+    protected virtual string? BackEvent => null;
+
+    /// <summary>The horse levels are unlocked by switching the button's component on.</summary>
+    protected virtual bool UnlocksByEnabling => false;
+
+    protected override void Start() => ApplyClamp();
+
+    protected override void Update()
+    {
+        UnlockEntries(UnlocksByEnabling);
+        BackKey(BackKeyTarget);
+    }
+
+    public void OnBtnBack()
+    {
+        if (BackEvent is { } label) CustomAnalytics.logLevelStarted(label, "");
+        Click();
+        World.Scenes.Load(BackButtonTarget);
+    }
+
+    public void OnBtnLevel1() => SelectLevel(1);
+    public void OnBtnLevel2() => SelectLevel(2);
+    public void OnBtnLevel3() => SelectLevel(3);
+    public void OnBtnLevel4() => SelectLevel(4);
+
+    /// <summary>What level button <paramref name="button"/> (1 to 6) does.</summary>
+    protected abstract void SelectLevel(int button);
+}
+
+/// <summary>A level screen with six level buttons (the three mission screens).</summary>
+public abstract class MissionScreen : LevelScreen
+{
+    public void OnBtnLevel5() => SelectLevel(5);
+    public void OnBtnLevel6() => SelectLevel(6);
+}

@@ -1,0 +1,63 @@
+using System.Text.Json;
+using RoboShift.Content;
+using RoboShift.Content.Menus;
+using RoboShift.Game;
+
+namespace RoboShift.App.Tests;
+
+/// <summary>The game's own scenes run from the command line, as a player or a tester starts them.</summary>
+public sealed class GameRunTests : IDisposable
+{
+    private readonly string _dataDir = Directory.CreateTempSubdirectory("roboshift-game-").FullName;
+
+    private (int Exit, string Out) Run(params string[] args)
+    {
+        SharedState.ResetToAppStart();
+        var output = new StringWriter();
+        var exit = Launcher.Run([.. args, "--data-dir", _dataDir], output, new StringWriter());
+        return (exit, output.ToString());
+    }
+
+    private string WriteFile(string name, string text)
+    {
+        var path = Path.Combine(_dataDir, name);
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    [Fact]
+    public void Scenes_prints_the_build_list_one_index_and_name_a_line()
+    {
+        var (exit, output) = Run("--scenes");
+
+        Assert.Equal(0, exit);
+        var expected = GameScenes.BuildList.Scenes.Select((s, i) => $"{i}\t{s.Name}");
+        Assert.Equal(expected, output.TrimEnd().Split(Environment.NewLine));
+        Assert.StartsWith("0\t" + MainMenuScene.Name, output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_game_opens_at_the_main_menu_and_its_yes_button_ends_the_run_with_the_summary()
+    {
+        var script = WriteFile("quit.txt", "0.2 click btn_Quit\n0.4 click ButtonYes\n");
+
+        var (exit, output) = Run("--headless", "--frames", "600", "--pref", "PrivacyPolicy=1", "--script", script, "--strict");
+
+        Assert.Equal(0, exit);
+        Assert.Matches("^frames=2[0-9] scene=\"Main_Morva\" errors=0$", output.Trim());
+    }
+
+    [Fact]
+    public void The_dump_names_the_behaviours_of_each_object_so_a_script_can_call_them()
+    {
+        var dump = Path.Combine(_dataDir, "dump.json");
+
+        Assert.Equal(0, Run("--headless", "--frames", "2", "--dump", dump).Exit);
+
+        using var doc = JsonDocument.Parse(File.ReadAllText(dump));
+        var canvas = doc.RootElement.GetProperty("objects").EnumerateArray().Single(o => o.GetProperty("path").GetString() == "Canvas");
+        Assert.Contains("MainMenu_Morva", canvas.GetProperty("behaviours").EnumerateArray().Select(b => b.GetString()));
+    }
+
+    public void Dispose() => Directory.Delete(_dataDir, recursive: true);
+}
