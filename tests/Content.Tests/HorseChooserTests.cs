@@ -248,7 +248,7 @@ public class HorseChooserTests
 
         chooser.Click("ButtonGateShut");
         chooser.Step(20);
-        Assert.InRange(gate.Angle, PaddockGate.OpenAngle + 1f, -1f);
+        Assert.InRange(gate.Angle, 1f, PaddockGate.OpenAngle - 1f);
         chooser.Step(60);
         Assert.Equal(0f, gate.Angle);
     }
