@@ -229,11 +229,15 @@ public class MenuJourneyTests
     }
 
     [Fact]
-    public void The_horse_level_screen_opens_the_horse_chooser_by_name()
+    public void The_horse_level_screen_opens_the_horse_chooser_and_its_back_button_returns_there()
     {
         using var run = new MenuRun(LevelScreens.HorseLevelName);
         run.Click("btn_ChooseHorse");
-        Assert.True(run.Logged("Scene 'HorseSelection' is not in the build list"));
+        run.Step();
+        Assert.Equal(HorseSelectionScene.Name, run.Scene);
+
+        run.Click("ButtonBack");
+        run.Step();
         Assert.Equal(LevelScreens.HorseLevelName, run.Scene);
     }
 
