@@ -203,12 +203,12 @@ public class PlaythroughTests
     }
 
     [Theory]
-    [InlineData(0, "Machine Gun", 12f)]
-    [InlineData(1, "Rocket Launcher", 12f)]
-    [InlineData(2, "Grenade Launcher", 34f)]
-    [InlineData(3, "Laser", 12f)]
-    [InlineData(4, "Machine Gun", 12f)]
-    public void Each_weapon_the_change_button_cycles_to_wrecks_a_car_standing_in_front_of_the_robot(int changes, string weapon, float distance)
+    [InlineData(0, "Machine Gun", 8f)]
+    [InlineData(1, "Rocket Launcher", 8f)]
+    [InlineData(2, "Grenade Launcher", 8f)]
+    [InlineData(3, "Laser", 8f)]
+    [InlineData(4, "Machine Gun", 8f)]
+    public void Each_weapon_the_change_button_cycles_to_wrecks_a_car_standing_under_the_reticle(int changes, string weapon, float distance)
     {
         using var level = new CityLevel();
         var weapons = level.Weapons;
@@ -224,16 +224,40 @@ public class PlaythroughTests
         var robot = StandInTheField(level);
         var car = level.Tagged("TrafficCar").First();
         car.GetBehaviour<CharterScript>()!.speed = 0;
-        car.Position = robot.Position + robot.Forward * distance;
-        level.Seconds(0.5f);
+        // Under the reticle: the camera looks over the robot's shoulder, along the line of the point it trails.
+        var shoulder = Vector3.Dot(level.Named("playercams0").Position - robot.Position, robot.Right) * robot.Right;
+        car.Position = robot.Position + robot.Forward * distance + shoulder;
+        // The follow camera catches up with the robot's new spot, so the reticle looks where the player would see it.
+        level.Seconds(2.5f);
 
         level.World.Input.SetKey(Key.F, true);
         var wrecked = level.StepUntil(() => !car.ActiveInHierarchy, 4f);
         level.World.Input.SetKey(Key.F, false);
-        Assert.True(wrecked, $"the {weapon} did not wreck the car at {car.Position} from {robot.Position}");
+        var aim = ReticleAim.PointFor(level.World, robot, robot.FindChild("rocketnozzle")!, weapons.CurrentLauncher!.Range);
+        Assert.True(wrecked, $"the {weapon} did not wreck the car at {car.Position} from {robot.Position}, aiming at {aim}");
 
         level.Seconds(6.2f);
         Assert.Equal("1/5", level.Named("TotalCarstext").GetBehaviour<Text>()!.Content);
+        Assert.Equal(0, level.World.ErrorCount);
+    }
+
+    [Theory]
+    [InlineData(0, "Machine Gun")]
+    [InlineData(1, "Rocket Launcher")]
+    [InlineData(2, "Grenade Launcher")]
+    [InlineData(3, "Laser")]
+    public void From_the_start_each_weapon_held_on_the_busy_road_under_the_reticle_wrecks_cars_within_seconds(int changes, string weapon)
+    {
+        using var level = new CityLevel(2);
+        for (var i = 0; i < changes; i++) Press(level, Key.Q);
+        Assert.Equal(weapon, level.Weapons.CurrentLauncher!.WeaponName);
+        level.Seconds(1.5f);
+
+        level.World.Input.SetKey(Key.F, true);
+        Assert.True(level.StepUntil(() => RoboTransformControler.carshitcount > 0, 6f), $"the {weapon} wrecked nothing in 6 seconds of held fire");
+        level.Seconds(12f);
+        level.World.Input.SetKey(Key.F, false);
+        Assert.True(RoboTransformControler.carshitcount >= 3, $"the {weapon} wrecked {RoboTransformControler.carshitcount} cars in 18 seconds");
         Assert.Equal(0, level.World.ErrorCount);
     }
 
@@ -248,6 +272,14 @@ public class PlaythroughTests
         robot.EulerAngles = new Vector3(0, 180, 0);
         level.Step();
         return robot;
+    }
+
+    private static void Press(CityLevel level, Key key)
+    {
+        level.World.Input.SetKey(key, true);
+        level.Step();
+        level.World.Input.SetKey(key, false);
+        level.Step();
     }
 
     private static int ShownCars(CityLevel level) => level.Tagged("TrafficCar").Count(car => car.ActiveInHierarchy);

@@ -73,8 +73,9 @@ public sealed class LevelDialogs
     /// <param name="cameraPoint">The point the follow camera trails in play.</param>
     /// <param name="failZoneCentre">The middle of the fail zone's water, on the ground.</param>
     /// <param name="failZoneSize">The fail zone's width, height and length.</param>
+    /// <param name="missionCameraPoint">The point the follow camera trails after the mission dialog's start, from its higher set-up; the play point when null.</param>
     public static LevelDialogs Build(World world, SceneObject canvas, SceneObject mainCamera, Text clockLabel,
-        SceneObject cameraPoint, Vector3 failZoneCentre, Vector3 failZoneSize)
+        SceneObject cameraPoint, Vector3 failZoneCentre, Vector3 failZoneSize, SceneObject? missionCameraPoint = null)
     {
         var dialogs = mainCamera.GetBehaviour<GameDialogs_QV>()
             ?? throw new InvalidOperationException("The level's dialogs need the dialogs controller on the main camera first.");
@@ -91,7 +92,7 @@ public sealed class LevelDialogs
         dialogs.buttonSound = DialogSounds.ButtonClick;
         // Later dialogs draw over earlier ones: an outcome covers whatever else is up when the level ends.
         // A key clicks the shown buttons in the order built, so a dialog is built before the one leading to it.
-        var statement = level.BuildMission(cameraPoint);
+        var statement = level.BuildMission(missionCameraPoint ?? cameraPoint);
         level.BuildDirections(hud);
         level.BuildOffers();
         level.BuildPause(clockLabel);

@@ -13,7 +13,7 @@ namespace RoboShift.Content.Player;
 /// <summary>The player's five forms and the objects on them that the controller and the camera use.</summary>
 public sealed record PlayerForms(
     SceneObject Robot, SceneObject Car, SceneObject Bike, SceneObject Helicopter, SceneObject Plane,
-    List<SceneObject> RobotWeapons, SceneObject RobotCamera, SceneObject TransformView, SceneObject CameraSpot, SceneObject TrailPoint, SceneObject CarCamera,
+    List<SceneObject> RobotWeapons, SceneObject RobotCamera, SceneObject MissionCamera, SceneObject TransformView, SceneObject CameraSpot, SceneObject TrailPoint, SceneObject CarCamera,
     CarController CarDriving, BikeController BikeDriving)
 {
     public const string Tag = "Player";
@@ -39,8 +39,11 @@ public sealed record PlayerForms(
         robot.AddBehaviour(new RobotPose { Rig = rig });
         var weapons = WeaponModels.Mount(world, rig);
         Nozzle(world, robot, new Vector3(0.58f, RobotModel.ShoulderHeight - 0.1f, 1.1f), 0f, rocketSound);
-        // The follow camera trails a point far ahead of the robot, so it sits just behind it looking down the street.
-        var robotCamera = Marker(world, "playercams0", robot, new Vector3(0, 1.2f, 30f), 0f);
+        // The follow camera trails a point ahead of the robot, to its right and below the street, so it sits
+        // low behind the robot's shoulder and the reticle at the screen's centre lands on the road ahead.
+        var robotCamera = Marker(world, "playercams0", robot, new Vector3(2f, -3.5f, 30f), 0f);
+        // The mission's start sets the camera higher and nearer its target: a nearer point keeps the robot in view.
+        var missionCamera = Marker(world, "missioncam", robot, new Vector3(2f, -3.5f, 20f), 0f);
         // Seen from in front and to the side, a transformation shows the robot folding up: the
         // camera trails this point from 13 units back, so it stands 4 units beyond the robot.
         var transformView = Marker(world, "playercams1", robot, new Vector3(2f, 2.5f, -3.46f), 150f);
@@ -76,7 +79,7 @@ public sealed record PlayerForms(
         Nozzle(world, plane, new Vector3(0, 1.1f, 5.2f), 20f, rocketSound);
 
         foreach (var hidden in new[] { car, bike, helicopter, plane }) hidden.SetActive(false);
-        return new PlayerForms(robot, car, bike, helicopter, plane, weapons, robotCamera, transformView, cameraSpot, trailPoint, carCamera, carDriving, bikeDriving);
+        return new PlayerForms(robot, car, bike, helicopter, plane, weapons, robotCamera, missionCamera, transformView, cameraSpot, trailPoint, carCamera, carDriving, bikeDriving);
     }
 
     private static SceneObject Form(World world, string name, Vector3 start, float heading, FlightController flight, bool useGravity = true)

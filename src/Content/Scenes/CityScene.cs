@@ -44,7 +44,7 @@ public static class CityScene
         hud.Bind(controller, weapons);
         hud.Joystick.Object.GetBehaviour<JoystickFollowsForm>()!.Controller = controller;
         var camera = MainCameraRig.Build(world, forms, hud);
-        var level = LevelDialogs.Build(world, hud.Canvas, camera, hud.Clock, forms.RobotCamera, RiverCentre, RiverSize);
+        var level = LevelDialogs.Build(world, hud.Canvas, camera, hud.Clock, forms.RobotCamera, RiverCentre, RiverSize, forms.MissionCamera);
         TrafficCrashes.Watch(forms.Slots, level.Crashes);
     }
 
