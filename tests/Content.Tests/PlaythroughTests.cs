@@ -1,6 +1,7 @@
 using System.Numerics;
 using RoboShift.Content.City;
 using RoboShift.Engine.Core;
+using RoboShift.Engine.Hosting;
 using RoboShift.Engine.Physics;
 using RoboShift.Engine.Input;
 using RoboShift.Engine.UI;
@@ -86,7 +87,11 @@ public class PlaythroughTests
         // where it was while the transformation plays, and the robot steps out there.
         var stop = vehicle.Position;
         level.Click("btn_robot");
-        level.Seconds(3.6f);
+        level.Seconds(3.4f);
+        // Let go just before the robot appears: held keys push its joystick, and it would walk off.
+        input.SetKey(Key.W, false);
+        input.SetKey(Key.D, false);
+        level.Seconds(0.2f);
         Assert.True(Flat(vehicle.Position - stop).Length() < 0.5f, $"{form} went on from {stop} to {vehicle.Position} while it turned into the robot");
         var robot = Assert.Single(ShownForms(level));
         Assert.Equal("robot", robot.Name);
@@ -258,6 +263,26 @@ public class PlaythroughTests
         level.Seconds(12f);
         level.World.Input.SetKey(Key.F, false);
         Assert.True(RoboTransformControler.carshitcount >= 3, $"the {weapon} wrecked {RoboTransformControler.carshitcount} cars in 18 seconds");
+        Assert.Equal(0, level.World.ErrorCount);
+    }
+
+    [Fact]
+    public void A_script_plays_as_the_keys_do_W_walks_the_robot_and_2_makes_it_the_car()
+    {
+        using var level = new CityLevel();
+        var robot = level.Named("robot");
+        var (start, forward) = (robot.Position, robot.Forward);
+        level.World.InputDevice = new ScriptedInput(level.World, InputScript.Parse("""
+            0.2 key down W
+            0.7 key up W
+            1.0 key down 2
+            1.1 key up 2
+            """));
+
+        level.Seconds(0.9f);
+        Assert.InRange(Vector3.Dot(robot.Position - start, forward), 4f, 6f);
+        level.Seconds(3f);
+        Assert.Equal("car", level.Controller.getcurrent_objplayer()!.Name);
         Assert.Equal(0, level.World.ErrorCount);
     }
 

@@ -148,7 +148,12 @@ public sealed class CityHud
     {
         var stick = World.CreateObject("playerjoystick", Canvas);
         stick.AddBehaviour<Player.JoystickFollowsForm>();
-        Joystick = stick.AddBehaviour(new VirtualJoystick { Rect = new Rect(44, 500, 190, 190) });
+        Joystick = stick.AddBehaviour(new VirtualJoystick
+        {
+            Rect = new Rect(44, 500, 190, 190),
+            Keys = StickKeys.WasdAndArrows,
+            Gamepad = PadStick.Left,
+        });
     }
 
     /// <summary>The group the dialogs hide during transformations: form buttons, fly buttons and the weapons.</summary>
