@@ -46,6 +46,7 @@ public static class CityScene
         var camera = MainCameraRig.Build(world, forms, hud);
         var level = LevelDialogs.Build(world, hud.Canvas, camera, hud.Clock, forms.RobotCamera, RiverCentre, RiverSize, forms.MissionCamera);
         TrafficCrashes.Watch(forms.Slots, level.Crashes);
+        WorldBoundary.Build(world, forms.Slots, Vector3.Zero, CityPlan.PlayHalfExtent, CityPlan.NearestRoadPoint);
     }
 
     /// <summary>The fail zone: a river along the west edge of the city, across the grass beyond the outer road (the railway runs out east).</summary>
