@@ -286,6 +286,31 @@ public class PlaythroughTests
         Assert.Equal(0, level.World.ErrorCount);
     }
 
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(4, true)]
+    [InlineData(5, false)]
+    public void The_helicopter_and_plane_buttons_show_their_lock_and_a_press_shows_the_notice_while_it_applies(int levelIndex, bool locked)
+    {
+        using var level = new CityLevel(levelIndex);
+        level.Step();
+        foreach (var form in new[] { "helicopter", "plane" })
+        {
+            var button = level.Named("btn_" + form).GetBehaviour<Button>()!;
+            Assert.Equal(locked, level.Named("btn_" + form).FindChild("Lock")!.ActiveSelf);
+            Assert.Equal(locked, button.CurrentColor == Hud.LockedLook.LockedColor);
+            Assert.True(button.Interactable, "a locked form's button still takes a press");
+        }
+        Assert.False(level.Named("btn_car").FindChild("Lock")!.ActiveSelf);
+        Assert.NotEqual(Hud.LockedLook.LockedColor, level.Named("btn_car").GetBehaviour<Button>()!.CurrentColor);
+
+        Press(level, Key.Digit4);
+        Assert.Equal(locked, level.Named("UnlockHeliplane_text").ActiveSelf);
+        level.Seconds(3f);
+        Assert.Equal(locked ? "robot" : "helicopter", level.Controller.getcurrent_objplayer()!.Name);
+        Assert.False(level.Named("UnlockHeliplane_text").ActiveSelf);
+    }
+
     /// <summary>The player's forms on screen.</summary>
     private static List<SceneObject> ShownForms(CityLevel level) => level.Tagged("Player").Where(form => form.ActiveInHierarchy).ToList();
 

@@ -168,6 +168,7 @@ public sealed class CityHud
             button.NormalColor = color;
             button.PressedColor = color.Scaled(0.7f);
             Ui.Text(button.Object, "Key", new Rect(6, 4, 24, 20), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 15f, TextAlignment.UpperLeft, Hint);
+            button.Object.AddBehaviour(new LockedLook { Form = form });
             FormButtons[i] = button;
         }
 
