@@ -20,6 +20,8 @@ public sealed record PlayerForms(
     public const string NozzleName = "rocketnozzle";
     public const float RocketSpeed = 45f;
 
+    private static readonly Vector3 CarCameraOnGround = new(0, 2.5f, 1.5f);
+
     /// <summary>By slot: robot, car, bike, helicopter, plane.</summary>
     public SceneObject[] Slots => [Robot, Car, Bike, Helicopter, Plane];
 
@@ -57,7 +59,9 @@ public sealed record PlayerForms(
         Shapes.Place(world, "CarBody", CarModels.SportsCar(), Vector3.Zero, car);
         var carDriving = car.AddBehaviour(new CarController { MaxSpeed = 26f, Acceleration = 11f });
         Nozzle(world, car, new Vector3(0, 0.95f, 2.6f), 0f, rocketSound);
-        var carCamera = Marker(world, "HourseCamPosition", car, new Vector3(0, 1.2f, 0), 0f);
+        // Driving, the camera looks over the traffic behind from above the roof; flying, it comes up close behind.
+        var carCamera = Marker(world, "HourseCamPosition", car, CarCameraOnGround, 0f);
+        carCamera.AddBehaviour(new FlightCameraPoint { OnGround = CarCameraOnGround, InFlight = new Vector3(0, 1.2f, 13f) });
 
         var bike = Form(world, "bike", start, heading, new BikeflyContrloler());
         bike.AddBehaviour(new BoxCollider { Size = new Vector3(0.9f, 1.7f, 2.9f), Center = new Vector3(0, 0.95f, 0) });
