@@ -24,24 +24,24 @@ public class CameraViewTests
         switch (moment)
         {
             case "mission start":
-                Tap(level, Key.M);
-                Tap(level, Key.Enter);
-                Tap(level, Key.Enter);
+                level.Press(Key.M);
+                level.Press(Key.Enter);
+                level.Press(Key.Enter);
                 break;
             case "car":
-                Tap(level, Key.Digit2);
+                level.Press(Key.Digit2);
                 level.Seconds(3f);
                 name = "car";
                 break;
             case "bike":
-                Tap(level, Key.Digit3);
+                level.Press(Key.Digit3);
                 level.Seconds(3f);
                 name = "bike";
                 break;
             case "car flying":
-                Tap(level, Key.Digit2);
+                level.Press(Key.Digit2);
                 level.Seconds(3f);
-                Tap(level, Key.T);
+                level.Press(Key.T);
                 name = "car";
                 break;
         }
@@ -70,13 +70,5 @@ public class CameraViewTests
         var depth = Vector3.Dot(offset, camera.Forward);
         var halfHeight = depth * MathF.Tan(lens.FieldOfView * MathF.PI / 360f);
         return (Vector3.Dot(offset, camera.Right) / (halfHeight * 16f / 9f), Vector3.Dot(offset, camera.Up) / halfHeight, depth);
-    }
-
-    private static void Tap(CityLevel level, Key key)
-    {
-        level.World.Input.SetKey(key, true);
-        level.Step();
-        level.World.Input.SetKey(key, false);
-        level.Step();
     }
 }

@@ -254,7 +254,7 @@ public class PlaythroughTests
     public void From_the_start_each_weapon_held_on_the_busy_road_under_the_reticle_wrecks_cars_within_seconds(int changes, string weapon)
     {
         using var level = new CityLevel(2);
-        for (var i = 0; i < changes; i++) Press(level, Key.Q);
+        for (var i = 0; i < changes; i++) level.Press(Key.Q);
         Assert.Equal(weapon, level.Weapons.CurrentLauncher!.WeaponName);
         level.Seconds(1.5f);
 
@@ -304,7 +304,7 @@ public class PlaythroughTests
         Assert.False(level.Named("btn_car").FindChild("Lock")!.ActiveSelf);
         Assert.NotEqual(Hud.LockedLook.LockedColor, level.Named("btn_car").GetBehaviour<Button>()!.CurrentColor);
 
-        Press(level, Key.Digit4);
+        level.Press(Key.Digit4);
         Assert.Equal(locked, level.Named("UnlockHeliplane_text").ActiveSelf);
         level.Seconds(3f);
         Assert.Equal(locked ? "robot" : "helicopter", level.Controller.getcurrent_objplayer()!.Name);
@@ -322,14 +322,6 @@ public class PlaythroughTests
         robot.EulerAngles = new Vector3(0, 180, 0);
         level.Step();
         return robot;
-    }
-
-    private static void Press(CityLevel level, Key key)
-    {
-        level.World.Input.SetKey(key, true);
-        level.Step();
-        level.World.Input.SetKey(key, false);
-        level.Step();
     }
 
     private static int ShownCars(CityLevel level) => level.Tagged("TrafficCar").Count(car => car.ActiveInHierarchy);

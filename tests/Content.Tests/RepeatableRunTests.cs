@@ -28,22 +28,22 @@ public class RepeatableRunTests
             input.SetKey(Key.F, true);
             level.Seconds(2f);
             input.SetKey(Key.F, false);
-            Tap(level, Key.Q);
+            level.Press(Key.Q);
         }
-        Tap(level, Key.Space);
+        level.Press(Key.Space);
         // Drive the car through the traffic, take off, land, and fly the helicopter.
-        Tap(level, Key.Digit2);
+        level.Press(Key.Digit2);
         level.Seconds(3f);
         input.SetKey(Key.W, true);
         level.Seconds(4f);
         input.SetKey(Key.W, false);
-        Tap(level, Key.T);
+        level.Press(Key.T);
         level.Seconds(3f);
-        Tap(level, Key.L);
+        level.Press(Key.L);
         level.Seconds(2f);
-        Tap(level, Key.Digit4);
+        level.Press(Key.Digit4);
         level.Seconds(4f);
-        Tap(level, Key.T);
+        level.Press(Key.T);
         level.Seconds(3f);
 
         var state = new System.Text.StringBuilder();
@@ -52,13 +52,5 @@ public class RepeatableRunTests
         state.Append(RoboTransformControler.carshitcount).Append(' ').Append(RoboTransformControler.flymode);
         state.Append(' ').Append(level.Named("controls").GetBehaviour<RoboTransformControler>()!.current_obj!.Name);
         return Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(state.ToString())));
-    }
-
-    private static void Tap(CityLevel level, Key key)
-    {
-        level.World.Input.SetKey(key, true);
-        level.Step();
-        level.World.Input.SetKey(key, false);
-        level.Step();
     }
 }

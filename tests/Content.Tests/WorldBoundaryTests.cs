@@ -21,7 +21,7 @@ public class WorldBoundaryTests
         using var level = new CityLevel(5);
         if (name != "robot")
         {
-            Tap(level, formKey);
+            level.Press(formKey);
             level.Seconds(3f);
         }
         var form = level.Named(name);
@@ -31,7 +31,7 @@ public class WorldBoundaryTests
         level.Seconds(0.3f);
         level.World.Input.SetStick("playerjoystick", Vector2.Zero);
 
-        Tap(level, Key.T);
+        level.Press(Key.T);
         var farthest = 0f;
         for (var frame = 0; frame < 40 * 60; frame++)
         {
@@ -43,7 +43,7 @@ public class WorldBoundaryTests
         }
         if (name != "robot") Assert.True(farthest > CityPlan.PlayHalfExtent - 1f, $"the {name} got only {farthest} out: the test did not reach the edge");
 
-        Tap(level, Key.L);
+        level.Press(Key.L);
         level.Seconds(12f);
         Assert.True(form.ActiveInHierarchy);
         Assert.InRange(form.Position.Y, -0.5f, 20f);
@@ -63,13 +63,5 @@ public class WorldBoundaryTests
         Assert.InRange(robot.Position.Y, 0f, WorldBoundary.SetDownHeight + 0.01f);
         level.Seconds(2f);
         Assert.InRange(robot.Position.Y, -0.2f, 0.2f);
-    }
-
-    private static void Tap(CityLevel level, Key key)
-    {
-        level.World.Input.SetKey(key, true);
-        level.Step();
-        level.World.Input.SetKey(key, false);
-        level.Step();
     }
 }
