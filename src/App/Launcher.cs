@@ -55,7 +55,7 @@ public static class Launcher
         IHostBackend backend;
         try
         {
-            backend = options.Headless ? new HeadlessBackend() : new RaylibBackend(world, new WindowOptions());
+            backend = options.Headless ? new HeadlessBackend() : new RaylibBackend(world, new WindowOptions { RememberPlacement = true });
         }
         catch (InvalidOperationException e)
         {

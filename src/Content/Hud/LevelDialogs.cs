@@ -211,6 +211,7 @@ public sealed class LevelDialogs
             directions.Root.SetActive(true);
         }, 32f);
         button.NormalColor = HudPanel;
+        button.Anchor = UiAnchor.TopLeft;
         Ui.KeyHint(button, "M");
         _keys.Bind(Key.M, button);
     }
@@ -257,6 +258,7 @@ public sealed class LevelDialogs
         var opening = _world.CreateObject("Start_game", _root);
         Opening = opening.AddBehaviour(new Start_game { dialogmission = _dialogs.DialogMission, maincam = cameraPoint, statementtxt = statement });
         var skip = Ui.Button(canvas, "animationstopbt", new Rect(1120, 640, 144, 58), "SKIP", Opening.stopstartanim, 26f);
+        skip.Anchor = UiAnchor.BottomRight;
         skip.NormalColor = HudPanel;
         Opening.animationstopbt = skip.Object;
     }
@@ -307,7 +309,9 @@ public sealed class LevelDialogs
     /// </summary>
     private void BuildHealth(SceneObject hud)
     {
-        var panel = Ui.Panel(hud, "HealthBar", new Rect(731, 14, 250, 58), HudPanel, 16f).Object;
+        var bar = Ui.Panel(hud, "HealthBar", new Rect(731, 14, 250, 58), HudPanel, 16f);
+        bar.Anchor = UiAnchor.Top;
+        var panel = bar.Object;
         Ui.Text(panel, "Label", new Rect(14, 5, 222, 20), "HEALTH", 16f, TextAlignment.MiddleLeft, new Color(255, 255, 255, 200)).Bold = true;
         Ui.Panel(panel, "Track", new Rect(14, 28, 222, 18), new Color(8, 10, 16, 210), 9f);
         var fill = Ui.Panel(panel, "healthProgress", new Rect(14, 28, 222, 18), new Color(76, 204, 96), 9f);

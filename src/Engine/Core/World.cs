@@ -49,6 +49,9 @@ public sealed class World : IDisposable
     public string? DataDirectory { get; }
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
+
+    /// <summary>How much of the UI's plane the window shows, in reference units (1280×720 headless); the window sets it each frame.</summary>
+    public Vector2 UiView { get; set; } = new(UI.UiFrame.Width, UI.UiFrame.Height);
     public Log Log { get; }
     public PreferenceStore Prefs { get; }
 
