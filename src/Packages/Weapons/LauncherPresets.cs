@@ -23,7 +23,7 @@ public static class LauncherPresets
         Spread = 1.5f,
         Range = 160f,
         // Tracers long and bright enough to see from the follow camera; three hits wreck a car.
-        Projectile = Shot("bullet", new Model("bullet").Box(new Color(255, 226, 110), new Vector3(0f, 0f, -1.2f), new Vector3(0.16f, 0.16f, 2.4f)),
+        Projectile = Shot("bullet", new Model("bullet").Box(new Color(255, 240, 150), new Vector3(0f, 0f, -2f), new Vector3(0.22f, 0.22f, 4f)),
             speed: 140f, damage: 34, lifetime: 1.2f),
         MuzzleFlash = WeaponEffects.MuzzleFlash(new Color(255, 190, 70), 0.45f),
     };
