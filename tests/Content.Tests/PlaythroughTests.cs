@@ -266,6 +266,21 @@ public class PlaythroughTests
         Assert.Equal(0, level.World.ErrorCount);
     }
 
+    [Theory]
+    [InlineData(Key.Digit2, "car")]
+    [InlineData(Key.Digit3, "bike")]
+    public void From_the_start_the_car_and_the_bike_wreck_passing_cars_under_the_reticle(Key formKey, string form)
+    {
+        using var level = new CityLevel(2);
+        level.Press(formKey);
+        level.Seconds(3.5f);
+        Assert.Equal(form, level.Controller.getcurrent_objplayer()!.Name);
+
+        level.World.Input.SetKey(Key.F, true);
+        Assert.True(level.StepUntil(() => RoboTransformControler.carshitcount > 0, 6f), $"the {form}'s machine gun wrecked nothing in 6 seconds");
+        level.World.Input.SetKey(Key.F, false);
+    }
+
     [Fact]
     public void A_script_plays_as_the_keys_do_W_walks_the_robot_and_2_makes_it_the_car()
     {
