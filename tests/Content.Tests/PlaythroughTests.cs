@@ -281,6 +281,39 @@ public class PlaythroughTests
         level.World.Input.SetKey(Key.F, false);
     }
 
+    [Theory]
+    [InlineData(Key.Digit4, "helicopter", 0)]
+    [InlineData(Key.Digit4, "helicopter", 3)]
+    [InlineData(Key.Digit5, "plane", 0)]
+    [InlineData(Key.Digit5, "plane", 3)]
+    public void The_aircraft_wreck_a_car_on_the_street_under_the_reticle(Key formKey, string form, int changes)
+    {
+        using var level = new CityLevel(5);
+        // Out on the road and turned to face along it, so the reticle looks down the street rather than at the houses across it.
+        HoldStick(level, new Vector2(0, 1), 0.5f);
+        HoldStick(level, new Vector2(1, 0), 1f);
+        level.Press(formKey);
+        // The aircraft arrives hanging above the street; the camera settles behind it.
+        level.Seconds(6f);
+        var aircraft = level.Controller.getcurrent_objplayer()!;
+        Assert.Equal(form, aircraft.Name);
+        for (var i = 0; i < changes; i++) level.Press(Key.Q);
+
+        var aim = ReticleAim.PointFor(level.World, aircraft, aircraft.FindChild("rocketnozzle")!, level.Weapons.CurrentLauncher!.Range);
+        Assert.True(aim is not null, $"the {form}'s reticle covers nothing to shoot at");
+        // A few units short of where the reticle's ray meets the street, so the ray meets the car's side.
+        var car = level.Tagged("TrafficCar").First();
+        car.GetBehaviour<CharterScript>()!.speed = 0;
+        var towardsCamera = level.World.Objects.FindWithTag("MainCamera")!.Position - aim.Value;
+        car.Position = (aim.Value + Vector3.Normalize(towardsCamera with { Y = 0f }) * 4f) with { Y = 0f };
+        level.Step();
+
+        level.World.Input.SetKey(Key.F, true);
+        var wrecked = level.StepUntil(() => !car.ActiveInHierarchy, 4f);
+        level.World.Input.SetKey(Key.F, false);
+        Assert.True(wrecked, $"the {form}'s {level.Weapons.CurrentLauncher!.WeaponName} missed the car under the reticle at {car.Position}");
+    }
+
     [Fact]
     public void A_script_plays_as_the_keys_do_W_walks_the_robot_and_2_makes_it_the_car()
     {
