@@ -124,8 +124,11 @@ public static class Launcher
         }
     }
 
+    /// <summary>An asked-for size is a one-off (a tester's), so only the player's own window keeps its size and place.</summary>
     private static WindowOptions WindowFor(AppOptions options) =>
-        options.Window is var (width, height) ? new WindowOptions { Width = width, Height = height } : new WindowOptions();
+        options.Window is var (width, height)
+            ? new WindowOptions { Width = width, Height = height }
+            : new WindowOptions { RememberPlacement = true };
 
     private static InputScript LoadScript(string path)
     {

@@ -6,6 +6,7 @@ using RoboShift.Engine.Input;
 using RoboShift.Engine.Raylib.Audio;
 using RoboShift.Engine.Raylib.Rendering;
 using RoboShift.Engine.Raylib.Ui;
+using RoboShift.Engine.UI;
 using static Raylib_cs.Raylib;
 
 namespace RoboShift.Engine.Raylib;
@@ -60,13 +61,35 @@ public sealed class RaylibBackend : IHostBackend
             throw new InvalidOperationException("The window could not be opened: no display, or no OpenGL 3.3.");
         }
         SetExitKey(KeyboardKey.Null);
-        SetWindowMinSize(320, 180);
+        SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        Place();
         SetTargetFPS(_options.TargetFps);
 
         _scene = new SceneRenderer(world.Log);
         _ui = new UiRenderer(world.Log);
         _audio = new AudioDevice(world.Log, _options.Audio);
         world.InputDevice = _input;
+    }
+
+    /// <summary>Opens no larger than the screen, where the last run left it when it is remembered.</summary>
+    private void Place()
+    {
+        var monitor = GetCurrentMonitor();
+        var (screenWidth, screenHeight) = (GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+        if (screenWidth <= 0 || screenHeight <= 0) return;
+        var saved = _options.RememberPlacement && _world.DataDirectory is { } folder ? WindowPlacement.Load(folder, _world.Log) : null;
+        var centred = new WindowPlacement((screenWidth - _options.Width) / 2, (screenHeight - _options.Height) / 2, _options.Width, _options.Height);
+        var placement = (saved ?? centred).FitOnto(screenWidth, screenHeight);
+        if (placement.Width != GetScreenWidth() || placement.Height != GetScreenHeight()) SetWindowSize(placement.Width, placement.Height);
+        if (saved is not null || placement != centred) SetWindowPosition(placement.X, placement.Y);
+    }
+
+    private void RememberPlacement()
+    {
+        if (!_options.RememberPlacement || _options.Hidden || _world.DataDirectory is not { } folder) return;
+        if (IsWindowFullscreen() || IsWindowState(ConfigFlags.BorderlessWindowMode) || IsWindowMinimized()) return;
+        var position = GetWindowPosition();
+        new WindowPlacement((int)position.X, (int)position.Y, GetScreenWidth(), GetScreenHeight()).Save(folder, _world.Log);
     }
 
     /// <summary>The keyboard, mouse and gamepad; combine it with a script's device to feed both.</summary>
@@ -102,6 +125,7 @@ public sealed class RaylibBackend : IHostBackend
         var alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
         if (IsKeyPressed(KeyboardKey.F11) || (alt && IsKeyPressed(KeyboardKey.Enter))) ToggleBorderlessWindowed();
         if (IsKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
+        _world.UiView = UiFrame.Fit(GetScreenWidth(), GetScreenHeight()).View;
         return dt;
     }
 
@@ -157,6 +181,7 @@ public sealed class RaylibBackend : IHostBackend
         if (_disposed) return;
         _disposed = true;
         if (_world.InputDevice == _input) _world.InputDevice = null;
+        RememberPlacement();
         _audio.Dispose();
         _ui.Dispose();
         _scene.Dispose();

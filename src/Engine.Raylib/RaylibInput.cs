@@ -9,14 +9,12 @@ namespace RoboShift.Engine.Raylib;
 /// <summary>
 /// Reads the keyboard, mouse, touch and first gamepad into the world's input. It passes on
 /// changes only (a key going down or up, the pointer moving), so input set by another
-/// device, such as a script, stays until the player does something. WASD and the arrow keys
-/// drive the "playerjoystick" stick together with the gamepad's left stick; the right stick
-/// drives "player2joystick". The gamepad's face buttons and d-pad press keys.
+/// device, such as a script, stays until the player does something. The gamepad's thumb
+/// sticks go in as pad sticks (the game's joysticks choose which they follow, and which keys);
+/// its face buttons and d-pad press keys.
 /// </summary>
 internal sealed class RaylibInput : IInputDevice
 {
-    public const string PlayerStick = "playerjoystick";
-    public const string SecondStick = "player2joystick";
     private const float StickDeadZone = 0.15f;
 
     private static readonly KeyboardKey[] Keys = KeyMap();
@@ -34,8 +32,8 @@ internal sealed class RaylibInput : IInputDevice
     private readonly bool[] _now = new bool[(int)Key.Count];
     private bool _pointerHeld;
     private Vector2 _pointer = new(float.NaN);
-    private Vector2 _playerStick;
-    private Vector2 _secondStick;
+    private Vector2 _leftStick;
+    private Vector2 _rightStick;
     private bool _focused = true;
 
     /// <summary>The raylib key read for an engine key.</summary>
@@ -87,23 +85,19 @@ internal sealed class RaylibInput : IInputDevice
 
     private void ReadSticks(InputState state)
     {
-        var keys = new Vector2(Axis(Key.D, Key.Right) - Axis(Key.A, Key.Left), Axis(Key.W, Key.Up) - Axis(Key.S, Key.Down));
-        if (keys.LengthSquared() > 1) keys = Vector2.Normalize(keys);
-        var player = keys;
-        var second = Vector2.Zero;
+        var left = Vector2.Zero;
+        var right = Vector2.Zero;
         if (IsGamepadAvailable(0))
         {
             // raylib's stick y grows downwards; the game's grows upwards.
-            player += DeadZone(new Vector2(GetGamepadAxisMovement(0, GamepadAxis.LeftX), -GetGamepadAxisMovement(0, GamepadAxis.LeftY)));
-            second = DeadZone(new Vector2(GetGamepadAxisMovement(0, GamepadAxis.RightX), -GetGamepadAxisMovement(0, GamepadAxis.RightY)));
+            left = DeadZone(new Vector2(GetGamepadAxisMovement(0, GamepadAxis.LeftX), -GetGamepadAxisMovement(0, GamepadAxis.LeftY)));
+            right = DeadZone(new Vector2(GetGamepadAxisMovement(0, GamepadAxis.RightX), -GetGamepadAxisMovement(0, GamepadAxis.RightY)));
         }
-        if (player != _playerStick) state.SetStick(PlayerStick, player);
-        if (second != _secondStick) state.SetStick(SecondStick, second);
-        _playerStick = player;
-        _secondStick = second;
+        if (left != _leftStick) state.SetPadStick(PadStick.Left, left);
+        if (right != _rightStick) state.SetPadStick(PadStick.Right, right);
+        _leftStick = left;
+        _rightStick = right;
     }
-
-    private float Axis(Key a, Key b) => _held[(int)a] || _held[(int)b] ? 1f : 0f;
 
     private static Vector2 DeadZone(Vector2 v) => v.Length() < StickDeadZone ? Vector2.Zero : v;
 
@@ -118,9 +112,9 @@ internal sealed class RaylibInput : IInputDevice
         }
         if (_pointerHeld) state.SetPointer(state.PointerPosition, false);
         _pointerHeld = false;
-        if (_playerStick != Vector2.Zero) state.SetStick(PlayerStick, Vector2.Zero);
-        if (_secondStick != Vector2.Zero) state.SetStick(SecondStick, Vector2.Zero);
-        _playerStick = _secondStick = Vector2.Zero;
+        if (_leftStick != Vector2.Zero) state.SetPadStick(PadStick.Left, Vector2.Zero);
+        if (_rightStick != Vector2.Zero) state.SetPadStick(PadStick.Right, Vector2.Zero);
+        _leftStick = _rightStick = Vector2.Zero;
     }
 
     private static KeyboardKey[] KeyMap()

@@ -18,6 +18,9 @@ public sealed record WindowOptions
     /// <summary>Draws without showing the window (tests, screenshots).</summary>
     public bool Hidden { get; init; }
 
+    /// <summary>Keeps the window's size and place between runs in the world's data folder.</summary>
+    public bool RememberPlacement { get; init; }
+
     /// <summary>Opens the sound device; off, every sound is silent.</summary>
     public bool Audio { get; init; } = true;
 }

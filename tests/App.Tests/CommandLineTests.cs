@@ -67,13 +67,16 @@ public sealed class CommandLineTests : IDisposable
         if (!message.Contains("no scene", StringComparison.Ordinal)) Assert.Contains("usage: RoboShift", err, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void ABadScriptLineIsAUsageErrorWithItsLineNumber()
+    [Theory]
+    [InlineData("1.0 dance", "script line 2: unknown action 'dance'")]
+    [InlineData("1.0 key down 13", "script line 2: '13' is not a key name")]
+    [InlineData("1.0 key down Esc", "script line 2: 'Esc' is not a key name")]
+    public void ABadScriptLineIsAUsageErrorWithItsLineNumber(string line, string expected)
     {
-        var script = WriteFile("bad.txt", "0.5 click btn_Go\n1.0 dance\n");
+        var script = WriteFile("bad.txt", "0.5 click btn_Go\n" + line + "\n");
         var (exit, _, err) = Run("--headless", "--script", script);
         Assert.Equal(Launcher.ExitUsage, exit);
-        Assert.Contains("script line 2: unknown action 'dance'", err, StringComparison.Ordinal);
+        Assert.Contains(expected, err, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using RoboShift.Content.Scenes;
 using RoboShift.Engine.Core;
+using RoboShift.Engine.Input;
 using RoboShift.Engine.UI;
 using RoboShift.Game;
 
@@ -39,6 +40,15 @@ internal sealed class CityLevel : IDisposable
         var button = Named(buttonName).GetBehaviour<Button>()!;
         Assert.True(button.IsActiveAndEnabled && button.Interactable, $"'{buttonName}' is not there to press");
         button.Click();
+    }
+
+    /// <summary>A key goes down for one frame and up in the next, as a quick tap does.</summary>
+    public void Press(Key key)
+    {
+        World.Input.SetKey(key, true);
+        Step();
+        World.Input.SetKey(key, false);
+        Step();
     }
 
     public IEnumerable<SceneObject> Tagged(string tag) => World.Objects.All().Where(o => o.Tag == tag && !o.IsDestroyed);

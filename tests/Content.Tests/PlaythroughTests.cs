@@ -1,6 +1,7 @@
 using System.Numerics;
 using RoboShift.Content.City;
 using RoboShift.Engine.Core;
+using RoboShift.Engine.Hosting;
 using RoboShift.Engine.Physics;
 using RoboShift.Engine.Input;
 using RoboShift.Engine.UI;
@@ -86,7 +87,11 @@ public class PlaythroughTests
         // where it was while the transformation plays, and the robot steps out there.
         var stop = vehicle.Position;
         level.Click("btn_robot");
-        level.Seconds(3.6f);
+        level.Seconds(3.4f);
+        // Let go just before the robot appears: held keys push its joystick, and it would walk off.
+        input.SetKey(Key.W, false);
+        input.SetKey(Key.D, false);
+        level.Seconds(0.2f);
         Assert.True(Flat(vehicle.Position - stop).Length() < 0.5f, $"{form} went on from {stop} to {vehicle.Position} while it turned into the robot");
         var robot = Assert.Single(ShownForms(level));
         Assert.Equal("robot", robot.Name);
@@ -203,12 +208,12 @@ public class PlaythroughTests
     }
 
     [Theory]
-    [InlineData(0, "Machine Gun", 12f)]
-    [InlineData(1, "Rocket Launcher", 12f)]
-    [InlineData(2, "Grenade Launcher", 34f)]
-    [InlineData(3, "Laser", 12f)]
-    [InlineData(4, "Machine Gun", 12f)]
-    public void Each_weapon_the_change_button_cycles_to_wrecks_a_car_standing_in_front_of_the_robot(int changes, string weapon, float distance)
+    [InlineData(0, "Machine Gun", 8f)]
+    [InlineData(1, "Rocket Launcher", 8f)]
+    [InlineData(2, "Grenade Launcher", 8f)]
+    [InlineData(3, "Laser", 8f)]
+    [InlineData(4, "Machine Gun", 8f)]
+    public void Each_weapon_the_change_button_cycles_to_wrecks_a_car_standing_under_the_reticle(int changes, string weapon, float distance)
     {
         using var level = new CityLevel();
         var weapons = level.Weapons;
@@ -224,17 +229,134 @@ public class PlaythroughTests
         var robot = StandInTheField(level);
         var car = level.Tagged("TrafficCar").First();
         car.GetBehaviour<CharterScript>()!.speed = 0;
-        car.Position = robot.Position + robot.Forward * distance;
-        level.Seconds(0.5f);
+        // Under the reticle: the camera looks over the robot's shoulder, along the line of the point it trails.
+        var shoulder = Vector3.Dot(level.Named("playercams0").Position - robot.Position, robot.Right) * robot.Right;
+        car.Position = robot.Position + robot.Forward * distance + shoulder;
+        // The follow camera catches up with the robot's new spot, so the reticle looks where the player would see it.
+        level.Seconds(2.5f);
 
         level.World.Input.SetKey(Key.F, true);
         var wrecked = level.StepUntil(() => !car.ActiveInHierarchy, 4f);
         level.World.Input.SetKey(Key.F, false);
-        Assert.True(wrecked, $"the {weapon} did not wreck the car at {car.Position} from {robot.Position}");
+        var aim = ReticleAim.PointFor(level.World, robot, robot.FindChild("rocketnozzle")!, weapons.CurrentLauncher!.Range);
+        Assert.True(wrecked, $"the {weapon} did not wreck the car at {car.Position} from {robot.Position}, aiming at {aim}");
 
         level.Seconds(6.2f);
         Assert.Equal("1/5", level.Named("TotalCarstext").GetBehaviour<Text>()!.Content);
         Assert.Equal(0, level.World.ErrorCount);
+    }
+
+    [Theory]
+    [InlineData(0, "Machine Gun")]
+    [InlineData(1, "Rocket Launcher")]
+    [InlineData(2, "Grenade Launcher")]
+    [InlineData(3, "Laser")]
+    public void From_the_start_each_weapon_held_on_the_busy_road_under_the_reticle_wrecks_cars_within_seconds(int changes, string weapon)
+    {
+        using var level = new CityLevel(2);
+        for (var i = 0; i < changes; i++) level.Press(Key.Q);
+        Assert.Equal(weapon, level.Weapons.CurrentLauncher!.WeaponName);
+        level.Seconds(1.5f);
+
+        level.World.Input.SetKey(Key.F, true);
+        Assert.True(level.StepUntil(() => RoboTransformControler.carshitcount > 0, 6f), $"the {weapon} wrecked nothing in 6 seconds of held fire");
+        level.Seconds(12f);
+        level.World.Input.SetKey(Key.F, false);
+        Assert.True(RoboTransformControler.carshitcount >= 3, $"the {weapon} wrecked {RoboTransformControler.carshitcount} cars in 18 seconds");
+        Assert.Equal(0, level.World.ErrorCount);
+    }
+
+    [Theory]
+    [InlineData(Key.Digit2, "car")]
+    [InlineData(Key.Digit3, "bike")]
+    public void From_the_start_the_car_and_the_bike_wreck_passing_cars_under_the_reticle(Key formKey, string form)
+    {
+        using var level = new CityLevel(2);
+        level.Press(formKey);
+        level.Seconds(3.5f);
+        Assert.Equal(form, level.Controller.getcurrent_objplayer()!.Name);
+
+        level.World.Input.SetKey(Key.F, true);
+        Assert.True(level.StepUntil(() => RoboTransformControler.carshitcount > 0, 6f), $"the {form}'s machine gun wrecked nothing in 6 seconds");
+        level.World.Input.SetKey(Key.F, false);
+    }
+
+    [Theory]
+    [InlineData(Key.Digit4, "helicopter", 0)]
+    [InlineData(Key.Digit4, "helicopter", 3)]
+    [InlineData(Key.Digit5, "plane", 0)]
+    [InlineData(Key.Digit5, "plane", 3)]
+    public void The_aircraft_wreck_a_car_on_the_street_under_the_reticle(Key formKey, string form, int changes)
+    {
+        using var level = new CityLevel(5);
+        // Out on the road and turned to face along it, so the reticle looks down the street rather than at the houses across it.
+        HoldStick(level, new Vector2(0, 1), 0.5f);
+        HoldStick(level, new Vector2(1, 0), 1f);
+        level.Press(formKey);
+        // The aircraft arrives hanging above the street; the camera settles behind it.
+        level.Seconds(6f);
+        var aircraft = level.Controller.getcurrent_objplayer()!;
+        Assert.Equal(form, aircraft.Name);
+        for (var i = 0; i < changes; i++) level.Press(Key.Q);
+
+        var aim = ReticleAim.PointFor(level.World, aircraft, aircraft.FindChild("rocketnozzle")!, level.Weapons.CurrentLauncher!.Range);
+        Assert.True(aim is not null, $"the {form}'s reticle covers nothing to shoot at");
+        // A few units short of where the reticle's ray meets the street, so the ray meets the car's side.
+        var car = level.Tagged("TrafficCar").First();
+        car.GetBehaviour<CharterScript>()!.speed = 0;
+        var towardsCamera = level.World.Objects.FindWithTag("MainCamera")!.Position - aim.Value;
+        car.Position = (aim.Value + Vector3.Normalize(towardsCamera with { Y = 0f }) * 4f) with { Y = 0f };
+        level.Step();
+
+        level.World.Input.SetKey(Key.F, true);
+        var wrecked = level.StepUntil(() => !car.ActiveInHierarchy, 4f);
+        level.World.Input.SetKey(Key.F, false);
+        Assert.True(wrecked, $"the {form}'s {level.Weapons.CurrentLauncher!.WeaponName} missed the car under the reticle at {car.Position}");
+    }
+
+    [Fact]
+    public void A_script_plays_as_the_keys_do_W_walks_the_robot_and_2_makes_it_the_car()
+    {
+        using var level = new CityLevel();
+        var robot = level.Named("robot");
+        var (start, forward) = (robot.Position, robot.Forward);
+        level.World.InputDevice = new ScriptedInput(level.World, InputScript.Parse("""
+            0.2 key down W
+            0.7 key up W
+            1.0 key down 2
+            1.1 key up 2
+            """));
+
+        level.Seconds(0.9f);
+        Assert.InRange(Vector3.Dot(robot.Position - start, forward), 4f, 6f);
+        level.Seconds(3f);
+        Assert.Equal("car", level.Controller.getcurrent_objplayer()!.Name);
+        Assert.Equal(0, level.World.ErrorCount);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(4, true)]
+    [InlineData(5, false)]
+    public void The_helicopter_and_plane_buttons_show_their_lock_and_a_press_shows_the_notice_while_it_applies(int levelIndex, bool locked)
+    {
+        using var level = new CityLevel(levelIndex);
+        level.Step();
+        foreach (var form in new[] { "helicopter", "plane" })
+        {
+            var button = level.Named("btn_" + form).GetBehaviour<Button>()!;
+            Assert.Equal(locked, level.Named("btn_" + form).FindChild("Lock")!.ActiveSelf);
+            Assert.Equal(locked, button.CurrentColor == Hud.LockedLook.LockedColor);
+            Assert.True(button.Interactable, "a locked form's button still takes a press");
+        }
+        Assert.False(level.Named("btn_car").FindChild("Lock")!.ActiveSelf);
+        Assert.NotEqual(Hud.LockedLook.LockedColor, level.Named("btn_car").GetBehaviour<Button>()!.CurrentColor);
+
+        level.Press(Key.Digit4);
+        Assert.Equal(locked, level.Named("UnlockHeliplane_text").ActiveSelf);
+        level.Seconds(3f);
+        Assert.Equal(locked ? "robot" : "helicopter", level.Controller.getcurrent_objplayer()!.Name);
+        Assert.False(level.Named("UnlockHeliplane_text").ActiveSelf);
     }
 
     /// <summary>The player's forms on screen.</summary>

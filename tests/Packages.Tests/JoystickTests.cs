@@ -1,5 +1,6 @@
 using System.Numerics;
 using RoboShift.Engine.Core;
+using RoboShift.Engine.Input;
 using RoboShift.Engine.UI;
 using RoboShift.Packages.Joystick;
 
@@ -63,6 +64,39 @@ public class JoystickTests
         Assert.Equal(offCentre ? ["playerjoystick"] : [], ended);
         Assert.Equal(Area.Center, stick.Knob.ScreenRect.Center);
         Assert.False(stick.IsDragged);
+    }
+
+    [Theory]
+    // Keys held (W A S D and the arrows), a gamepad's left stick, the axis the joystick takes.
+    [InlineData("W", 0f, 0f, 0f, 1f)]
+    [InlineData("Left", 0f, 0f, -1f, 0f)]
+    [InlineData("W D", 0f, 0f, 0.7071f, 0.7071f)]
+    [InlineData("W Up", 0f, 0f, 0f, 1f)]
+    [InlineData("", 0.5f, -0.5f, 0.5f, -0.5f)]
+    [InlineData("D", 0.8f, 0f, 1f, 0f)]
+    public void Its_keys_and_its_gamepad_stick_push_it(string keys, float padX, float padY, float x, float y)
+    {
+        var (world, stick, _) = NewJoystick();
+        stick.Keys = StickKeys.WasdAndArrows;
+        stick.Gamepad = PadStick.Left;
+        foreach (var name in keys.Split(' ', StringSplitOptions.RemoveEmptyEntries)) world.Input.SetKey(Enum.Parse<Key>(name), true);
+        world.Input.SetPadStick(PadStick.Left, new Vector2(padX, padY));
+        world.Input.SetPadStick(PadStick.Right, new Vector2(-1f, -1f));
+
+        world.Run(1);
+
+        Assert.Equal(x, stick.Axis.X, 3);
+        Assert.Equal(y, stick.Axis.Y, 3);
+    }
+
+    [Fact]
+    public void A_joystick_without_keys_ignores_them()
+    {
+        var (world, stick, _) = NewJoystick();
+        world.Input.SetKey(Key.W, true);
+        world.Input.SetPadStick(PadStick.Left, new Vector2(1f, 0f));
+        world.Run(1);
+        Assert.Equal(Vector2.Zero, stick.Axis);
     }
 
     [Fact]

@@ -32,6 +32,22 @@ public static class CityPlan
 
     public static float RailX => BlockCentre(RailColumn);
 
+    /// <summary>How far from the middle a player form may go: the city and a band of the fields around it.</summary>
+    public static float PlayHalfExtent => HalfExtent + 60f;
+
+    /// <summary>The middle line of the road nearest to <paramref name="position"/>, on the ground.</summary>
+    public static Vector3 NearestRoadPoint(Vector3 position)
+    {
+        var x = Math.Clamp(position.X, -HalfExtent, HalfExtent);
+        var z = Math.Clamp(position.Z, -HalfExtent, HalfExtent);
+        var alongZ = new Vector3(Road(NearestRoad(x)), 0f, z);
+        var alongX = new Vector3(x, 0f, Road(NearestRoad(z)));
+        var flat = position with { Y = 0f };
+        return Vector3.DistanceSquared(flat, alongZ) <= Vector3.DistanceSquared(flat, alongX) ? alongZ : alongX;
+    }
+
+    private static int NearestRoad(float coordinate) => Math.Clamp((int)MathF.Round(coordinate / Pitch + Blocks / 2f), 0, Blocks);
+
     /// <summary>Middle block, the town square where the robot starts.</summary>
     public const int SquareBlock = 2;
 

@@ -105,7 +105,9 @@ public sealed class CityHud
 
     private void BuildMission()
     {
-        var panel = Ui.Panel(Canvas, "MissionPanel", new Rect(16, 14, 330, 100), PanelColor, 16f).Object;
+        var mission = Ui.Panel(Canvas, "MissionPanel", new Rect(16, 14, 330, 100), PanelColor, 16f);
+        mission.Anchor = UiAnchor.TopLeft;
+        var panel = mission.Object;
         Level = Ui.Text(panel, "leveltext", new Rect(18, 10, 200, 36), "Level 1", 30f, TextAlignment.MiddleLeft);
         Level.Bold = true;
         Statement = Ui.Text(panel, "totalstatementtext", new Rect(18, 52, 200, 36), "Shoot 0 cars", 24f, TextAlignment.MiddleLeft, new Color(220, 226, 236));
@@ -117,17 +119,22 @@ public sealed class CityHud
 
     private void BuildClockAndPause()
     {
-        var clock = Ui.Panel(Canvas, "timebg", new Rect(565, 14, 150, 58), PanelColor, 16f).Object;
+        var clockPanel = Ui.Panel(Canvas, "timebg", new Rect(565, 14, 150, 58), PanelColor, 16f);
+        clockPanel.Anchor = UiAnchor.Top;
+        var clock = clockPanel.Object;
         Clock = Ui.Text(clock, "timeTM", new Rect(0, 0, 150, 58), "05:00", 36f);
         Clock.Bold = true;
         TimeBg = clock;
 
         var pause = Ui.Button(Canvas, "btn_Paused", new Rect(1200, 14, 64, 58), "II", fontSize: 30f);
         pause.NormalColor = PanelColor;
+        pause.Anchor = UiAnchor.TopRight;
         Paused = pause.Object;
         Ui.KeyHint(pause, "P");
 
-        var notice = Ui.Panel(Canvas, "UnlockHeliplane_text", new Rect(390, 86, 500, 52), new Color(180, 40, 40, 225), 16f).Object;
+        var noticePanel = Ui.Panel(Canvas, "UnlockHeliplane_text", new Rect(390, 86, 500, 52), new Color(180, 40, 40, 225), 16f);
+        noticePanel.Anchor = UiAnchor.Top;
+        var notice = noticePanel.Object;
         var text = Ui.Text(notice, "Text", new Rect(0, 0, 500, 52), "Helicopter and plane unlock at level 6", 24f);
         text.Bold = true;
         notice.SetActive(false);
@@ -141,9 +148,9 @@ public sealed class CityHud
     {
         var map = World.CreateObject("Mapplayer", Canvas);
         var rect = new Rect(1104, 84, 160, 160);
-        var minimap = map.AddBehaviour(new Minimap { Rect = rect, Range = 110f });
+        var minimap = map.AddBehaviour(new Minimap { Rect = rect, Range = 110f, Anchor = UiAnchor.TopRight });
         minimap.SetBackground(background);
-        map.AddBehaviour(new MapCompass { Rect = rect });
+        map.AddBehaviour(new MapCompass { Rect = rect, Anchor = UiAnchor.TopRight });
         Map = map;
     }
 
@@ -166,10 +173,13 @@ public sealed class CityHud
         GroundJoystick = stick.AddBehaviour(new VirtualJoystick
         {
             Rect = new Rect(44, 500, 190, 190),
+            Anchor = UiAnchor.BottomLeft,
             VerticalMode = VerticalAxisMode.LocalForward,
             VerticalSpeed = groundForm.WalkSpeed,
             TurnSpeed = groundForm.TurnSpeed,
-            // The keys and the gamepad's left stick move whatever walks: the robot's stick is hidden meanwhile.
+            // The keys, the gamepad's left stick and a script's robot stick move whatever walks: the robot's stick is hidden meanwhile.
+            Keys = StickKeys.WasdAndArrows,
+            Gamepad = PadStick.Left,
             AlsoReads = JoystickName,
         });
         panel.SetActive(false);
@@ -179,7 +189,7 @@ public sealed class CityHud
     private SceneObject DrivingPanel(string name)
     {
         var panel = World.CreateObject(name, Canvas);
-        panel.AddBehaviour(new DrivingPanel { Rect = new Rect(0, 0, 990, 720), PedalSize = 110f });
+        panel.AddBehaviour(new DrivingPanel { Rect = new Rect(0, 0, 990, 720), PedalSize = 110f, Anchor = UiAnchor.BottomLeft });
         return panel;
     }
 
@@ -187,7 +197,13 @@ public sealed class CityHud
     {
         var stick = World.CreateObject(JoystickName, Canvas);
         stick.AddBehaviour<Player.JoystickFollowsForm>();
-        Joystick = stick.AddBehaviour(new VirtualJoystick { Rect = new Rect(44, 500, 190, 190) });
+        Joystick = stick.AddBehaviour(new VirtualJoystick
+        {
+            Rect = new Rect(44, 500, 190, 190),
+            Anchor = UiAnchor.BottomLeft,
+            Keys = StickKeys.WasdAndArrows,
+            Gamepad = PadStick.Left,
+        });
     }
 
     /// <summary>The group the dialogs hide during transformations: form buttons, fly buttons and the weapons.</summary>
@@ -201,7 +217,9 @@ public sealed class CityHud
             var button = Ui.Button(GameControls, "btn_" + form, new Rect(16, 132 + i * 70, 112, 60), label, fontSize: 22f);
             button.NormalColor = color;
             button.PressedColor = color.Scaled(0.7f);
+            button.Anchor = UiAnchor.TopLeft;
             Ui.Text(button.Object, "Key", new Rect(6, 4, 24, 20), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 15f, TextAlignment.UpperLeft, Hint);
+            button.Object.AddBehaviour(new LockedLook { Form = form });
             FormButtons[i] = button;
         }
 
@@ -216,7 +234,7 @@ public sealed class CityHud
         WeaponFire = weaponFire.Object.AddBehaviour(new HoldButton { Key = Key.F });
 
         WeaponChange = RoundedButton("weaponsbuttons", new Rect(1018, 480, 94, 94), "", PanelColor, "Q");
-        WeaponChange.Object.AddBehaviour(new Image { Rect = new Rect(1024, 486, 82, 82) });
+        WeaponChange.Object.AddBehaviour(new Image { Rect = new Rect(1024, 486, 82, 82), Anchor = UiAnchor.BottomRight });
     }
 
     private void BuildShortcuts()
@@ -230,6 +248,7 @@ public sealed class CityHud
     private Button RoundedButton(string name, Rect rect, string label, Color color, string key)
     {
         var button = Ui.Button(GameControls, name, rect, label, fontSize: 22f);
+        button.Anchor = UiAnchor.BottomRight;
         button.NormalColor = color;
         button.PressedColor = color.Scaled(0.7f);
         button.CornerRadius = 16f;

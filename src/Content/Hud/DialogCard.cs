@@ -44,6 +44,7 @@ internal sealed class DialogCard
     {
         var backdrop = Ui.Panel(parent, name, new Rect(0, 0, UiFrame.Width, UiFrame.Height), Backdrop);
         backdrop.BlocksPointer = true;
+        backdrop.Anchor = UiAnchor.Stretch;
         var card = Ui.Panel(backdrop.Object, "Card", new Rect((UiFrame.Width - Width) / 2f, CentreY, Width, 0), CardColor, 26f);
         Ui.Panel(card.Object, "TitleBand", new Rect(12, 12, Width - 24, BandHeight - 12), accent, 18f);
         var heading = Ui.Text(card.Object, "Title", new Rect(12, 12, Width - 24, BandHeight - 12), title, 42f);

@@ -73,8 +73,9 @@ public sealed class LevelDialogs
     /// <param name="cameraPoint">The point the follow camera trails in play.</param>
     /// <param name="failZoneCentre">The middle of the fail zone's water, on the ground.</param>
     /// <param name="failZoneSize">The fail zone's width, height and length.</param>
+    /// <param name="missionCameraPoint">The point the follow camera trails after the mission dialog's start, from its higher set-up; the play point when null.</param>
     public static LevelDialogs Build(World world, SceneObject canvas, SceneObject mainCamera, Text clockLabel,
-        SceneObject cameraPoint, Vector3 failZoneCentre, Vector3 failZoneSize)
+        SceneObject cameraPoint, Vector3 failZoneCentre, Vector3 failZoneSize, SceneObject? missionCameraPoint = null)
     {
         var dialogs = mainCamera.GetBehaviour<GameDialogs_QV>()
             ?? throw new InvalidOperationException("The level's dialogs need the dialogs controller on the main camera first.");
@@ -91,7 +92,7 @@ public sealed class LevelDialogs
         dialogs.buttonSound = DialogSounds.ButtonClick;
         // Later dialogs draw over earlier ones: an outcome covers whatever else is up when the level ends.
         // A key clicks the shown buttons in the order built, so a dialog is built before the one leading to it.
-        var statement = level.BuildMission(cameraPoint);
+        var statement = level.BuildMission(missionCameraPoint ?? cameraPoint);
         level.BuildDirections(hud);
         level.BuildOffers();
         level.BuildPause(clockLabel);
@@ -210,6 +211,7 @@ public sealed class LevelDialogs
             directions.Root.SetActive(true);
         }, 32f);
         button.NormalColor = HudPanel;
+        button.Anchor = UiAnchor.TopLeft;
         Ui.KeyHint(button, "M");
         _keys.Bind(Key.M, button);
     }
@@ -256,6 +258,7 @@ public sealed class LevelDialogs
         var opening = _world.CreateObject("Start_game", _root);
         Opening = opening.AddBehaviour(new Start_game { dialogmission = _dialogs.DialogMission, maincam = cameraPoint, statementtxt = statement });
         var skip = Ui.Button(canvas, "animationstopbt", new Rect(1120, 640, 144, 58), "SKIP", Opening.stopstartanim, 26f);
+        skip.Anchor = UiAnchor.BottomRight;
         skip.NormalColor = HudPanel;
         Opening.animationstopbt = skip.Object;
     }
@@ -306,7 +309,9 @@ public sealed class LevelDialogs
     /// </summary>
     private void BuildHealth(SceneObject hud)
     {
-        var panel = Ui.Panel(hud, "HealthBar", new Rect(731, 14, 250, 58), HudPanel, 16f).Object;
+        var bar = Ui.Panel(hud, "HealthBar", new Rect(731, 14, 250, 58), HudPanel, 16f);
+        bar.Anchor = UiAnchor.Top;
+        var panel = bar.Object;
         Ui.Text(panel, "Label", new Rect(14, 5, 222, 20), "HEALTH", 16f, TextAlignment.MiddleLeft, new Color(255, 255, 255, 200)).Bold = true;
         Ui.Panel(panel, "Track", new Rect(14, 28, 222, 18), new Color(8, 10, 16, 210), 9f);
         var fill = Ui.Panel(panel, "healthProgress", new Rect(14, 28, 222, 18), new Color(76, 204, 96), 9f);

@@ -16,12 +16,15 @@ namespace RoboShift.Content.Player;
 /// </summary>
 public sealed record PlayerForms(
     SceneObject Robot, SceneObject Ground, SceneObject Bike, SceneObject Helicopter, SceneObject Plane,
-    List<SceneObject> RobotWeapons, SceneObject RobotCamera, SceneObject TransformView, SceneObject CameraSpot, SceneObject TrailPoint, SceneObject GroundCamera,
+    List<SceneObject> RobotWeapons, SceneObject RobotCamera, SceneObject MissionCamera, SceneObject TransformView, SceneObject CameraSpot, SceneObject TrailPoint, SceneObject GroundCamera,
     CarController? GroundDriving, BikeController BikeDriving)
 {
     public const string Tag = "Player";
     public const string NozzleName = "rocketnozzle";
     public const float RocketSpeed = 45f;
+
+    /// <summary>How far above "HourseCamPosition"'s height the camera's point rises while the ground form drives, so the camera looks over the traffic behind.</summary>
+    private const float RoofClearance = 1.3f;
 
     /// <summary>By slot: robot, ground form, bike, helicopter, plane.</summary>
     public SceneObject[] Slots => [Robot, Ground, Bike, Helicopter, Plane];
@@ -42,8 +45,11 @@ public sealed record PlayerForms(
         robot.AddBehaviour(new RobotPose { Rig = rig });
         var weapons = WeaponModels.Mount(world, rig);
         Nozzle(world, robot, new Vector3(0.58f, RobotModel.ShoulderHeight - 0.1f, 1.1f), 0f, rocketSound);
-        // The follow camera trails a point far ahead of the robot, so it sits just behind it looking down the street.
-        var robotCamera = Marker(world, "playercams0", robot, new Vector3(0, 1.2f, 30f), 0f);
+        // The follow camera trails a point ahead of the robot, to its right and below the street, so it sits
+        // low behind the robot's shoulder and the reticle at the screen's centre lands on the road ahead.
+        var robotCamera = Marker(world, "playercams0", robot, new Vector3(2f, -3.5f, 30f), 0f);
+        // The mission's start sets the camera higher and nearer its target: a nearer point keeps the robot in view.
+        var missionCamera = Marker(world, "missioncam", robot, new Vector3(2f, -3.5f, 20f), 0f);
         // Seen from in front and to the side, a transformation shows the robot folding up: the
         // camera trails this point from 13 units back, so it stands 4 units beyond the robot.
         var transformView = Marker(world, "playercams1", robot, new Vector3(2f, 2.5f, -3.46f), 150f);
@@ -59,7 +65,10 @@ public sealed record PlayerForms(
             ? ground.AddBehaviour(new CarController { MaxSpeed = pedals.MaxSpeed, Acceleration = pedals.Acceleration })
             : null;
         Nozzle(world, ground, groundForm.NozzlePosition, 0f, rocketSound);
-        var groundCamera = Marker(world, "HourseCamPosition", ground, new Vector3(0, groundForm.CameraHeight, 0), 0f);
+        // Driving, the camera looks over the traffic behind from above the roof; flying, it comes up close behind.
+        var onGround = new Vector3(0, groundForm.CameraHeight + RoofClearance, 1.5f);
+        var groundCamera = Marker(world, "HourseCamPosition", ground, onGround, 0f);
+        groundCamera.AddBehaviour(new FlightCameraPoint { OnGround = onGround, InFlight = new Vector3(0, groundForm.CameraHeight, 13f) });
 
         var bike = Form(world, "bike", start, heading, new BikeflyContrloler());
         bike.AddBehaviour(new BoxCollider { Size = new Vector3(0.9f, 1.7f, 2.9f), Center = new Vector3(0, 0.95f, 0) });
@@ -81,7 +90,7 @@ public sealed record PlayerForms(
         Nozzle(world, plane, new Vector3(0, 1.1f, 5.2f), 20f, rocketSound);
 
         foreach (var hidden in new[] { ground, bike, helicopter, plane }) hidden.SetActive(false);
-        return new PlayerForms(robot, ground, bike, helicopter, plane, weapons, robotCamera, transformView, cameraSpot, trailPoint, groundCamera, groundDriving, bikeDriving);
+        return new PlayerForms(robot, ground, bike, helicopter, plane, weapons, robotCamera, missionCamera, transformView, cameraSpot, trailPoint, groundCamera, groundDriving, bikeDriving);
     }
 
     private static SceneObject Form(World world, string name, Vector3 start, float heading, FlightController flight, bool useGravity = true)

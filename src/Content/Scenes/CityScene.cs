@@ -36,6 +36,10 @@ public static class CityScene
         Pedestrians.Build(world, city);
         Traffic.Build(world);
         return new LevelPlace(CityPlan.RobotStart, CityPlan.RobotStartHeading, CityMap.Rects(houses), RiverCentre, RiverSize,
-            GroundExtent.Square(Streets.GroundSize));
+            GroundExtent.Square(Streets.GroundSize))
+        {
+            PlayArea = GroundExtent.Square(CityPlan.PlayHalfExtent * 2f),
+            NearestRoad = CityPlan.NearestRoadPoint,
+        };
     }
 }

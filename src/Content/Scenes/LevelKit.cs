@@ -29,7 +29,19 @@ public readonly record struct GroundExtent(float MinX, float MinZ, float MaxX, f
 /// it), the fail zone's middle on the ground and its width, height and length, and the
 /// ground's extent.
 /// </summary>
-public sealed record LevelPlace(Vector3 Start, float Heading, IReadOnlyList<MapRect> Map, Vector3 FailZoneCentre, Vector3 FailZoneSize, GroundExtent Ground);
+public sealed record LevelPlace(Vector3 Start, float Heading, IReadOnlyList<MapRect> Map, Vector3 FailZoneCentre, Vector3 FailZoneSize, GroundExtent Ground)
+{
+    /// <summary>How far inside the ground's edge the world's boundary holds the player when the place names no play area.</summary>
+    public const float EdgeMargin = 20f;
+
+    /// <summary>Where a player form may go (<see cref="WorldBoundary"/> holds it inside); the ground less <see cref="EdgeMargin"/> all round when not given.</summary>
+    public GroundExtent? PlayArea { get; init; }
+
+    /// <summary>The point on a road nearest to a position, where a form that fell through the ground is set down; the area's middle when not given.</summary>
+    public Func<Vector3, Vector3>? NearestRoad { get; init; }
+
+    public GroundExtent BoundedArea => PlayArea ?? new GroundExtent(Ground.MinX + EdgeMargin, Ground.MinZ + EdgeMargin, Ground.MaxX - EdgeMargin, Ground.MaxZ - EdgeMargin);
+}
 
 /// <summary>A level's sky: its colour (the fog takes it too, so the far land melts into it), the sun and the ambient light.</summary>
 public sealed record LevelSky(Color Color, Vector3 LightDirection, Color Ambient, float FogStart, float FogEnd)
@@ -83,8 +95,9 @@ public static class LevelKit
         hud.Bind(controller, weapons);
         hud.Joystick.Object.GetBehaviour<JoystickFollowsForm>()!.Controller = controller;
         var camera = MainCameraRig.Build(world, forms, hud, setup.Music);
-        var level = LevelDialogs.Build(world, hud.Canvas, camera, hud.Clock, forms.RobotCamera, place.FailZoneCentre, place.FailZoneSize);
+        var level = LevelDialogs.Build(world, hud.Canvas, camera, hud.Clock, forms.RobotCamera, place.FailZoneCentre, place.FailZoneSize, forms.MissionCamera);
         TrafficCrashes.Watch(forms.Slots, level.Crashes);
+        WorldBoundary.Build(world, forms.Slots, place.BoundedArea, place.NearestRoad);
         return new LevelParts(place, forms, hud, controller, camera, level);
     }
 }

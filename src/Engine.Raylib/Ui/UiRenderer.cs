@@ -17,6 +17,7 @@ internal sealed unsafe class UiRenderer : IDisposable
 {
     private const int RadialSteps = 64;
     private const float FadeOfDisabled = 0.55f;
+    private const float MinTextPixels = 12f;
 
     private readonly UiFonts _fonts;
     private readonly TextLayouts _layouts;
@@ -45,12 +46,12 @@ internal sealed unsafe class UiRenderer : IDisposable
         // 2D shapes come in either winding; the 3D pass's culling must not drop them.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        foreach (var canvas in canvases) DrawObject(canvas.Object, Vector2.Zero, 1f);
+        foreach (var canvas in canvases) DrawObject(canvas.Object, Vector2.Zero, false, 1f);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawObject(SceneObject obj, Vector2 parentOrigin, float fade)
+    private void DrawObject(SceneObject obj, Vector2 parentOrigin, bool underElement, float fade)
     {
         if (!obj.ActiveInHierarchy) return;
         var origin = parentOrigin;
@@ -61,8 +62,8 @@ internal sealed unsafe class UiRenderer : IDisposable
         for (var i = 0; i < behaviours.Count; i++)
         {
             if (behaviours[i] is not UiElement element) continue;
-            var rect = element.Rect.Offset(parentOrigin);
-            if (!placed) origin = rect.Position;
+            var (rect, childOrigin) = UiAnchoring.Place(element, parentOrigin, underElement, _box.View);
+            if (!placed) origin = childOrigin;
             placed = true;
             if (!element.Enabled) continue;
             ElementCount++;
@@ -84,7 +85,7 @@ internal sealed unsafe class UiRenderer : IDisposable
             }
         }
         var children = obj.Children;
-        for (var i = 0; i < children.Count; i++) DrawObject(children[i], origin, childFade);
+        for (var i = 0; i < children.Count; i++) DrawObject(children[i], origin, underElement || placed, childFade);
         // Scroll views are not nested, so one clip at a time is enough.
         if (clip) EndScissorMode();
     }
@@ -201,7 +202,8 @@ internal sealed unsafe class UiRenderer : IDisposable
     private void DrawText(Text text, Rect rect, float fade)
     {
         if (text.Content.Length == 0) return;
-        var pixelSize = MathF.Max(1f, text.FontSize * _box.Scale);
+        // Scaled down in a small window, a text still stays readable.
+        var pixelSize = MathF.Max(MinTextPixels, text.FontSize * _box.Scale);
         var area = ToWindow(rect);
         var layout = _layouts.Get(text, pixelSize, area.Width);
         var font = _fonts.Get(pixelSize, text.Bold);

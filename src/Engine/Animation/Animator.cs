@@ -98,16 +98,20 @@ public sealed class Animator : Behaviour
     {
         if (CurrentState is not { } state) return;
         StateTime += Time.DeltaTime;
-        foreach (var transition in _fromAnyState)
+        for (var i = 0; i < _fromAnyState.Count; i++)
         {
+            var transition = _fromAnyState[i];
             if (transition.Target != state && transition.CanFire(this, state, StateTime))
             {
                 Take(transition);
                 return;
             }
         }
-        foreach (var transition in state.Transitions)
+        // Indexed: a foreach over the read-only list would box its enumerator every frame.
+        var transitions = state.Transitions;
+        for (var i = 0; i < transitions.Count; i++)
         {
+            var transition = transitions[i];
             if (transition.CanFire(this, state, StateTime))
             {
                 Take(transition);

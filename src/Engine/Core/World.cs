@@ -60,6 +60,9 @@ public sealed class World : IDisposable
     public bool DataFolderShared => DataDirectory is not null && _folderLock is null;
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
+
+    /// <summary>How much of the UI's plane the window shows, in reference units (1280×720 headless); the window sets it each frame.</summary>
+    public Vector2 UiView { get; set; } = new(UI.UiFrame.Width, UI.UiFrame.Height);
     public Log Log { get; }
     public PreferenceStore Prefs { get; }
 

@@ -70,8 +70,7 @@ public sealed class InputScript
                 return new ScriptAction(time, ScriptVerb.Call, args, default, line);
             case "key":
                 if (args.Count != 2 || args[0] is not ("down" or "up")) throw Bad(line, "key needs down|up KEY");
-                if (!Enum.TryParse<Key>(args[1], ignoreCase: false, out var key) || key is Key.None or Key.Count)
-                    throw Bad(line, $"'{args[1]}' is not a key name");
+                if (!TryKey(args[1], out var key)) throw Bad(line, $"'{args[1]}' is not a key name (names as in the controls table: 2, W, Space, Escape, Enter, F11)");
                 return new ScriptAction(time, args[0] == "down" ? ScriptVerb.KeyDown : ScriptVerb.KeyUp, args, default, line) { Key = key };
             case "click":
                 if (args.Count != 1) throw Bad(line, "click needs the NAME of a button object");
@@ -86,6 +85,20 @@ public sealed class InputScript
             default:
                 throw Bad(line, $"unknown action '{w[1]}' (call, key, click, pointer, axis)");
         }
+    }
+
+    /// <summary>A key by the name a player reads on it: a digit names its key ("2"), anything else the key's own name ("W", "Space", "F11").</summary>
+    public static bool TryKey(string name, out Key key)
+    {
+        key = Key.None;
+        if (name.Length == 1 && char.IsAsciiDigit(name[0]))
+        {
+            key = Key.Digit0 + (name[0] - '0');
+            return true;
+        }
+        // Enum.TryParse also reads numbers, which would name keys by their place in the list.
+        if (name.Length == 0 || !char.IsAsciiLetter(name[0])) return false;
+        return Enum.TryParse(name, ignoreCase: false, out key) && key is not (Key.None or Key.Count);
     }
 
     private static Vector2 Numbers(string x, string y, int line)

@@ -19,6 +19,7 @@ public sealed class InputState
     private readonly bool[] _pressed = new bool[(int)Key.Count];
     private readonly bool[] _released = new bool[(int)Key.Count];
     private readonly Dictionary<string, Vector2> _sticks = new(StringComparer.Ordinal);
+    private readonly Vector2[] _padSticks = new Vector2[2];
     private Vector2 _lastPointer;
 
     public bool PointerHeld { get; private set; }
@@ -34,6 +35,9 @@ public sealed class InputState
 
     /// <summary>A named two-axis control (an on-screen joystick, a gamepad stick); zero when never set.</summary>
     public Vector2 GetStick(string name) => _sticks.TryGetValue(name, out var v) ? v : Vector2.Zero;
+
+    /// <summary>A gamepad's thumb stick, x right and y up, each -1 to 1; zero without a gamepad.</summary>
+    public Vector2 GetPadStick(PadStick stick) => _padSticks[(int)stick];
 
     /// <summary>
     /// Starts a new frame of edges: the world calls it when a frame ends, so whatever is set
@@ -81,6 +85,9 @@ public sealed class InputState
 
     public void SetStick(string name, Vector2 value) =>
         _sticks[name] = new Vector2(Math.Clamp(value.X, -1f, 1f), Math.Clamp(value.Y, -1f, 1f));
+
+    public void SetPadStick(PadStick stick, Vector2 value) =>
+        _padSticks[(int)stick] = new Vector2(Math.Clamp(value.X, -1f, 1f), Math.Clamp(value.Y, -1f, 1f));
 
     // Script files and devices may name keys this game does not read.
     private static bool IsKnown(Key key) => key > Key.None && key < Key.Count;

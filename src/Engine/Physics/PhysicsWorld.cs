@@ -227,10 +227,14 @@ public sealed class PhysicsWorld : IDisposable
         foreach (var collider in survivors) Add(collider);
     }
 
+    // With Jitter2's regular solver two runs of the same input parted at the robot's first
+    // contact with the street (measured: about one run in three differed); the deterministic
+    // mode solves contacts in a repeatable order, so a run repeats.
     private JitterWorld CreateJitterWorld() => new()
     {
         Gravity = Gravity,
         BroadPhaseFilter = _triggerPairFilter,
+        SolveMode = Jitter2.SolveMode.Deterministic,
     };
 
     public void Dispose() => _jitter.Dispose();

@@ -18,7 +18,7 @@ internal sealed class PointerDispatcher
         if (!input.PointerDown && _pressed is null) return;
 
         Canvas.CollectActive(world, _canvases);
-        var over = UiHitTest.TopMostButton(_canvases, input.PointerPosition);
+        var over = UiHitTest.TopMostButton(_canvases, input.PointerPosition, world.UiView);
         if (input.PointerDown)
         {
             Release();

@@ -88,7 +88,7 @@ public partial class GameDialogs_QV : Behaviour
         timeGame = (int)mtime;
         if (timeGame == shownTimeGame || finalTime is null) return;
         shownTimeGame = timeGame;
-        finalTime.Content = "Time recorded: " + timeGame.ToString(CultureInfo.InvariantCulture) + " Sec";
+        finalTime.Content = SecondsLabels.TimeRecorded(timeGame);
     }
 
     /// <summary>The device's back key pauses the level, unless a dialog or the pause is up already.</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.UI;
@@ -78,7 +77,6 @@ public partial class TimeController : Behaviour
         if (timeTM is null || (minutes == shownMinutes && seconds == shownSeconds)) return;
         shownMinutes = minutes;
         shownSeconds = seconds;
-        var ci = CultureInfo.InvariantCulture;
-        timeTM.Content = "0" + minutes.ToString(ci) + ":" + (seconds < 10 ? "0" : "") + seconds.ToString(ci);
+        timeTM.Content = SecondsLabels.Clock(minutes, seconds);
     }
 }

@@ -45,16 +45,23 @@ public class PlayerWeaponController : WeaponController
 
     public void onfireweapon(bool setcheckfire) => checkfire = setcheckfire;
 
-    /// <summary>Brings the current launcher to the nozzle of the current form and shoots if its rate and ammunition allow.</summary>
+    /// <summary>
+    /// Brings the current launcher to the nozzle of the current form, turns it to what the
+    /// reticle covers, and shoots if its rate and ammunition allow.
+    /// </summary>
     public void fireweapon()
     {
-        var nozzle = GetBehaviour<RoboTransformControler>()?.getcurrent_objplayer()?.FindChild("rocketnozzle");
+        var form = GetBehaviour<RoboTransformControler>()?.getcurrent_objplayer();
+        var nozzle = form?.FindChild("rocketnozzle");
         var index = CurrentWeaponIndex;
-        if (nozzle is null || index < 0 || index >= Launchers.Count) return;
+        if (form is null || nozzle is null || index < 0 || index >= Launchers.Count) return;
         var launcherObject = Launchers[index];
         launcherObject.Position = nozzle.Position;
         launcherObject.EulerAngles = nozzle.EulerAngles;
-        launcherObject.GetBehaviour<Launcher>()?.Shoot();
+        var launcher = launcherObject.GetBehaviour<Launcher>();
+        if (launcher is null) return;
+        if (ReticleAim.PointFor(World, form, nozzle, launcher.Range) is { } aim) launcher.AimAt(aim);
+        launcher.Shoot();
     }
 
     public void changeweaponsystem()

@@ -71,11 +71,13 @@ public partial class RoboTransformControler : Behaviour
         current_obj.LocalEulerAngles = new Vector3(axis.Y * -30f, current_obj.LocalEulerAngles.Y, axis.X * -45f);
     }
 
+    /// <summary>Levels 1 to 5 keep the helicopter and the plane locked: a request for them only shows the notice.</summary>
+    public static bool IsLocked(string form) => form is "plane" or "helicopter" && GlobalScripts.CurrLevelIndex is >= 0 and <= 4;
+
     public void start_transformationto_Obj(string setobj)
     {
-        if (setobj is "plane" or "helicopter" && GlobalScripts.CurrLevelIndex is >= 0 and <= 4)
+        if (IsLocked(setobj))
         {
-            // Levels 1 to 5 keep the helicopter and the plane locked.
             UnlockHeliplane_text?.SetActive(true);
             CallLater(nameof(off_heliplanetext), 2f);
             return;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RoboShift.Engine.Core;
+using RoboShift.Engine.Input;
 using RoboShift.Engine.Rendering;
 using RoboShift.Engine.UI;
 
@@ -8,7 +9,8 @@ namespace RoboShift.Packages.Joystick;
 /// <summary>
 /// An on-screen stick: a ring with a knob that follows a drag started inside the ring's area
 /// and springs back to the centre on release. Without a drag it reads the named stick of the
-/// input (the window maps WASD, the arrows and a gamepad's left stick to "playerjoystick").
+/// input (a script's axis), plus, where configured, the keys of <see cref="Keys"/> and a
+/// gamepad stick, so keys from the window and from a script move it alike.
 /// Each frame it turns its target about the world up axis with the horizontal axis and moves
 /// it with the vertical axis, along the target's forward or the world up axis per
 /// <see cref="VerticalMode"/>.
@@ -39,6 +41,12 @@ public sealed class VirtualJoystick : UiElement
 
     /// <summary>Degrees per second at full horizontal deflection.</summary>
     public float TurnSpeed { get; set; } = 90f;
+
+    /// <summary>The keys that push the stick (right, left, up, down, two keys each); null reads no keys.</summary>
+    public StickKeys? Keys { get; set; }
+
+    /// <summary>The gamepad stick that pushes it; null follows none.</summary>
+    public PadStick? Gamepad { get; set; }
 
     /// <summary>Deflection up to this counts as centred (a resting thumb, a worn gamepad stick).</summary>
     public float DeadZone { get; set; } = 0.12f;
@@ -73,7 +81,7 @@ public sealed class VirtualJoystick : UiElement
 
     protected override void Update()
     {
-        var raw = _dragging || StartsDrag() ? DragAxis() : InputAxis();
+        var raw = _dragging || StartsDrag() ? DragAxis() : HeldAxis();
         Axis = WithDeadZone(raw);
         MoveTarget(Time.DeltaTime);
         Report(raw);
@@ -111,10 +119,17 @@ public sealed class VirtualJoystick : UiElement
         return new Vector2(offset.X, -offset.Y);
     }
 
-    private Vector2 InputAxis()
+    /// <summary>
+    /// The script's stick (or, while that is centred, the one named by <see cref="AlsoReads"/>),
+    /// the keys and the gamepad together, no further out than a full deflection.
+    /// </summary>
+    private Vector2 HeldAxis()
     {
-        var own = Input.GetStick(JoystickName);
-        return own == Vector2.Zero && AlsoReads is { } other ? Input.GetStick(other) : own;
+        var axis = Input.GetStick(JoystickName);
+        if (axis == Vector2.Zero && AlsoReads is { } other) axis = Input.GetStick(other);
+        if (Keys is { } keys) axis += keys.Read(Input);
+        if (Gamepad is { } pad) axis += Input.GetPadStick(pad);
+        return new Vector2(Math.Clamp(axis.X, -1f, 1f), Math.Clamp(axis.Y, -1f, 1f));
     }
 
     private Vector2 WithDeadZone(Vector2 raw) => raw.Length() <= DeadZone ? Vector2.Zero : raw;

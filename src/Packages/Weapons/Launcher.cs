@@ -1,6 +1,7 @@
 using System.Numerics;
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
+using RoboShift.Engine.Physics;
 using RoboShift.Engine.Scenes;
 
 namespace RoboShift.Packages.Weapons;
@@ -43,6 +44,12 @@ public sealed class Launcher : Behaviour
     /// <summary>Degrees the shots are raised above the aim (a lobbed grenade).</summary>
     public float Elevation { get; set; }
 
+    /// <summary>How far its shots carry, in units: the aim looks for a target no further than this.</summary>
+    public float Range { get; set; } = 100f;
+
+    /// <summary>Launch speed of a shot that falls under gravity; above 0, <see cref="AimAt"/> pitches the lob to come down on the point.</summary>
+    public float LobSpeed { get; set; }
+
     public Template? Projectile { get; set; }
 
     public Template? MuzzleFlash { get; set; }
@@ -81,6 +88,30 @@ public sealed class Launcher : Behaviour
     }
 
     protected override void Update() => FinishReload(Time.Time);
+
+    /// <summary>
+    /// Turns the launcher so its shots go to <paramref name="point"/>: straight at it, or for a
+    /// lobbed shot up on the low arc that lands there (45 degrees when it is out of reach).
+    /// </summary>
+    public void AimAt(Vector3 point)
+    {
+        var toPoint = point - Object.Position;
+        var flat = new Vector2(toPoint.X, toPoint.Z).Length();
+        if (flat < 1e-3f && MathF.Abs(toPoint.Y) < 1e-3f) return;
+        var pitch = LobSpeed > 0f ? LobPitch(flat, toPoint.Y) - Elevation : MathF.Atan2(toPoint.Y, flat) * 180f / MathF.PI;
+        var heading = MathF.Atan2(toPoint.X, toPoint.Z) * 180f / MathF.PI;
+        Object.Rotation = Angles.FromEuler(-pitch, heading, 0f);
+    }
+
+    /// <summary>Degrees above the horizon of the lower arc that covers <paramref name="flat"/> and rises by <paramref name="rise"/>.</summary>
+    private float LobPitch(float flat, float rise)
+    {
+        var g = -PhysicsWorld.Gravity.Y;
+        var v2 = LobSpeed * LobSpeed;
+        var root = v2 * v2 - g * (g * flat * flat + 2f * rise * v2);
+        if (root < 0f || flat < 1e-3f) return 45f;
+        return MathF.Atan((v2 - MathF.Sqrt(root)) / (g * flat)) * 180f / MathF.PI;
+    }
 
     private void FinishReload(double now)
     {

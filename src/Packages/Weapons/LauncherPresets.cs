@@ -11,6 +11,8 @@ namespace RoboShift.Packages.Weapons;
 /// </summary>
 public static class LauncherPresets
 {
+    private const float GrenadeSpeed = 26f;
+
     public static Launcher MachineGun() => new()
     {
         WeaponName = "Machine Gun",
@@ -18,9 +20,11 @@ public static class LauncherPresets
         MagazineSize = 40,
         Ammo = 40,
         ReloadTime = 1.8f,
-        Spread = 2.5f,
-        Projectile = Shot("bullet", new Model("bullet").Box(new Color(255, 220, 90), new Vector3(0f, 0f, -0.45f), new Vector3(0.07f, 0.07f, 0.9f)),
-            speed: 140f, damage: 8, lifetime: 1.2f),
+        Spread = 1.5f,
+        Range = 160f,
+        // Tracers long and bright enough to see from the follow camera; three hits wreck a car.
+        Projectile = Shot("bullet", new Model("bullet").Box(new Color(255, 240, 150), new Vector3(0f, 0f, -2f), new Vector3(0.22f, 0.22f, 4f)),
+            speed: 140f, damage: 34, lifetime: 1.2f),
         MuzzleFlash = WeaponEffects.MuzzleFlash(new Color(255, 190, 70), 0.45f),
     };
 
@@ -33,6 +37,7 @@ public static class LauncherPresets
         ReloadTime = 2.6f,
         ProjectilesPerShot = 2,
         Spread = 2f,
+        Range = 170f,
         Projectile = Shot("rocket", new Model("rocket")
                 .Cylinder(new Color(200, 200, 205), new Vector3(0f, 0f, -0.7f), 0.22f, 0.9f, new Vector3(90f, 0f, 0f))
                 .Cone(Color.Red, new Vector3(0f, 0f, -0.125f), 0.22f, 0.25f, new Vector3(90f, 0f, 0f))
@@ -50,10 +55,12 @@ public static class LauncherPresets
         ReloadTime = 2.2f,
         Spread = 1f,
         Elevation = 14f,
+        Range = 60f,
+        LobSpeed = GrenadeSpeed,
         Projectile = Shot("grenade", new Model("grenade")
                 .Sphere(new Color(70, 95, 55), Vector3.Zero, 0.34f)
                 .Box(new Color(40, 45, 40), Vector3.Zero, new Vector3(0.36f, 0.08f, 0.36f)),
-            speed: 26f, damage: 45, lifetime: 2.5f, explosionRadius: 5f, gravity: true, explosion: WeaponEffects.Explosion(new Color(240, 120, 40), 3f)),
+            speed: GrenadeSpeed, damage: 100, lifetime: 2.5f, explosionRadius: 5f, gravity: true, explosion: WeaponEffects.Explosion(new Color(240, 120, 40), 3f)),
         MuzzleFlash = WeaponEffects.MuzzleFlash(new Color(230, 230, 200), 0.6f),
     };
 
@@ -64,10 +71,12 @@ public static class LauncherPresets
         MagazineSize = 60,
         Ammo = 60,
         ReloadTime = 3f,
+        Range = 120f,
+        // A beam a frame's flight long, so held fire draws one unbroken line; five hits wreck a car.
         Projectile = Shot("laser beam", new Model("laser beam")
-                .Box(new Color(60, 240, 255), new Vector3(0f, 0f, -1.5f), new Vector3(0.08f, 0.08f, 3f))
-                .Box(Color.White, new Vector3(0f, 0f, -1.5f), new Vector3(0.035f, 0.035f, 3.05f)),
-            speed: 320f, damage: 5, lifetime: 0.4f),
+                .Box(new Color(60, 240, 255), new Vector3(0f, 0f, -3f), new Vector3(0.22f, 0.22f, 6f))
+                .Box(Color.White, new Vector3(0f, 0f, -3f), new Vector3(0.1f, 0.1f, 6.05f)),
+            speed: 320f, damage: 20, lifetime: 0.4f),
         MuzzleFlash = WeaponEffects.MuzzleFlash(new Color(120, 250, 255), 0.35f),
     };
 

@@ -29,9 +29,26 @@ public class InputScriptTests
     }
 
     [Theory]
+    [InlineData("2", Key.Digit2)]
+    [InlineData("0", Key.Digit0)]
+    [InlineData("W", Key.W)]
+    [InlineData("Space", Key.Space)]
+    [InlineData("Escape", Key.Escape)]
+    [InlineData("Enter", Key.Enter)]
+    [InlineData("F11", Key.F11)]
+    public void KeysAreNamedAsTheControlsTableNamesThem(string name, Key expected)
+    {
+        var action = Assert.Single(InputScript.Parse($"1 key down {name}").Actions);
+        Assert.Equal(expected, action.Key);
+    }
+
+    [Theory]
     [InlineData("soon click a", "'soon' is not a time")]
     [InlineData("1 jump", "unknown action 'jump'")]
     [InlineData("1 key down Esc", "'Esc' is not a key name")]
+    [InlineData("1 key down 12", "'12' is not a key name")]
+    [InlineData("1 key down -3", "'-3' is not a key name")]
+    [InlineData("1 key down Count", "'Count' is not a key name")]
     [InlineData("1 key press Escape", "key needs down|up")]
     [InlineData("1 pointer down 10", "pointer needs")]
     [InlineData("1 axis stick x 1", "not two numbers")]

@@ -66,6 +66,57 @@ public class UiTests
         Assert.Same(under, UiHitTest.TopMostButton(world, new Vector2(150, 150)));
     }
 
+    [Theory]
+    // An 800×600 window shows 1280×960 reference units: 120 more above and below the frame.
+    [InlineData(UiAnchor.Centre, 1200, 14, 1200, -106)]
+    [InlineData(UiAnchor.TopLeft, 16, 14, 16, -106)]
+    [InlineData(UiAnchor.TopRight, 1200, 14, 1200, -106)]
+    [InlineData(UiAnchor.Top, 565, 14, 565, -106)]
+    [InlineData(UiAnchor.BottomRight, 1136, 548, 1136, 668)]
+    [InlineData(UiAnchor.Left, 16, 300, 16, 300)]
+    public void ATopLevelElementKeepsToItsAnchorInAWindowOfAnotherShape(UiAnchor anchor, float x, float y, float expectedX, float expectedY)
+    {
+        var (world, canvas) = NewCanvas();
+        var button = AddButton(world, canvas, "button", new Rect(x, y, 64, 58));
+        button.Anchor = anchor;
+        var child = AddButton(world, button.Object, "child", new Rect(4, 4, 10, 10));
+        child.Anchor = UiAnchor.BottomRight;
+        world.UiView = UiFrame.Fit(800, 600).View;
+
+        var expected = anchor == UiAnchor.Centre ? new Vector2(x, y) : new Vector2(expectedX, expectedY);
+        Assert.Equal(expected, button.ScreenRect.Position);
+        // Below another element the anchor does nothing: the child stays on its parent.
+        Assert.Equal(expected + new Vector2(4, 4), child.ScreenRect.Position);
+        Assert.Same(button, UiHitTest.TopMostButton(world, expected + new Vector2(30, 40)));
+    }
+
+    [Fact]
+    public void AStretchedElementCoversTheWholeViewAndPlacesItsChildrenAsIfCentred()
+    {
+        var (world, canvas) = NewCanvas();
+        var dim = world.CreateObject("dim", canvas).AddBehaviour(new Image { Rect = new Rect(0, 0, 1280, 720), Anchor = UiAnchor.Stretch, BlocksPointer = true });
+        var card = AddButton(world, dim.Object, "card", new Rect(340, 200, 600, 300));
+        world.UiView = UiFrame.Fit(800, 600).View;
+
+        Assert.Equal(new Rect(0, -120, 1280, 960), dim.ScreenRect);
+        Assert.Equal(new Rect(340, 200, 600, 300), card.ScreenRect);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 1280, 720)]
+    [InlineData(800, 600, 1280, 960)]
+    [InlineData(1920, 600, 2304, 720)]
+    public void AWindowShowsTheFrameAsLargeAsFitsAndMoreOfItsPlaneAround(int width, int height, float viewWidth, float viewHeight)
+    {
+        var box = UiFrame.Fit(width, height);
+        Assert.Equal(viewWidth, box.View.X, 2);
+        Assert.Equal(viewHeight, box.View.Y, 2);
+        // The view's corners are the window's corners.
+        var corner = box.ToWindow(new Vector2(-(viewWidth - 1280) / 2, -(viewHeight - 720) / 2));
+        Assert.Equal(0f, corner.X, 2);
+        Assert.Equal(0f, corner.Y, 2);
+    }
+
     [Fact]
     public void ChildRectanglesArePlacedInsideTheirParentElement()
     {
