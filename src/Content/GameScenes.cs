@@ -11,6 +11,7 @@ public static class GameScenes
 {
     public static BuildList BuildList { get; } = new(
     [
+        new SceneDefinition(ConsentScene.Name, ConsentScene.Build),
         new SceneDefinition(CityScene.Name, CityScene.Build),
         new SceneDefinition(DemoScene.Name, DemoScene.Build),
     ]);

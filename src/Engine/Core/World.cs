@@ -13,6 +13,12 @@ public sealed class WorldOptions
     public string? DataDirectory { get; init; }
 
     public BuildList BuildList { get; init; } = BuildList.Empty;
+
+    /// <summary>The files shipped beside the game; by default the "StreamingAssets" folder beside the executable.</summary>
+    public string StreamingAssetsDirectory { get; init; } = System.IO.Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
+
+    /// <summary>Answers whether the device can reach the internet; by default <see cref="NetworkReach.IsOnline"/>.</summary>
+    public Func<bool> InternetReachable { get; init; } = NetworkReach.IsOnline;
 }
 
 /// <summary>
@@ -28,6 +34,7 @@ public sealed class World : IDisposable
 
     private readonly List<SceneObject> _toDestroy = [];
     private readonly List<(SceneObject Object, double Due)> _destroyLater = [];
+    private readonly Func<bool> _internetReachable;
     private float _fixedAccumulator;
 
     public World(WorldOptions? options = null)
@@ -38,7 +45,9 @@ public sealed class World : IDisposable
         Log = new Log(DataDirectory is null ? null : System.IO.Path.Combine(DataDirectory, "log.txt"), () => Time!.UnscaledTime);
         Prefs = new PreferenceStore(DataDirectory, Log);
         MainThread = new MainThreadQueue(this);
-        Web = new WebAccess(MainThread, Log);
+        StreamingAssetsPath = System.IO.Path.GetFullPath(options.StreamingAssetsDirectory);
+        _internetReachable = options.InternetReachable;
+        Web = new WebAccess(MainThread, Log, StreamingAssetsPath);
         Lifecycle = new Lifecycle(this);
         Sequences = new SequenceRunner(this);
         DelayedCalls = new DelayedCalls(this);
@@ -47,6 +56,12 @@ public sealed class World : IDisposable
     }
 
     public string? DataDirectory { get; }
+
+    /// <summary>The folder of the files shipped with the game; <c>file://</c> fetches read only inside it.</summary>
+    public string StreamingAssetsPath { get; }
+
+    /// <summary>True when the device reports a way to the internet (asked each time).</summary>
+    public bool InternetReachable => _internetReachable();
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
     public Log Log { get; }
