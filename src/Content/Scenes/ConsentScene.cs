@@ -3,6 +3,7 @@ using RoboShift.Content.Hud;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Input;
 using RoboShift.Engine.Rendering;
+using RoboShift.Engine.Scenes;
 using RoboShift.Engine.UI;
 using RoboShift.Game;
 
@@ -12,7 +13,8 @@ namespace RoboShift.Content.Scenes;
 /// The first screen: the consent panel in its unticked and ticked looks (each with the privacy
 /// notice in a scrolling box, the tick box and the confirm button) and the splash panel, whose
 /// pictures come from the streaming-assets folder. The tick box sits where the pictures paint it
-/// (tools/StartupFiles.cs). Space ticks, Enter confirms once ticked, the arrow keys and the wheel scroll.
+/// (tools/StartupFiles.cs). The promotion reader runs here, so the image cache starts with the game.
+/// Space ticks, Enter confirms once ticked, the arrow keys and the wheel scroll.
 /// </summary>
 public static class ConsentScene
 {
@@ -43,7 +45,16 @@ public static class ConsentScene
 
         screen.AddBehaviour<Privacy_PolicyUIText>().privacyUI = [untickedNotice, tickedNotice];
         world.CreateObject("TVQ_Ads").AddBehaviour<TVQ_Ads>();
+        world.CreateObject("TVQ_ReaderXMLController").AddBehaviour<TVQ_ReaderXMLController>().TVQ_AdIcon_Loader = s_imageCache;
     }
+
+    /// <summary>The promoted applications' image cache, placed by the promotion reader once its load is complete.</summary>
+    private static readonly Template s_imageCache = new("TVQ_AdIcon_Loader", world =>
+    {
+        var cache = world.CreateObject("TVQ_AdIcon_Loader");
+        cache.AddBehaviour<TVQ_AdIcon_Loader>();
+        return cache;
+    });
 
     private static SceneObject ConsentPanel(SceneObject canvas, string name, bool ticked, AdsConsentFirstController controller, KeyboardShortcuts keys, out Text notice)
     {
