@@ -79,7 +79,7 @@ sealed class Picture
     public static Picture Splash()
     {
         var p = City();
-        p.Robot(240, 120, 1.25f);
+        p.Robot(240, 170, 1.12f);
         p.Car(720, 470, 1.6f);
         p.Fill(0, 40, Width, 120, (16, 20, 34), 0.7f);
         return p;

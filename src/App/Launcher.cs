@@ -1,5 +1,6 @@
 using System.Globalization;
 using RoboShift.Content;
+using RoboShift.Content.Images;
 using RoboShift.Engine;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Hosting;
@@ -49,7 +50,7 @@ public static class Launcher
         using var world = new World(new WorldOptions { DataDirectory = options.DataDir ?? DefaultDataDirectory(), BuildList = buildList });
         world.Log.Echo = options.Verbose ? errors : null;
         ApplyPrefs(world, options);
-        GameServices.Start(world);
+        GameServices.Start(world, adCards: new HouseAdCards(world));
         if (options.Level is { } level) GlobalScripts.CurrLevelIndex = level;
 
         IHostBackend backend;
