@@ -37,7 +37,7 @@ internal sealed class ConsentRun : IDisposable
     {
         World?.Dispose();
         SharedState.ResetToAppStart();
-        var scenes = new BuildList([new SceneDefinition(ConsentScene.Name, ConsentScene.Build), new SceneDefinition(MainMenu, _ => { })]);
+        var scenes = new BuildList([new SceneDefinition(ConsentScene.Name, ConsentScene.Build), new SceneDefinition(MainMenu, MainMenuStandIn)]);
         World = new World(new WorldOptions { DataDirectory = _data.Path, StreamingAssetsDirectory = _assets.Path, BuildList = scenes, InternetReachable = () => false });
         foreach (var (key, value) in prefs)
         {
@@ -49,6 +49,13 @@ internal sealed class ConsentRun : IDisposable
         World.Scenes.LoadNow(ConsentScene.Name);
         Step();
         return this;
+    }
+
+    /// <summary>A main menu with only its privacy panel's label, filled as the menu's own would be.</summary>
+    private static void MainMenuStandIn(World world)
+    {
+        var label = Building.Ui.Text(Building.Ui.Canvas(world), "MenuPrivacyText", new Engine.UI.Rect(100, 100, 600, 400), "");
+        world.CreateObject("Privacy").AddBehaviour<Privacy_PolicyUIText>().privacyUI = [label];
     }
 
     public SceneObject Named(string name) =>

@@ -62,6 +62,22 @@ public sealed class ConsentSceneTests : IDisposable
         Assert.Equal(ConsentRun.MainMenu, _run.World.Scenes.CurrentName);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_main_menu_shows_the_same_privacy_text_as_the_consent_screen(bool laterRun)
+    {
+        _run.Start();
+        var notice = _run.Notice(Unticked);
+        _run.Click(Unticked, "Tick");
+        _run.Click(Ticked, "Confirm");
+        if (laterRun) _run.Start();
+        _run.Seconds(5.1f);
+
+        Assert.Equal(ConsentRun.MainMenu, _run.World.Scenes.CurrentName);
+        Assert.Equal(notice, _run.Named("MenuPrivacyText").GetBehaviour<Engine.UI.Text>()!.Content);
+    }
+
     [Fact]
     public void Withdrawn_consent_is_asked_again_at_the_next_start()
     {
