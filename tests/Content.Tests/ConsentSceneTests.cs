@@ -62,6 +62,33 @@ public sealed class ConsentSceneTests : IDisposable
         Assert.Equal(ConsentRun.MainMenu, _run.World.Scenes.CurrentName);
     }
 
+    [Fact]
+    public void The_notice_scrolls_with_the_page_buttons_and_the_arrow_keys_and_stops_at_its_ends()
+    {
+        _run.Start();
+        var view = _run.Named("PrivacyView").GetBehaviour<Engine.UI.Text>()!;
+        var scroller = _run.Named(Unticked).GetBehaviour<Building.ScrollingText>()!;
+        var top = view.Content;
+        Assert.StartsWith("RoboShift privacy notice", top);
+        Assert.True(scroller.LineCount > 20, "the notice is longer than its box");
+
+        _run.Click(Unticked, "ScrollDown");
+        Assert.Equal(5, scroller.FirstLine);
+        Assert.NotEqual(top, view.Content);
+        _run.World.Input.SetKey(Engine.Input.Key.Up, true);
+        _run.Step();
+        _run.World.Input.SetKey(Engine.Input.Key.Up, false);
+        Assert.Equal(4, scroller.FirstLine);
+
+        for (var i = 0; i < 40; i++) scroller.Scroll(5);
+        var last = scroller.FirstLine;
+        Assert.EndsWith("got the game.", view.Content.TrimEnd(), StringComparison.Ordinal);
+        for (var i = 0; i < 40; i++) scroller.Scroll(-5);
+        Assert.Equal(0, scroller.FirstLine);
+        Assert.Equal(top, view.Content);
+        Assert.True(last > 0);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
