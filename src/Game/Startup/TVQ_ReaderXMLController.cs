@@ -139,9 +139,9 @@ public partial class TVQ_ReaderXMLController : Behaviour
 
     private void Store(Dictionary<string, string> attributes)
     {
+        // "CheckAdmb" is in the same stages' documents too; nothing keeps it.
         if (type_xml != XMLType.Acount)
         {
-            _ = attributes.GetValueOrDefault("CheckAdmb"); // read, not kept
             foreach (var field in s_addresses) field.Set(this, attributes.GetValueOrDefault(field.Attribute, ""));
         }
         foreach (var field in s_fullscreen) field.Set(this, attributes.GetValueOrDefault(field.Attribute, ""));
