@@ -32,7 +32,18 @@ public static class ConfinedFiles
     public static async Task<byte[]> ReadAsync(string root, string path, int maxBytes, CancellationToken cancel)
     {
         var full = Resolve(root, path);
-        var file = await Task.Run(() => Open(full), cancel).WaitAsync(cancel).ConfigureAwait(false);
+        var opening = Task.Run(() => Open(full), CancellationToken.None);
+        FileStream file;
+        try
+        {
+            file = await opening.WaitAsync(cancel).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException)
+        {
+            // Given up: should the open ever finish (a writer comes to the pipe), close what it opened.
+            _ = opening.ContinueWith(t => t.Result.Dispose(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+            throw;
+        }
         await using (file.ConfigureAwait(false))
         {
             if (!file.CanSeek) throw new FileRefusedException($"'{path}' is not a regular file.");
