@@ -43,7 +43,7 @@ public static class StreamingAssetsFiles
     /// <summary>
     /// Loads the image at <paramref name="location"/> onto the UI image of <paramref name="panel"/>:
     /// "filenotfound" and the error text in the log when it cannot be fetched or is no picture.
-    /// Yields until the fetch is done; true when the picture is shown.
+    /// Yields until the fetch and the decoding are done; <paramref name="shown"/> hears of the picture once it is on.
     /// </summary>
     public static IEnumerable<object?> LoadImage(Behaviour owner, string location, SceneObject? panel, Action<Texture>? shown = null)
     {
@@ -55,7 +55,11 @@ public static class StreamingAssetsFiles
             owner.Log.Info("filenotfound" + request.Error);
             yield break;
         }
-        var texture = ImageFiles.Decode(location, request.Bytes);
+        // Decoding a full-screen JPEG takes about 15 ms: off the main thread, so the screen keeps its frame rate.
+        var bytes = request.Bytes;
+        var decoding = Task.Run(() => ImageFiles.Decode(location, bytes));
+        while (!decoding.IsCompleted) yield return null;
+        var texture = decoding.Result;
         if (texture is null)
         {
             owner.Log.Info("filenotfound" + $"'{location}' is not a PNG or JPEG picture.");
