@@ -1,5 +1,6 @@
 using System.Globalization;
 using RoboShift.Content;
+using RoboShift.Content.Images;
 using RoboShift.Engine;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Hosting;
@@ -67,7 +68,7 @@ public static class Launcher
         if (world.DataFolderShared)
             errors.WriteLine($"RoboShift: another game is using the data folder '{dataDir}'; this one plays on but saves no progress.");
         ApplyPrefs(world, options);
-        GameServices.Start(world);
+        GameServices.Start(world, adCards: new HouseAdCards(world));
         if (options.Level is { } level) GlobalScripts.CurrLevelIndex = level;
 
         IHostBackend backend;

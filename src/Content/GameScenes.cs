@@ -12,6 +12,7 @@ public static class GameScenes
 {
     public static BuildList BuildList { get; } = new(
     [
+        new SceneDefinition(ConsentScene.Name, ConsentScene.Build),
         new SceneDefinition(MainMenuScene.Name, MainMenuScene.Build),
         new SceneDefinition(ModeSelectionScene.Name, ModeSelectionScene.Build),
         new SceneDefinition(LevelScreens.MissionOneName, LevelScreens.BuildMissionOne),

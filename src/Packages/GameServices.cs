@@ -33,14 +33,15 @@ public static class GameServices
     /// <summary>
     /// The services of a run in <paramref name="world"/>: house ads configured by the settings
     /// file of its data folder, events in its <c>analytics.jsonl</c> (in memory without a data
-    /// folder), and the system's browser unless another is given.
+    /// folder), and the system's browser unless another is given. The house ads show
+    /// <paramref name="adCards"/> (the makers' card when none are given).
     /// </summary>
-    public static void Start(World world, IWebBrowser? browser = null)
+    public static void Start(World world, IWebBrowser? browser = null, IHouseAdCards? adCards = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         World = world;
         Settings = GameSettings.Load(world.DataDirectory, world.Log);
-        Ads = new HouseAds(world, Settings);
+        Ads = new HouseAds(world, Settings, adCards);
         Analytics = world.DataDirectory is null ? new MemoryAnalytics() : new AnalyticsFile(world.DataDirectory, world.Log);
         Browser = browser ?? new SystemBrowser(world.Log);
     }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using RoboShift.Content;
 using RoboShift.Content.Menus;
+using RoboShift.Content.Scenes;
 using RoboShift.Game;
 
 namespace RoboShift.App.Tests;
@@ -33,18 +34,19 @@ public sealed class GameRunTests : IDisposable
         Assert.Equal(0, exit);
         var expected = GameScenes.BuildList.Scenes.Select((s, i) => $"{i}\t{s.Name}");
         Assert.Equal(expected, output.TrimEnd().Split(Environment.NewLine));
-        Assert.StartsWith("0\t" + MainMenuScene.Name, output, StringComparison.Ordinal);
+        Assert.StartsWith($"0\t{ConsentScene.Name}\n1\t{MainMenuScene.Name}".ReplaceLineEndings(), output, StringComparison.Ordinal);
     }
 
     [Fact]
-    public void The_game_opens_at_the_main_menu_and_its_yes_button_ends_the_run_with_the_summary()
+    public void After_the_splash_the_game_comes_to_the_main_menu_and_its_yes_button_ends_the_run_with_the_summary()
     {
-        var script = WriteFile("quit.txt", "0.2 click btn_Quit\n0.4 click ButtonYes\n");
+        // A player who has given consent sees five seconds of splash, then the main menu.
+        var script = WriteFile("quit.txt", "5.5 click btn_Quit\n5.7 click ButtonYes\n");
 
-        var (exit, output) = Run("--headless", "--frames", "600", "--pref", "PrivacyPolicy=1", "--script", script, "--strict");
+        var (exit, output) = Run("--headless", "--frames", "900", "--pref", "PrivacyPolicy=1", "--pref", "ConsentAd=1", "--script", script, "--strict");
 
         Assert.Equal(0, exit);
-        Assert.Matches("^frames=2[0-9] scene=\"Main_Morva\" errors=0$", output.Trim());
+        Assert.Matches("^frames=3[0-9][0-9] scene=\"Main_Morva\" errors=0$", output.Trim());
     }
 
     [Fact]
@@ -52,7 +54,7 @@ public sealed class GameRunTests : IDisposable
     {
         var dump = Path.Combine(_dataDir, "dump.json");
 
-        Assert.Equal(0, Run("--headless", "--frames", "2", "--dump", dump).Exit);
+        Assert.Equal(0, Run("--headless", "--frames", "2", "--scene", MainMenuScene.Name, "--dump", dump).Exit);
 
         using var doc = JsonDocument.Parse(File.ReadAllText(dump));
         var canvas = doc.RootElement.GetProperty("objects").EnumerateArray().Single(o => o.GetProperty("path").GetString() == "Canvas");

@@ -119,6 +119,9 @@ public sealed class LevelDialogs
         next.Object.AddBehaviour<Success_Next>();
         Primary(next);
         success.Root.AddBehaviour(new TVQ_PanelAds { PanelAdsIndex = OnSuccessAds, SmartBannerIndex = GameplayAds });
+        // A native ad beside the card, clear of its buttons: shown while the dialog is up.
+        Ui.Panel(success.Root, "NativeAd", new Rect(975, 262, 180, 210), new Color(0, 0, 0, 0)).Object
+            .AddBehaviour(new TVQ_NativeAd { sceneIndex = OnSuccessAds });
         _dialogs.success = success.Root;
 
         var failed = DialogCard.Build(_root, "failed", "MISSION FAILED", Red);

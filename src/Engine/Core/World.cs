@@ -14,6 +14,12 @@ public sealed class WorldOptions
     public string? DataDirectory { get; init; }
 
     public BuildList BuildList { get; init; } = BuildList.Empty;
+
+    /// <summary>The files shipped beside the game; by default the "StreamingAssets" folder beside the executable.</summary>
+    public string StreamingAssetsDirectory { get; init; } = System.IO.Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
+
+    /// <summary>Answers whether the device can reach the internet; by default <see cref="NetworkReach.IsOnline"/>.</summary>
+    public Func<bool> InternetReachable { get; init; } = NetworkReach.IsOnline;
 }
 
 /// <summary>
@@ -29,6 +35,7 @@ public sealed class World : IDisposable
 
     private readonly List<SceneObject> _toDestroy = [];
     private readonly List<(SceneObject Object, double Due)> _destroyLater = [];
+    private readonly Func<bool> _internetReachable;
     private float _fixedAccumulator;
     private readonly DataFolderLock? _folderLock;
 
@@ -46,7 +53,9 @@ public sealed class World : IDisposable
         }
         Prefs = new PreferenceStore(DataDirectory, Log, readOnly: DataDirectory is not null && _folderLock is null);
         MainThread = new MainThreadQueue(this);
-        Web = new WebAccess(MainThread, Log);
+        StreamingAssetsPath = System.IO.Path.GetFullPath(options.StreamingAssetsDirectory);
+        _internetReachable = options.InternetReachable;
+        Web = new WebAccess(MainThread, Log, StreamingAssetsPath);
         Lifecycle = new Lifecycle(this);
         Sequences = new SequenceRunner(this);
         DelayedCalls = new DelayedCalls(this);
@@ -58,6 +67,12 @@ public sealed class World : IDisposable
 
     /// <summary>Another game holds the data folder: its progress is read, and nothing of this one is saved.</summary>
     public bool DataFolderShared => DataDirectory is not null && _folderLock is null;
+
+    /// <summary>The folder of the files shipped with the game; <c>file://</c> fetches read only inside it.</summary>
+    public string StreamingAssetsPath { get; }
+
+    /// <summary>True when the device reports a way to the internet (asked each time).</summary>
+    public bool InternetReachable => _internetReachable();
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
 

@@ -1,13 +1,14 @@
-using System.Buffers;
 using System.Globalization;
 using System.Net;
 using RoboShift.Engine.Core;
+using RoboShift.Engine.IO;
 
 namespace RoboShift.Engine.Net;
 
 /// <summary>
 /// Fetches <c>file://</c>, <c>http://</c> and <c>https://</c> addresses in the background and hands
-/// the outcome to the main thread (<see cref="MainThreadQueue"/>). Each fetch has one deadline for
+/// the outcome to the main thread (<see cref="MainThreadQueue"/>). A <c>file://</c> address reads
+/// only a regular file inside the world's streaming-assets folder (<see cref="ConfinedFiles"/>). Each fetch has one deadline for
 /// everything (connecting, the answer, the whole body) and a size cap counted on the bytes actually
 /// read. Redirects are followed here, not by the HTTP stack, so that an https address is never
 /// quietly fetched over http.
@@ -32,10 +33,13 @@ public sealed class WebAccess : IDisposable
     private readonly Log _log;
     private readonly CancellationTokenSource _closing = new();
 
-    internal WebAccess(MainThreadQueue mainThread, Log log)
+    private readonly string _fileRoot;
+
+    internal WebAccess(MainThreadQueue mainThread, Log log, string fileRoot)
     {
         _mainThread = mainThread;
         _log = log;
+        _fileRoot = fileRoot;
     }
 
     /// <summary>The deadline of each fetch started from now on, from the start to the last byte.</summary>
@@ -91,29 +95,12 @@ public sealed class WebAccess : IDisposable
         });
     }
 
-    private static async Task<(byte[] Body, int Status)> FetchAsync(string url, int maxBytes, CancellationToken cancel)
+    private async Task<(byte[] Body, int Status)> FetchAsync(string url, int maxBytes, CancellationToken cancel)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) throw new WebFailure($"'{url}' is not an absolute address.");
-        if (uri.IsFile) return (await ReadFileAsync(uri.LocalPath, maxBytes, cancel).ConfigureAwait(false), 0);
+        if (uri.IsFile) return (await ConfinedFiles.ReadAsync(_fileRoot, uri.LocalPath, maxBytes, cancel).ConfigureAwait(false), 0);
         if (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) return await GetHttpAsync(uri, maxBytes, cancel).ConfigureAwait(false);
         throw new WebFailure($"The scheme '{uri.Scheme}' is not supported; use file, http or https.");
-    }
-
-    private static async Task<byte[]> ReadFileAsync(string path, int maxBytes, CancellationToken cancel)
-    {
-        // A named pipe would hold the fetch until its deadline, a device would be read to the cap: only regular files are fetched.
-        var kind = IO.FileKinds.Of(path);
-        if (kind is not (IO.FileKind.Regular or IO.FileKind.Missing)) throw new WebFailure($"'{path}' is not a regular file.");
-        FileStream file;
-        try
-        {
-            file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, useAsync: true);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            throw new WebFailure($"No file at '{path}'.");
-        }
-        await using (file.ConfigureAwait(false)) return await ReadCappedAsync(file, maxBytes, cancel).ConfigureAwait(false);
     }
 
     private static async Task<(byte[] Body, int Status)> GetHttpAsync(Uri uri, int maxBytes, CancellationToken cancel)
@@ -136,31 +123,11 @@ public sealed class WebAccess : IDisposable
             // The announced length only saves reading a body that is sure to be too big; the count below is what holds.
             if (response.Content.Headers.ContentLength > maxBytes) throw TooLarge(maxBytes);
             var body = await response.Content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
-            await using (body.ConfigureAwait(false)) return (await ReadCappedAsync(body, maxBytes, cancel).ConfigureAwait(false), status);
+            await using (body.ConfigureAwait(false)) return (await CappedReader.ReadAsync(body, maxBytes, cancel).ConfigureAwait(false), status);
         }
     }
 
-    private static async Task<byte[]> ReadCappedAsync(Stream source, int maxBytes, CancellationToken cancel)
-    {
-        using var content = new MemoryStream();
-        var chunk = ArrayPool<byte>.Shared.Rent(64 * 1024);
-        try
-        {
-            int read;
-            while ((read = await source.ReadAsync(chunk, cancel).ConfigureAwait(false)) > 0)
-            {
-                if (content.Length + read > maxBytes) throw TooLarge(maxBytes);
-                content.Write(chunk, 0, read);
-            }
-        }
-        finally
-        {
-            ArrayPool<byte>.Shared.Return(chunk);
-        }
-        return content.ToArray();
-    }
-
-    private static WebFailure TooLarge(int maxBytes) => new($"The body is larger than {maxBytes} bytes.");
+    private static FileRefusedException TooLarge(int maxBytes) => ConfinedFiles.TooLarge(maxBytes);
 
     /// <summary>Stops every fetch in flight; their outcomes are never delivered.</summary>
     public void Dispose() => _closing.Cancel();

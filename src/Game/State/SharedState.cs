@@ -92,6 +92,11 @@ public static class SharedState
         new("BikeflyContrloler.bike_trans_up_check", () => BikeflyContrloler.bike_trans_up_check),
         new("LevelSelection_QV.levelLoaded", () => LevelSelection_QV.levelLoaded),
         new("BackToMainMenuAd.isBack", () => BackToMainMenuAd.isBack),
+        new("Privacy_PolicyUIText.check", () => Privacy_PolicyUIText.check),
+        new("TVQ_AdIDs.checkAdIcon", () => TVQ_AdIDs.checkAdIcon),
+        new("TVQ_AdIDs.is_ParsingDone", () => TVQ_AdIDs.is_ParsingDone),
+        new("TVQ_AdIDs.Iconlist", () => string.Join(",", TVQ_AdIDs.Iconlist)),
+        new("TVQ_AdIDs.FullInst_list", () => string.Join(",", TVQ_AdIDs.FullInst_list)),
     ];
 
     /// <summary>Back to the values of app start; a new run in the same process (tests) begins here.</summary>
@@ -110,6 +115,11 @@ public static class SharedState
         BikeflyContrloler.bike_trans_check = BikeflyContrloler.bike_trans_up_check = false;
         LevelSelection_QV.levelLoaded = null;
         BackToMainMenuAd.isBack = false;
+        Privacy_PolicyUIText.result = "";
+        Privacy_PolicyUIText.check = false;
+        PrivacyTextGetter.privacy_Content = "";
+        TVQ_AdIDs.Reset();
+        TVQ_ReaderXMLController.instance = null;
         TVQ_Ads._instance = null;
         GameServices.Reset();
     }

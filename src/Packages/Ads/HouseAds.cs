@@ -21,6 +21,7 @@ public sealed class HouseAds : IAdService
 
     private readonly World _world;
     private readonly GameSettings _settings;
+    private readonly IHouseAdCards _cards;
     private readonly Dictionary<BannerView, SceneObject> _banners = [];
     private readonly Dictionary<int, SceneObject> _nativeAds = [];
     private readonly Dictionary<SceneObject, SceneObject> _iconAds = [];
@@ -29,12 +30,14 @@ public sealed class HouseAds : IAdService
     private SceneObject? _interstitial;
     private SceneObject? _video;
 
-    public HouseAds(World world, GameSettings settings)
+    /// <summary>House ads in <paramref name="world"/>; <paramref name="cards"/> gives what they show (the makers' card when null). The placement goes only to the log.</summary>
+    public HouseAds(World world, GameSettings settings, IHouseAdCards? cards = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(settings);
         _world = world;
         _settings = settings;
+        _cards = cards ?? new MakersCard();
         // A scene change removes the ads with the scene's objects; forget them too.
         world.SceneUnloaded += ForgetRemovedAds;
     }
@@ -65,7 +68,7 @@ public sealed class HouseAds : IAdService
         ArgumentNullException.ThrowIfNull(view);
         if (Skipped($"banner {AdPlacements.Describe(placement)} in view {view.Id}")) return;
         Remove(_banners, view);
-        _banners[view] = HouseAdWidgets.Banner(Canvas(), view, AdPlacements.Describe(placement));
+        _banners[view] = HouseAdWidgets.Banner(Canvas(), view, _cards.Next(fullScreen: false));
         Write($"Banner {AdPlacements.Describe(placement)} shown in view {view.Id}.");
     }
 
@@ -85,7 +88,7 @@ public sealed class HouseAds : IAdService
             Write($"Interstitial {AdPlacements.Describe(placement)} not shown: one is already up.");
             return;
         }
-        _interstitial = HouseAdWidgets.Interstitial(Canvas(), AdPlacements.Describe(placement), CloseInterstitial);
+        _interstitial = HouseAdWidgets.Interstitial(Canvas(), _cards.Next(fullScreen: true), CloseInterstitial);
         Write($"Interstitial {AdPlacements.Describe(placement)} shown.");
     }
 
@@ -99,7 +102,7 @@ public sealed class HouseAds : IAdService
             return;
         }
         Remove(_nativeAds, placement);
-        _nativeAds[placement] = HouseAdWidgets.Inside(panel, "HouseNativeAd", area, "AD · " + HouseAdWidgets.Tagline);
+        _nativeAds[placement] = HouseAdWidgets.Inside(panel, "HouseNativeAd", area, _cards.Next(fullScreen: false));
         Write($"Native ad {AdPlacements.Describe(placement)} shown in '{panel.Path}'.");
     }
 
@@ -119,7 +122,7 @@ public sealed class HouseAds : IAdService
             return;
         }
         Remove(_iconAds, icon);
-        _iconAds[icon] = HouseAdWidgets.Inside(icon, "HouseIconAd", area, "AD");
+        _iconAds[icon] = HouseAdWidgets.Inside(icon, "HouseIconAd", area, _cards.Next(fullScreen: false));
         Write($"Icon ad {AdPlacements.Describe(placement)} shown on '{icon.Path}'.");
     }
 
@@ -148,7 +151,7 @@ public sealed class HouseAds : IAdService
             return;
         }
         _loadedVideos.Remove(placement);
-        _video = HouseAdWidgets.RewardedVideo(Canvas(), what, RewardedVideoSeconds);
+        _video = HouseAdWidgets.RewardedVideo(Canvas(), _cards.Next(fullScreen: true), RewardedVideoSeconds);
         _video.GetBehaviour<RewardedVideoCountdown>()!.Finished += () => Write($"Rewarded video {what} played to its end.");
         Write($"Rewarded video {what} playing.");
     }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
@@ -6,7 +7,8 @@ namespace RoboShift.Engine.Tests.Net;
 
 /// <summary>
 /// A bare HTTP/1.1 server on 127.0.0.1 with a random port, answering a few fixed paths the way
-/// real servers misbehave: no length, a body that stalls, redirects to other schemes.
+/// real servers misbehave: no length, a body that stalls, redirects to other schemes; and any
+/// files a test adds with <see cref="Serve"/>. <see cref="Requests"/> lists the paths asked for.
 /// </summary>
 public sealed class LocalWebServer : IDisposable
 {
@@ -15,12 +17,19 @@ public sealed class LocalWebServer : IDisposable
 
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly CancellationTokenSource _stop = new();
+    private readonly ConcurrentDictionary<string, (byte[] Body, TimeSpan Delay)> _files = new(StringComparer.Ordinal);
+
+    /// <summary>Every path asked for, in the order the requests arrived.</summary>
+    public ConcurrentQueue<string> Requests { get; } = new();
 
     public LocalWebServer()
     {
         _listener.Start();
         _ = AcceptAsync();
     }
+
+    /// <summary>Answers <paramref name="path"/> with <paramref name="body"/>, after <paramref name="delay"/> when one is given.</summary>
+    public void Serve(string path, byte[] body, TimeSpan delay = default) => _files[path] = (body, delay);
 
     public string Url(string path) => $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}{path}";
 
@@ -54,6 +63,14 @@ public sealed class LocalWebServer : IDisposable
         try
         {
             var path = await ReadRequestPathAsync(stream);
+            Requests.Enqueue(path);
+            if (_files.TryGetValue(path, out var file))
+            {
+                await Task.Delay(file.Delay, _stop.Token);
+                await stream.WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\nContent-Length: {file.Body.Length}\r\nConnection: close\r\n\r\n"), _stop.Token);
+                await stream.WriteAsync(file.Body, _stop.Token);
+                return;
+            }
             await AnswerAsync(path, stream);
         }
         catch (Exception e) when (e is OperationCanceledException or IOException or SocketException)

@@ -6,12 +6,15 @@ namespace RoboShift.Engine.Tests.Net;
 
 public sealed class WebAccessTests(LocalWebServer server) : IClassFixture<LocalWebServer>, IDisposable
 {
+    // The test's folder is the world's streaming-assets folder, the only place file addresses may read.
     private readonly TempDataFolder _folder = new();
-    private readonly World _world = new();
+    private World? _createdWorld;
+
+    private World _world => _createdWorld ??= new World(new WorldOptions { StreamingAssetsDirectory = _folder.Path });
 
     public void Dispose()
     {
-        _world.Dispose();
+        _createdWorld?.Dispose();
         _folder.Dispose();
     }
 
@@ -57,11 +60,11 @@ public sealed class WebAccessTests(LocalWebServer server) : IClassFixture<LocalW
         using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [pipe])) mkfifo.WaitForExit();
         _world.Web.Timeout = TimeSpan.FromMinutes(5);
 
-        foreach (var path in (string[])[pipe, "/dev/zero"])
+        foreach (var (path, refusal) in new[] { (pipe, $"'{pipe}' is not a regular file."), ("/dev/zero", "'/dev/zero' is outside") })
         {
             var request = await FetchAsync(new Uri(path).AbsoluteUri);
             Assert.False(request.IsSuccess);
-            Assert.Equal($"'{path}' is not a regular file.", request.Error);
+            Assert.StartsWith(refusal, request.Error);
         }
     }
 
@@ -86,6 +89,47 @@ public sealed class WebAccessTests(LocalWebServer server) : IClassFixture<LocalW
         Assert.False(request.IsSuccess);
         Assert.Contains(path, request.Error);
         Assert.Empty(request.Bytes);
+    }
+
+    [Theory]
+    [InlineData("outside", "is outside")]
+    [InlineData("dotdot", "is outside")]
+    [InlineData("link", "leads outside")]
+    [InlineData("folder", "is a folder")]
+    public async Task A_file_address_reads_only_regular_files_inside_the_streaming_assets(string kind, string reason)
+    {
+        using var elsewhere = new TempDataFolder();
+        var secret = elsewhere.File("secret.txt");
+        File.WriteAllText(secret, "not for the game");
+        var path = kind switch
+        {
+            "outside" => secret,
+            "dotdot" => _folder.Path + "/../" + Path.GetFileName(elsewhere.Path) + "/secret.txt",
+            "link" => File.CreateSymbolicLink(_folder.File("innocent.txt"), secret).FullName,
+            _ => Directory.CreateDirectory(_folder.File("pictures")).FullName,
+        };
+
+        var request = await FetchAsync("file://" + path);
+
+        Assert.False(request.IsSuccess);
+        Assert.Contains(reason, request.Error);
+        Assert.Empty(request.Bytes);
+    }
+
+    [Fact]
+    public async Task A_named_pipe_is_refused_well_within_the_deadline()
+    {
+        if (OperatingSystem.IsWindows()) return; // named pipes in the file system are a Unix thing
+        var pipe = _folder.File("pipe");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", pipe)) await mkfifo.WaitForExitAsync();
+        _world.Web.Timeout = TimeSpan.FromMilliseconds(300);
+
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        var request = await FetchAsync(new Uri(pipe).AbsoluteUri);
+
+        Assert.False(request.IsSuccess);
+        Assert.Contains("is not a regular file", request.Error);
+        Assert.InRange(started.Elapsed.TotalSeconds, 0, 5);
     }
 
     [Theory]

@@ -78,7 +78,9 @@ public class AdPlacementTests
         level.Step();
 
         var banner = Assert.Single(AdCanvas(level)!.Children, c => c.Name.StartsWith("Banner", StringComparison.Ordinal));
-        Assert.Contains("Gameplay 8", banner.GetBehaviourInChildren<Text>()!.Content, StringComparison.Ordinal);
+        // The placement is the log's business; the strip shows a card.
+        Assert.StartsWith("Banner Gameplay 8 shown in view", AdLines(level).Last(l => l.StartsWith("Banner", StringComparison.Ordinal)), StringComparison.Ordinal);
+        Assert.DoesNotContain(banner.GetBehaviourInChildren<Text>()!.Content, "Gameplay 8", StringComparison.Ordinal);
         Assert.Contains("Interstitial OnPause 6 shown.", AdLines(level));
     }
 

@@ -24,6 +24,57 @@ public sealed class HouseAdsTests : IDisposable
 
     private IReadOnlyList<string> AdLines => _world.Log.Messages(HouseAds.LogChannel);
 
+    private static List<string> TextsUnder(SceneObject root)
+    {
+        var texts = new List<Text>();
+        root.GetBehavioursInChildren(texts, includeInactive: true);
+        return [.. texts.Select(t => t.Content)];
+    }
+
+    private sealed class OneCard(HouseAdCard card) : IHouseAdCards
+    {
+        public List<bool> Asked { get; } = [];
+
+        public HouseAdCard Next(bool fullScreen)
+        {
+            Asked.Add(fullScreen);
+            return card;
+        }
+    }
+
+    [Fact]
+    public void Every_kind_of_ad_shows_a_card_and_never_its_placement()
+    {
+        var picture = Texture.FromPixels("picture", 2, 2, new byte[16]);
+        var cards = new OneCard(new HouseAdCard("Ride the horse levels", "Choose your horse.", picture));
+        var ads = new HouseAds(_world, GameSettings.Defaults, cards);
+        var panel = _world.CreateObject("Panel");
+        panel.AddBehaviour(new Image { Rect = new Rect(100, 200, 180, 210) });
+        var icon = _world.CreateObject("Icon");
+        icon.AddBehaviour(new Image { Rect = new Rect(10, 10, 64, 64) });
+
+        ads.ShowBanner(4, new BannerView());
+        ads.ShowInterstitial(4);
+        ads.ShowNativeAd(panel, 4);
+        ads.ShowIconAd(icon, 4);
+        ads.LoadRewardedVideo(15);
+        ads.ShowRewardedVideo(15);
+
+        Assert.Equal([false, true, false, false, true], cards.Asked);
+        foreach (var root in new[] { AdCanvas!, panel, icon })
+        {
+            var texts = TextsUnder(root);
+            Assert.DoesNotContain(texts, t => t.Contains("OnSuccess", StringComparison.Ordinal) || t.Contains("onReward", StringComparison.Ordinal) || t.Contains('4', StringComparison.Ordinal));
+            var images = new List<Image>();
+            root.GetBehavioursInChildren(images, includeInactive: true);
+            Assert.Contains(images, i => i.Texture == picture);
+        }
+        Assert.Contains("Ride the horse levels", TextsUnder(AdCanvas!.FindChild("Interstitial")!));
+        Assert.Contains("Ride the horse levels", TextsUnder(panel));
+        Assert.Contains("Interstitial OnSuccess 4 shown.", AdLines);
+        Assert.Contains("Native ad OnSuccess 4 shown in 'Panel'.", AdLines);
+    }
+
     [Fact]
     public void A_banner_view_shows_one_strip_above_the_game_and_hides_it()
     {
@@ -40,7 +91,8 @@ public sealed class HouseAdsTests : IDisposable
         var banners = canvas.FindChild("Banners")!;
         var strip = Assert.Single(banners.Children);
         Assert.Equal(new Rect(0, 0, 1280, 60), strip.GetBehaviour<Image>()!.Rect);
-        Assert.Contains("OnPause 6", strip.GetBehaviourInChildren<Text>()!.Content, StringComparison.Ordinal);
+        Assert.Contains(MakersCard.Card.Title, TextsUnder(strip));
+        Assert.Contains($"Banner OnPause 6 shown in view {view.Id}.", AdLines);
         Assert.True(ads.IsBannerShowing(view));
 
         ads.HideBanner(view);

@@ -1,0 +1,90 @@
+namespace RoboShift.Engine.IO;
+
+/// <summary>
+/// Reads files that must stay inside one folder (the shipped streaming assets): the path, after
+/// following every link, has to name a regular file inside that folder, and the body is read up
+/// to a size cap. Anything else (a path that leaves the folder, a directory, a named pipe, a
+/// device) is refused with a <see cref="FileRefusedException"/> whose message says why.
+/// </summary>
+public static class ConfinedFiles
+{
+    /// <summary>The full path of <paramref name="path"/> when it may be read; otherwise throws.</summary>
+    public static string Resolve(string root, string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(root);
+        ArgumentNullException.ThrowIfNull(path);
+        var folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
+        var realFolder = FollowLinks(folder);
+        var full = Path.GetFullPath(path, folder);
+        if (!IsInside(folder, full) && !IsInside(realFolder, full)) throw new FileRefusedException($"'{path}' is outside '{folder}'.");
+        var target = FollowLinks(full);
+        if (!IsInside(realFolder, target)) throw new FileRefusedException($"'{path}' leads outside '{folder}'.");
+        if (Directory.Exists(target)) throw new FileRefusedException($"'{path}' is a folder, not a file.");
+        if (!File.Exists(target)) throw new FileRefusedException($"No file at '{path}'.");
+        if (FileKinds.Of(target) is not FileKind.Regular) throw new FileRefusedException($"'{path}' is not a regular file.");
+        return target;
+    }
+
+    /// <summary>
+    /// Reads the file within <paramref name="cancel"/>'s deadline. Opening a named pipe waits for
+    /// a writer and cannot be interrupted, so the open runs on its own and the deadline is kept
+    /// whatever it does; a stream that cannot seek (a pipe or a device) is refused once open.
+    /// </summary>
+    public static async Task<byte[]> ReadAsync(string root, string path, int maxBytes, CancellationToken cancel)
+    {
+        var full = Resolve(root, path);
+        var opening = Task.Run(() => Open(full), CancellationToken.None);
+        FileStream file;
+        try
+        {
+            file = await opening.WaitAsync(cancel).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException)
+        {
+            // Given up: should the open ever finish (a writer comes to the pipe), close what it opened.
+            _ = opening.ContinueWith(t => t.Result.Dispose(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+            throw;
+        }
+        await using (file.ConfigureAwait(false))
+        {
+            if (!file.CanSeek) throw new FileRefusedException($"'{path}' is not a regular file.");
+            if (file.Length > maxBytes) throw TooLarge(maxBytes);
+            return await CappedReader.ReadAsync(file, maxBytes, cancel).ConfigureAwait(false);
+        }
+    }
+
+    /// <summary>The same read, waiting on the calling thread up to <paramref name="deadline"/>.</summary>
+    public static byte[] Read(string root, string path, int maxBytes, TimeSpan deadline)
+    {
+        using var cancel = new CancellationTokenSource(deadline);
+        try
+        {
+            return ReadAsync(root, path, maxBytes, cancel.Token).GetAwaiter().GetResult();
+        }
+        catch (OperationCanceledException)
+        {
+            throw new FileRefusedException($"'{path}' could not be read within {deadline.TotalSeconds:0.##} s.");
+        }
+    }
+
+    public static FileRefusedException TooLarge(int maxBytes) => new($"The body is larger than {maxBytes} bytes.");
+
+    private static FileStream Open(string full) =>
+        new(full, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, useAsync: true);
+
+    private static bool IsInside(string folder, string full) =>
+        full.StartsWith(folder + Path.DirectorySeparatorChar, OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal);
+
+    /// <summary>The path with every link along it followed, so a link inside the folder cannot point out.</summary>
+    private static string FollowLinks(string full)
+    {
+        var parent = Path.GetDirectoryName(full);
+        var resolvedParent = parent is null ? null : FollowLinks(parent);
+        var here = resolvedParent is null ? full : Path.Combine(resolvedParent, Path.GetFileName(full));
+        var link = new FileInfo(here).LinkTarget is null ? null : File.ResolveLinkTarget(here, returnFinalTarget: true);
+        return link is null ? here : Path.GetFullPath(link.FullName);
+    }
+}
+
+/// <summary>A file that may not be read; the message is the error text the game logs.</summary>
+public sealed class FileRefusedException(string message) : IOException(message);

@@ -1,0 +1,56 @@
+using RoboShift.Engine.Core;
+using RoboShift.Engine.UI;
+
+namespace RoboShift.Game;
+
+/// <summary>
+/// Shows the privacy notice (the shipped "UserContent.txt", enciphered) on every label of
+/// <see cref="privacyUI"/>. The text is deciphered at most once a run and shown from memory
+/// afterwards, so any screen can carry this behaviour with its own labels.
+/// </summary>
+public partial class Privacy_PolicyUIText : Behaviour
+{
+    public Text[] privacyUI = [];
+
+    public string filePath = "";
+
+    protected override void Start()
+    {
+        if (World.Scenes.CurrentIndex == 0)
+        {
+            if (World.Prefs.GetInt(AdsConsentFirstController.ConsentKey) != 0) return;
+            // Back on the first screen in the same run (consent withdrawn): the notice comes from
+            // memory, so its labels are not left empty and the file is still read only once.
+            if (check)
+            {
+                ShowResult();
+                return;
+            }
+            check = true;
+            LoadText();
+            return;
+        }
+        if (check) ShowResult();
+        else LoadText();
+    }
+
+    public void PrivacyEnd() => Log.Info("PrivacyEnd");
+
+    public void OnPrivacyClick()
+    {
+    }
+
+    private void LoadText()
+    {
+        filePath = StreamingAssetsFiles.Location(World, StreamingAssetsFiles.PrivacyText);
+        if (PrivacyTextFile.TryRead(this, filePath) is not { } text) return;
+        result = text;
+        check = true;
+        ShowResult();
+    }
+
+    private void ShowResult()
+    {
+        foreach (var label in privacyUI) label.Content = result;
+    }
+}

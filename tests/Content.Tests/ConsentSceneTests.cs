@@ -1,0 +1,198 @@
+using RoboShift.Game;
+using RoboShift.Packages.Ads;
+
+namespace RoboShift.Content.Tests;
+
+public sealed class ConsentSceneTests : IDisposable
+{
+    private readonly ConsentRun _run = new();
+
+    public void Dispose() => _run.Dispose();
+
+    private const string Unticked = "consentad_untickpanel";
+    private const string Ticked = "consenttad_tickpanel";
+    private const string Splash = "UserSplash";
+
+    [Fact]
+    public void The_first_run_asks_ticks_confirms_and_goes_through_the_splash_to_the_main_menu()
+    {
+        _run.Start();
+        _run.Until(() => _run.Picture(Unticked) is not null && _run.Picture(Ticked) is not null, "the consent pictures");
+
+        Assert.True(_run.Shown(Unticked));
+        Assert.False(_run.Shown(Ticked));
+        Assert.False(_run.Shown(Splash));
+        Assert.StartsWith("RoboShift privacy notice", _run.Notice(Unticked));
+        Assert.Contains("nothing about you", _run.Named("PrivacyView").GetBehaviour<Engine.UI.Text>()!.Content + _run.Notice(Unticked));
+        Assert.False(_run.Named(Unticked).FindChild("Confirm")!.GetBehaviour<Engine.UI.Button>()!.Interactable);
+
+        _run.Click(Unticked, "Tick");
+        Assert.True(_run.Shown(Ticked));
+        Assert.False(_run.Shown(Unticked));
+        _run.Click(Ticked, "Untick");
+        Assert.True(_run.Shown(Unticked));
+        _run.Click(Unticked, "Tick");
+        _run.Click(Ticked, "Confirm");
+
+        Assert.True(_run.Shown(Splash));
+        Assert.False(_run.Shown(Ticked));
+        Assert.Equal(1, _run.World.Prefs.GetInt(AdsConsentFirstController.ConsentKey));
+        Assert.True(TVQ_Ads.Instance!.userConsent);
+        _run.Seconds(4.9f);
+        Assert.Equal(Scenes.ConsentScene.Name, _run.World.Scenes.CurrentName);
+        _run.Seconds(0.2f);
+        Assert.Equal(ConsentRun.MainMenu, _run.World.Scenes.CurrentName);
+    }
+
+    [Fact]
+    public void A_later_run_shows_only_the_splash_and_hands_the_consent_to_the_ads()
+    {
+        _run.Start();
+        _run.Click(Unticked, "Tick");
+        _run.Click(Ticked, "Confirm");
+
+        _run.Start();
+        _run.Until(() => _run.Picture(Splash) is not null, "the splash picture");
+        Assert.True(_run.Shown(Splash));
+        Assert.False(_run.Shown(Unticked));
+        Assert.False(_run.Shown(Ticked));
+        Assert.True(((HouseAds)Packages.GameServices.Ads).UserConsent);
+        Assert.False(Privacy_PolicyUIText.check);
+        _run.Seconds(5.1f);
+        Assert.Equal(ConsentRun.MainMenu, _run.World.Scenes.CurrentName);
+    }
+
+    [Fact]
+    public void The_notice_scrolls_with_the_page_buttons_and_the_arrow_keys_and_stops_at_its_ends()
+    {
+        _run.Start();
+        var view = _run.Named("PrivacyView").GetBehaviour<Engine.UI.Text>()!;
+        var scroller = _run.Named(Unticked).GetBehaviour<Building.ScrollingText>()!;
+        var top = view.Content;
+        Assert.StartsWith("RoboShift privacy notice", top);
+        Assert.True(scroller.LineCount > 20, "the notice is longer than its box");
+
+        _run.Click(Unticked, "ScrollDown");
+        Assert.Equal(5, scroller.FirstLine);
+        Assert.NotEqual(top, view.Content);
+        _run.World.Input.SetKey(Engine.Input.Key.Up, true);
+        _run.Step();
+        _run.World.Input.SetKey(Engine.Input.Key.Up, false);
+        Assert.Equal(4, scroller.FirstLine);
+
+        for (var i = 0; i < 40; i++) scroller.Scroll(5);
+        var last = scroller.FirstLine;
+        Assert.EndsWith("got the game.", view.Content.TrimEnd(), StringComparison.Ordinal);
+        for (var i = 0; i < 40; i++) scroller.Scroll(-5);
+        Assert.Equal(0, scroller.FirstLine);
+        Assert.Equal(top, view.Content);
+        Assert.True(last > 0);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_main_menu_shows_the_same_privacy_text_as_the_consent_screen(bool laterRun)
+    {
+        _run.Start();
+        var notice = _run.Notice(Unticked);
+        _run.Click(Unticked, "Tick");
+        _run.Click(Ticked, "Confirm");
+        if (laterRun) _run.Start();
+        _run.Seconds(5.1f);
+
+        Assert.Equal(ConsentRun.MainMenu, _run.World.Scenes.CurrentName);
+        Assert.Equal(notice, _run.Named("MenuPrivacyText").GetBehaviour<Engine.UI.Text>()!.Content);
+    }
+
+    [Fact]
+    public void Withdrawn_consent_is_asked_again_at_the_next_start()
+    {
+        _run.Start(("ConsentAd", "1"));
+        Assert.False(_run.Shown(Unticked));
+        _run.Named("ConsentScreen").GetBehaviour<AdsConsentFirstController>()!.On_withdraw();
+
+        _run.Start();
+        Assert.True(_run.Shown(Unticked));
+        Assert.False(_run.Shown(Splash));
+    }
+
+    [Fact]
+    public void A_missing_picture_is_logged_and_the_player_can_still_confirm()
+    {
+        File.Delete(Path.Combine(_run.Assets, "ConsentS1.jpg"));
+        _run.Start();
+        _run.Until(() => _run.World.Log.Messages().Any(m => m.StartsWith("filenotfound", StringComparison.Ordinal)), "the missing picture's line");
+
+        Assert.Contains(_run.World.Log.Messages(), m => m.StartsWith("filenotfound", StringComparison.Ordinal) && m.Contains("ConsentS1.jpg"));
+        Assert.Null(_run.Picture(Unticked));
+        Assert.True(_run.Shown(Unticked));
+        _run.Click(Unticked, "Tick");
+        _run.Click(Ticked, "Confirm");
+        Assert.Equal(1, _run.World.Prefs.GetInt("ConsentAd"));
+    }
+
+    [Fact]
+    public void The_privacy_text_is_deciphered_once_a_run_and_shown_from_memory_on_a_return()
+    {
+        _run.Start();
+        var notice = _run.Notice(Unticked);
+        Assert.StartsWith("RoboShift privacy notice", notice);
+        Assert.True(Privacy_PolicyUIText.check);
+
+        // The file goes; coming back to the first screen in the same run still shows the notice.
+        File.Delete(Path.Combine(_run.Assets, "UserContent.txt"));
+        _run.World.Scenes.LoadNow(Scenes.ConsentScene.Name);
+        _run.Step();
+        Assert.Equal(notice, _run.Notice(Unticked));
+        Assert.DoesNotContain(_run.World.Log.Messages(), m => m.Contains("UserContent.txt"));
+    }
+
+    [Theory]
+    [InlineData("robo/", "robo/")]
+    [InlineData("robo", "robo")]
+    public void The_game_identifier_names_a_subfolder_when_it_ends_in_a_slash_and_a_name_prefix_otherwise(string gameId, string prefix)
+    {
+        Directory.CreateDirectory(Path.Combine(_run.Assets, "robo"));
+        File.Move(Path.Combine(_run.Assets, "UserSplash.jpg"), Path.Combine(_run.Assets, prefix + "UserSplash.jpg"));
+        _run.Start(("GameId", gameId), ("ConsentAd", "1"));
+        _run.Until(() => _run.Picture(Splash) is not null, "the splash picture");
+        var controller = _run.Named("ConsentScreen").GetBehaviour<AdsConsentFirstController>()!;
+        Assert.EndsWith("/" + prefix + "UserSplash.jpg", controller.imagePath2);
+    }
+
+    [Theory]
+    [InlineData("../")]
+    [InlineData("../../../../../../../../etc/")]
+    [InlineData("/etc/")]
+    [InlineData("%2e%2e/")]
+    public void A_game_identifier_that_leaves_the_streaming_assets_reads_nothing(string gameId)
+    {
+        using var outside = new Engine.Tests.TempDataFolder();
+        File.Copy(Path.Combine(ConsentRun.ShippedAssets, "UserContent.txt"), Path.Combine(_run.Assets, "..", "UserContent.txt"), overwrite: true);
+        try
+        {
+            _run.Start(("GameId", gameId));
+            _run.Until(() => _run.World.Log.Messages().Count(m => m.StartsWith("filenotfound", StringComparison.Ordinal)) >= 3, "the refusals");
+            Assert.Equal("", _run.Notice(Unticked));
+            Assert.Null(_run.Picture(Unticked));
+        }
+        finally
+        {
+            File.Delete(Path.Combine(_run.Assets, "..", "UserContent.txt"));
+        }
+    }
+
+    [Fact]
+    public void A_link_inside_the_streaming_assets_that_points_out_is_refused()
+    {
+        using var outside = new Engine.Tests.TempDataFolder();
+        var elsewhere = Path.Combine(outside.Path, "UserContent.txt");
+        File.Move(Path.Combine(_run.Assets, "UserContent.txt"), elsewhere);
+        File.CreateSymbolicLink(Path.Combine(_run.Assets, "UserContent.txt"), elsewhere);
+
+        _run.Start();
+        Assert.Equal("", _run.Notice(Unticked));
+        Assert.Contains(_run.World.Log.Messages(), m => m.StartsWith("filenotfound", StringComparison.Ordinal) && m.Contains("leads outside"));
+    }
+}
