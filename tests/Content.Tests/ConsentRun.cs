@@ -1,6 +1,5 @@
 using RoboShift.Content.Scenes;
 using RoboShift.Engine.Core;
-using RoboShift.Engine.Scenes;
 using RoboShift.Engine.Tests;
 using RoboShift.Engine.UI;
 using RoboShift.Game;
@@ -11,12 +10,12 @@ namespace RoboShift.Content.Tests;
 /// <summary>
 /// Runs of the game from the consent screen, headless, on one data folder (so a second run sees
 /// what the first stored) and a copy of the shipped streaming-assets folder that a test may change.
-/// The build list holds the consent screen and a stand-in main menu.
+/// The build list is the game's own.
 /// </summary>
 internal sealed class ConsentRun : IDisposable
 {
     public const float Frame = 1f / 60f;
-    public const string MainMenu = "Main_Morva";
+    public const string MainMenu = Menus.MainMenuScene.Name;
 
     private readonly TempDataFolder _data = new();
     private readonly TempDataFolder _assets = new();
@@ -37,8 +36,7 @@ internal sealed class ConsentRun : IDisposable
     {
         World?.Dispose();
         SharedState.ResetToAppStart();
-        var scenes = new BuildList([new SceneDefinition(ConsentScene.Name, ConsentScene.Build), new SceneDefinition(MainMenu, MainMenuStandIn)]);
-        World = new World(new WorldOptions { DataDirectory = _data.Path, StreamingAssetsDirectory = _assets.Path, BuildList = scenes, InternetReachable = () => false });
+        World = new World(new WorldOptions { DataDirectory = _data.Path, StreamingAssetsDirectory = _assets.Path, BuildList = GameScenes.BuildList, InternetReachable = () => false });
         foreach (var (key, value) in prefs)
         {
             // As the command line's --pref does: an integer when the value is one.
@@ -49,13 +47,6 @@ internal sealed class ConsentRun : IDisposable
         World.Scenes.LoadNow(ConsentScene.Name);
         Step();
         return this;
-    }
-
-    /// <summary>A main menu with only its privacy panel's label, filled as the menu's own would be.</summary>
-    private static void MainMenuStandIn(World world)
-    {
-        var label = Building.Ui.Text(Building.Ui.Canvas(world), "MenuPrivacyText", new Engine.UI.Rect(100, 100, 600, 400), "");
-        world.CreateObject("Privacy").AddBehaviour<Privacy_PolicyUIText>().privacyUI = [label];
     }
 
     public SceneObject Named(string name) =>

@@ -102,7 +102,7 @@ public sealed class ConsentSceneTests : IDisposable
         _run.Seconds(5.1f);
 
         Assert.Equal(ConsentRun.MainMenu, _run.World.Scenes.CurrentName);
-        Assert.Equal(notice, _run.Named("MenuPrivacyText").GetBehaviour<Engine.UI.Text>()!.Content);
+        Assert.Equal(notice, _run.Named(Menus.MainMenuScene.PrivacyTextName).GetBehaviour<Engine.UI.Text>()!.Content);
     }
 
     [Fact]

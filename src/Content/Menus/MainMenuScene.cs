@@ -22,14 +22,6 @@ public static class MainMenuScene
     /// <summary>The label the privacy notice's text goes in.</summary>
     public const string PrivacyTextName = "PrivacyText";
 
-    public const string PrivacyPlaceholder =
-        "PRIVACY NOTICE\n\n" +
-        "This is a placeholder. The full privacy notice of RoboShift will be shown here.\n\n" +
-        "In short: the game keeps your progress and settings on this computer, in its data folder. " +
-        "It writes the names of the screens and buttons you use to a local events file, to help make the game better. " +
-        "The ads in the game are the makers' own house ads; they do not track you.\n\n" +
-        "The full privacy policy is on the web: use \"Privacy policy online\" on the main menu.";
-
     private static readonly Color Steel = new(70, 74, 88);
 
     public static void Build(World world)
@@ -112,7 +104,9 @@ public static class MainMenuScene
         heading.Bold = true;
         var window = panel.World.CreateObject("Viewport", panel);
         window.AddBehaviour(new ScrollView { Rect = new Rect(24, 90, 552, 410) });
-        Ui.Text(window, PrivacyTextName, new Rect(0, 0, 540, 410), PrivacyPlaceholder, 23f, TextAlignment.UpperLeft, MenuScreen.TextColor);
+        var text = Ui.Text(window, PrivacyTextName, new Rect(0, 0, 540, 410), "", 23f, TextAlignment.UpperLeft, MenuScreen.TextColor);
+        // The same notice as the consent screen's, deciphered once a run; on the canvas, so it is ready before the panel opens.
+        canvas.AddBehaviour<Privacy_PolicyUIText>().privacyUI = [text];
         Ui.Text(panel, "Hint", new Rect(24, 500, 552, 26), "Scroll with the mouse wheel or the Up and Down keys", 16f, TextAlignment.MiddleRight, new Color(255, 255, 255, 150));
         panel.SetActive(false);
 

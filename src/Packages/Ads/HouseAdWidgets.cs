@@ -33,7 +33,9 @@ internal static class HouseAdWidgets
         var height = view.Size.Y;
         var y = view.Position == BannerPosition.Top ? 0 : UiFrame.Height - height;
         var banner = canvas.World.CreateObject("Banner " + view.Id, canvas.FindChild(BannerLayer) ?? canvas);
-        banner.AddBehaviour(new Image { Rect = new Rect((UiFrame.Width - width) / 2, y, width, height), Color = s_panel });
+        // A strip keeps to the window's top or bottom edge whatever the window's shape.
+        var edge = view.Position == BannerPosition.Top ? UiAnchor.Top : UiAnchor.Bottom;
+        banner.AddBehaviour(new Image { Rect = new Rect((UiFrame.Width - width) / 2, y, width, height), Color = s_panel, Anchor = edge });
         var textLeft = 12f;
         if (card.Picture is { } picture)
         {
@@ -51,7 +53,7 @@ internal static class HouseAdWidgets
     public static SceneObject Interstitial(SceneObject canvas, HouseAdCard card, Action close)
     {
         var ad = canvas.World.CreateObject("Interstitial", canvas);
-        ad.AddBehaviour(new Image { Rect = new Rect(0, 0, UiFrame.Width, UiFrame.Height), Color = s_backdrop, BlocksPointer = true });
+        ad.AddBehaviour(new Image { Rect = new Rect(0, 0, UiFrame.Width, UiFrame.Height), Color = s_backdrop, BlocksPointer = true, Anchor = UiAnchor.Stretch });
         Card(ad, new Rect(240, 90, 800, 540), card, pictureHeight: 360);
         var closeObject = canvas.World.CreateObject("Close", ad);
         var button = closeObject.AddBehaviour(new Button { Rect = new Rect(UiFrame.Width - 150, 20, 130, 56), CornerRadius = 8 });
@@ -81,7 +83,7 @@ internal static class HouseAdWidgets
     public static SceneObject RewardedVideo(SceneObject canvas, HouseAdCard card, float seconds)
     {
         var ad = canvas.World.CreateObject("RewardedVideo", canvas);
-        ad.AddBehaviour(new Image { Rect = new Rect(0, 0, UiFrame.Width, UiFrame.Height), Color = s_backdrop, BlocksPointer = true });
+        ad.AddBehaviour(new Image { Rect = new Rect(0, 0, UiFrame.Width, UiFrame.Height), Color = s_backdrop, BlocksPointer = true, Anchor = UiAnchor.Stretch });
         Card(ad, new Rect(240, 60, 800, 520), card, pictureHeight: 320);
         var countdown = Label(ad, new Rect(0, 600, UiFrame.Width, 60), "", 44, TextAlignment.MiddleCenter);
         countdown.Color = s_accent;
