@@ -49,6 +49,42 @@ internal sealed class FuzzInputs(int seed)
         return [.. bytes];
     }
 
+    private static readonly string[] XmlParts =
+    [
+        "<?xml version=\"1.0\"?>", "<!DOCTYPE d [<!ENTITY e \"x\">]>", "<!DOCTYPE d SYSTEM \"file:///etc/passwd\">", "&e;", "&amp;", "<!-- c -->",
+        "<ADDIDs ", "/>", ">", "</ADDIDs>", "<List>", "</List>", "<?pi x?>", "<![CDATA[x]]>", "\u0000",
+    ];
+
+    private static readonly string[] XmlValues =
+    [
+        "com.maker.game", "../../etc/x", "/abs/path", "com.maker.game/", "a..b", ".hidden", "name?dl=1", "https://example.com/a/b.png",
+        "file:///tmp/x", "C:\\x", "", "x\"y", "a&amp;b", "\u00e9t\u00e9", "com.maker." + new string('a', 300),
+    ];
+
+    /// <summary>Something like the promotion list: elements and attributes from a table of good and hostile pieces, sometimes cut or bent.</summary>
+    public string NearXml()
+    {
+        var text = new StringBuilder();
+        if (_random.Next(2) == 0) text.Append(XmlParts[0]);
+        if (_random.Next(6) == 0) text.Append(Pick(XmlParts[1..3]));
+        text.Append("<List>");
+        for (var i = _random.Next(0, 6); i > 0; i--)
+        {
+            text.Append("<ADDIDs");
+            for (var a = _random.Next(0, 4); a > 0; a--)
+                text.Append(' ').Append(Pick((string[])["A", "B", "ICON_AdA", "Fullscreen_AdA", "Game_UR", "Account_UR", "t", "n"])).Append("=\"").Append(Pick(XmlValues)).Append('"');
+            text.Append(_random.Next(5) == 0 ? Pick(XmlParts) : "/>");
+        }
+        text.Append("</List>");
+        var xml = text.ToString();
+        return _random.Next(6) switch
+        {
+            0 => xml[.._random.Next(0, xml.Length)],
+            1 => xml.Insert(_random.Next(xml.Length), Pick(XmlParts)),
+            _ => xml,
+        };
+    }
+
     public string Script()
     {
         var lines = new List<string>();

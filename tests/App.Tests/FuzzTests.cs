@@ -8,7 +8,7 @@ using RoboShift.Packages;
 namespace RoboShift.App.Tests;
 
 /// <summary>
-/// Generated stores, settings and scripts: each reader answers every one without throwing anything
+/// Generated stores, settings, scripts and promotion lists: each reader answers every one without throwing anything
 /// but its own refusal, the game starts and plays on them, and a store it could not read is never written over.
 /// </summary>
 public sealed class FuzzTests : IDisposable
@@ -68,6 +68,32 @@ public sealed class FuzzTests : IDisposable
             catch (FormatException e)
             {
                 Assert.StartsWith("script line ", e.Message, StringComparison.Ordinal);
+            }
+        }
+    }
+
+    [Fact]
+    public void Every_generated_promotion_list_is_read_or_refused_and_no_entry_names_a_file_outside_the_data_folder()
+    {
+        var inputs = new FuzzInputs(seed: 16);
+        using var world = new Engine.Core.World(new Engine.Core.WorldOptions { DataDirectory = NewFolder(-1) });
+        var root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(world.DataDirectory!));
+        for (var n = 0; n < ReaderCases; n++)
+        {
+            var xml = inputs.NearXml();
+            List<Dictionary<string, string>> elements;
+            try
+            {
+                elements = PromotionDocument.Read(xml);
+            }
+            catch (System.Xml.XmlException)
+            {
+                continue;
+            }
+            foreach (var value in elements.SelectMany(e => e.Values))
+            {
+                if (TVQ_AdIcon_Loader.CachedFile(world, PromotionEntry.Package(value) ?? "", "#icon") is { } file)
+                    Assert.Equal(root, Path.GetDirectoryName(file));
             }
         }
     }
