@@ -9,9 +9,9 @@ using RoboShift.Game;
 namespace RoboShift.Content.City;
 
 /// <summary>
-/// The traffic: cars driving closed loops around blocks in the right-hand lane. Each car has
-/// its own copy of its loop's points under "paths", starting at the corner ahead of it,
-/// because a path follower always heads for its first point.
+/// The traffic: cars driving closed loops in the right-hand lane, around the city's blocks or
+/// along a place's own roads. Each car has its own copy of its loop's points under "paths",
+/// starting at the corner ahead of it, because a path follower always heads for its first point.
 /// </summary>
 public static class Traffic
 {
@@ -21,12 +21,21 @@ public static class Traffic
     public const float ProbeHeight = 0.25f;
     private const float BodyBottom = 0.3f;
 
-    /// <summary>A loop through road crossings (x road, z road) in driving order, with its cars and their speed.</summary>
-    private sealed record Loop(int Cars, float Speed, float Phase, params (int X, int Z)[] Corners);
+    /// <summary>
+    /// A closed loop of corners on the middle of the road, in driving order, with its cars, their
+    /// speed, and where along the loop (a fraction of its length) the first car starts.
+    /// </summary>
+    public sealed record Loop(int Cars, float Speed, float Phase, IReadOnlyList<Vector3> Corners);
+
+    /// <summary>A loop through the city's road crossings (x road, z road) in driving order.</summary>
+    private sealed record GridLoop(int Cars, float Speed, float Phase, params (int X, int Z)[] Corners)
+    {
+        public Loop ToLoop() => new(Cars, Speed, Phase, [.. Corners.Select(Centre)]);
+    }
 
     // The first six all use the road south of the town square, in one lane or the other, so
     // that stretch is busy; the three through the railway's crossings queue at its barriers.
-    private static readonly Loop[] Loops =
+    private static readonly GridLoop[] CityLoops =
     [
         new(8, 11f, 0.00f, (3, 2), (2, 2), (2, 3), (3, 3)),
         new(8, 11f, 0.08f, (2, 2), (3, 2), (3, 1), (2, 1)),
@@ -41,15 +50,18 @@ public static class Traffic
         new(2, 9f, 0.30f, (5, 1), (4, 1), (4, 3), (5, 3)),
     ];
 
-    public static void Build(World world)
+    public static void Build(World world) => Build(world, [.. CityLoops.Select(loop => loop.ToLoop())], CityPlan.LaneOffset);
+
+    /// <summary>Cars on <paramref name="loops"/>, each keeping <paramref name="laneOffset"/> to the right of the road's middle.</summary>
+    public static void Build(World world, IReadOnlyList<Loop> loops, float laneOffset)
     {
         var paths = world.CreateObject("paths");
         var traffic = world.CreateObject("Traffic");
         var hitSound = GameSounds.MetalHit;
         var carNumber = 0;
-        foreach (var loop in Loops)
+        foreach (var loop in loops)
         {
-            var lane = LanePoints(loop.Corners);
+            var lane = LanePoints(loop.Corners, laneOffset);
             var length = PerimeterOf(lane);
             for (var i = 0; i < loop.Cars; i++)
             {
@@ -95,17 +107,22 @@ public static class Traffic
         follower.frontoffSets = new Vector3(0, ProbeHeight, 0);
     }
 
-    /// <summary>The loop's corners moved into the right-hand lane of the roads on either side of each.</summary>
-    private static List<Vector3> LanePoints((int X, int Z)[] corners)
+    /// <summary>
+    /// The loop's corners moved into the right-hand lane of the roads on either side of each: along
+    /// the bisector of the two roads' right-hand sides, far enough to keep the lane's width from both
+    /// (a square corner moves by the offset along each road; a bend that hardly turns, by the offset).
+    /// </summary>
+    private static List<Vector3> LanePoints(IReadOnlyList<Vector3> corners, float laneOffset)
     {
-        var points = new List<Vector3>(corners.Length);
-        for (var i = 0; i < corners.Length; i++)
+        var points = new List<Vector3>(corners.Count);
+        for (var i = 0; i < corners.Count; i++)
         {
-            var previous = Centre(corners[(i + corners.Length - 1) % corners.Length]);
-            var here = Centre(corners[i]);
-            var next = Centre(corners[(i + 1) % corners.Length]);
-            var offset = CityPlan.RightOf(here - previous) + CityPlan.RightOf(next - here);
-            points.Add(here + offset * CityPlan.LaneOffset);
+            var previous = corners[(i + corners.Count - 1) % corners.Count];
+            var here = corners[i];
+            var next = corners[(i + 1) % corners.Count];
+            var sides = CityPlan.RightOf(here - previous) + CityPlan.RightOf(next - here);
+            if (sides.LengthSquared() < 1e-4f) throw new ArgumentException($"a traffic loop turns back on itself at {here}");
+            points.Add(here + sides * (laneOffset * 2f / sides.LengthSquared()));
         }
         return points;
     }
