@@ -20,9 +20,12 @@ public static class Streets
     private const float DashGap = 3.5f;
     private const int CrossingStripes = 5;
 
+    /// <summary>The side of the square of grass the city stands in the middle of.</summary>
+    public const float GroundSize = 1200f;
+
     public static void Build(World world, SceneObject parent)
     {
-        Shapes.Place(world, "Grass", new Model("grass").Plane(Grass, Vector3.Zero, 1200f, 1200f), Vector3.Zero, parent, isStatic: true);
+        Shapes.Place(world, "Grass", new Model("grass").Plane(Grass, Vector3.Zero, GroundSize, GroundSize), Vector3.Zero, parent, isStatic: true);
         var size = CityPlan.HalfExtent * 2f;
         Shapes.Place(world, "Asphalt", new Model("asphalt").Plane(Asphalt, Vector3.Zero, size, size), new Vector3(0, 0.01f, 0), parent, isStatic: true);
         world.Physics.AddGround(0f).SetParent(parent);

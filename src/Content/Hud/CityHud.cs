@@ -1,4 +1,5 @@
 using RoboShift.Content.Building;
+using RoboShift.Content.Player;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Input;
 using RoboShift.Engine.Rendering;
@@ -18,7 +19,11 @@ namespace RoboShift.Content.Hud;
 /// </summary>
 public sealed class CityHud
 {
-    public static readonly (string Form, string Label, Key Key, Color Color)[] Forms =
+    /// <summary>The name of the joystick an animal walks with; panel 0 holds it in place of the pedals.</summary>
+    public const string GroundJoystickName = "player2joystick";
+
+    /// <summary>The form buttons by slot; slot 1 takes the level's ground form's name and label.</summary>
+    private static readonly (string Form, string Label, Key Key, Color Color)[] FormButtonsBySlot =
     [
         ("robot", "ROBOT", Key.Digit1, new Color(200, 52, 52, 230)),
         ("car", "CAR", Key.Digit2, new Color(214, 160, 30, 230)),
@@ -30,7 +35,14 @@ public sealed class CityHud
     private static readonly Color PanelColor = new(18, 22, 34, 175);
     private static readonly Color Hint = new(255, 255, 255, 200);
 
-    private CityHud(SceneObject canvas) => Canvas = canvas;
+    private CityHud(SceneObject canvas, GroundForm groundForm)
+    {
+        Canvas = canvas;
+        Forms = [.. FormButtonsBySlot];
+        Forms[1] = Forms[1] with { Form = groundForm.Name, Label = groundForm.Label };
+    }
+
+    public (string Form, string Label, Key Key, Color Color)[] Forms { get; }
 
     public SceneObject Canvas { get; }
     public SceneObject GameControls { get; private set; } = null!;
@@ -39,9 +51,12 @@ public sealed class CityHud
     public SceneObject RccCanvas { get; private set; } = null!;
     public SceneObject UnlockNotice { get; private set; } = null!;
     public SceneObject Map { get; private set; } = null!;
-    public SceneObject CarPanel { get; private set; } = null!;
+    /// <summary>Panel 0, the ground form's controls: the pedals, or an animal's joystick.</summary>
+    public SceneObject GroundPanel { get; private set; } = null!;
     public SceneObject BikePanel { get; private set; } = null!;
     public VirtualJoystick Joystick { get; private set; } = null!;
+    /// <summary>The joystick an animal walks with, on <see cref="GroundPanel"/>; null for a vehicle.</summary>
+    public VirtualJoystick? GroundJoystick { get; private set; }
     public Text TotalCars { get; private set; } = null!;
     public Text Level { get; private set; } = null!;
     public Text Statement { get; private set; } = null!;
@@ -55,13 +70,13 @@ public sealed class CityHud
     public HoldButton WeaponFire { get; private set; } = null!;
     public Button WeaponChange { get; private set; } = null!;
 
-    public static CityHud Build(World world, IReadOnlyList<MapRect> map)
+    public static CityHud Build(World world, IReadOnlyList<MapRect> map, GroundForm groundForm)
     {
-        var hud = new CityHud(Ui.Canvas(world, "HUD"));
+        var hud = new CityHud(Ui.Canvas(world, "HUD"), groundForm);
         hud.BuildMission();
         hud.BuildClockAndPause();
         hud.BuildMap(map);
-        hud.BuildDriving();
+        hud.BuildDriving(groundForm);
         hud.BuildJoystick();
         hud.BuildGameControls();
         hud.BuildShortcuts();
@@ -129,12 +144,31 @@ public sealed class CityHud
         Map = map;
     }
 
-    /// <summary>The car's and the bike's pedals; they stop short of the weapon buttons on the right.</summary>
-    private void BuildDriving()
+    /// <summary>
+    /// The ground form's and the bike's pedals; they stop short of the weapon buttons on the
+    /// right. An animal's panel holds its joystick instead, where the robot's joystick is (that
+    /// one is hidden while the ground form is current), hidden until the animal arrives.
+    /// </summary>
+    private void BuildDriving(GroundForm groundForm)
     {
-        CarPanel = DrivingPanel("playercanvas0");
+        GroundPanel = groundForm.Pedals is null ? WalkingPanel("playercanvas0", groundForm) : DrivingPanel("playercanvas0");
         BikePanel = DrivingPanel("playercanvas1");
         BikePanel.SetActive(false);
+    }
+
+    private SceneObject WalkingPanel(string name, GroundForm groundForm)
+    {
+        var panel = World.CreateObject(name, Canvas);
+        var stick = World.CreateObject(GroundJoystickName, panel);
+        GroundJoystick = stick.AddBehaviour(new VirtualJoystick
+        {
+            Rect = new Rect(44, 500, 190, 190),
+            VerticalMode = VerticalAxisMode.LocalForward,
+            VerticalSpeed = groundForm.WalkSpeed,
+            TurnSpeed = groundForm.TurnSpeed,
+        });
+        panel.SetActive(false);
+        return panel;
     }
 
     private SceneObject DrivingPanel(string name)

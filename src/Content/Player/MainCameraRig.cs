@@ -1,7 +1,6 @@
 using System.Numerics;
 using RoboShift.Content.Building;
 using RoboShift.Content.Hud;
-using RoboShift.Content.Sounds;
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
 using RoboShift.Game;
@@ -20,7 +19,7 @@ public static class MainCameraRig
     public const float RobotDistance = 41.12f;
     public const float RobotHeight = 7f;
 
-    public static SceneObject Build(World world, PlayerForms forms, CityHud hud)
+    public static SceneObject Build(World world, PlayerForms forms, CityHud hud, AudioClip music)
     {
         var target = forms.RobotCamera;
         var behind = target.Position - FlatHeading.Of(target) * RobotDistance + new Vector3(0, RobotHeight, 0);
@@ -35,7 +34,7 @@ public static class MainCameraRig
             height = RobotHeight,
             playercam = forms.CameraSpot,
             playercam1 = forms.TrailPoint,
-            truck_camrotation = forms.CarCamera,
+            truck_camrotation = forms.GroundCamera,
         });
         obj.AddBehaviour(new GameDialogs_QV
         {
@@ -46,8 +45,8 @@ public static class MainCameraRig
         });
         obj.AddBehaviour(new BikeCamera { Target = forms.Bike, Enabled = false });
 
-        var music = obj.AddBehaviour(new AudioSource { Clip = GameSounds.MusicLoop, Loop = true, PlayOnAwake = true });
-        music.Volume = 0.35f;
+        var musicPlayer = obj.AddBehaviour(new AudioSource { Clip = music, Loop = true, PlayOnAwake = true });
+        musicPlayer.Volume = 0.35f;
         return obj;
     }
 }

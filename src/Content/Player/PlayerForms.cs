@@ -1,5 +1,4 @@
 using System.Numerics;
-using RoboShift.Content.Building;
 using RoboShift.Content.Models;
 using RoboShift.Content.Sounds;
 using RoboShift.Engine.Audio;
@@ -10,25 +9,29 @@ using RoboShift.Packages.Vehicles;
 
 namespace RoboShift.Content.Player;
 
-/// <summary>The player's five forms and the objects on them that the controller and the camera use.</summary>
+/// <summary>
+/// The player's five forms and the objects on them that the controller and the camera use.
+/// <see cref="Ground"/> is the level's slot-1 form; <see cref="GroundDriving"/> its vehicle
+/// component, null for an animal.
+/// </summary>
 public sealed record PlayerForms(
-    SceneObject Robot, SceneObject Car, SceneObject Bike, SceneObject Helicopter, SceneObject Plane,
-    List<SceneObject> RobotWeapons, SceneObject RobotCamera, SceneObject TransformView, SceneObject CameraSpot, SceneObject TrailPoint, SceneObject CarCamera,
-    CarController CarDriving, BikeController BikeDriving)
+    SceneObject Robot, SceneObject Ground, SceneObject Bike, SceneObject Helicopter, SceneObject Plane,
+    List<SceneObject> RobotWeapons, SceneObject RobotCamera, SceneObject TransformView, SceneObject CameraSpot, SceneObject TrailPoint, SceneObject GroundCamera,
+    CarController? GroundDriving, BikeController BikeDriving)
 {
     public const string Tag = "Player";
     public const string NozzleName = "rocketnozzle";
     public const float RocketSpeed = 45f;
 
-    /// <summary>By slot: robot, car, bike, helicopter, plane.</summary>
-    public SceneObject[] Slots => [Robot, Car, Bike, Helicopter, Plane];
+    /// <summary>By slot: robot, ground form, bike, helicopter, plane.</summary>
+    public SceneObject[] Slots => [Robot, Ground, Bike, Helicopter, Plane];
 
     /// <summary>
     /// Every form at the robot's starting spot and heading; only the robot is active. Each has
     /// an upright rigid body, a collider, its flight controller and a rocket nozzle in front of
     /// its collider, so its rockets fly clear of it.
     /// </summary>
-    public static PlayerForms Build(World world, Vector3 start, float heading)
+    public static PlayerForms Build(World world, Vector3 start, float heading, GroundForm groundForm)
     {
         var rocketSound = GameSounds.RocketLaunch;
 
@@ -49,12 +52,14 @@ public sealed record PlayerForms(
         cameraSpot.LocalEulerAngles = new Vector3(14f, 0, 0);
         var trailPoint = Marker(world, "playercam1", robot, new Vector3(0, 1.5f, 0), 0f);
 
-        var car = Form(world, "car", start, heading, new Carflycontroler());
-        car.AddBehaviour(new BoxCollider { Size = new Vector3(2f, 1.15f, 4.3f), Center = new Vector3(0, 0.75f, 0) });
-        Shapes.Place(world, "CarBody", CarModels.SportsCar(), Vector3.Zero, car);
-        var carDriving = car.AddBehaviour(new CarController { MaxSpeed = 26f, Acceleration = 11f });
-        Nozzle(world, car, new Vector3(0, 0.95f, 2.6f), 0f, rocketSound);
-        var carCamera = Marker(world, "HourseCamPosition", car, new Vector3(0, 1.2f, 0), 0f);
+        var ground = Form(world, groundForm.Name, start, heading, new Carflycontroler());
+        ground.AddBehaviour(new BoxCollider { Size = groundForm.ColliderSize, Center = groundForm.ColliderCentre });
+        groundForm.Body(world, ground);
+        var groundDriving = groundForm.Pedals is { } pedals
+            ? ground.AddBehaviour(new CarController { MaxSpeed = pedals.MaxSpeed, Acceleration = pedals.Acceleration })
+            : null;
+        Nozzle(world, ground, groundForm.NozzlePosition, 0f, rocketSound);
+        var groundCamera = Marker(world, "HourseCamPosition", ground, new Vector3(0, groundForm.CameraHeight, 0), 0f);
 
         var bike = Form(world, "bike", start, heading, new BikeflyContrloler());
         bike.AddBehaviour(new BoxCollider { Size = new Vector3(0.9f, 1.7f, 2.9f), Center = new Vector3(0, 0.95f, 0) });
@@ -75,8 +80,8 @@ public sealed record PlayerForms(
         AircraftModels.Plane(world, plane);
         Nozzle(world, plane, new Vector3(0, 1.1f, 5.2f), 20f, rocketSound);
 
-        foreach (var hidden in new[] { car, bike, helicopter, plane }) hidden.SetActive(false);
-        return new PlayerForms(robot, car, bike, helicopter, plane, weapons, robotCamera, transformView, cameraSpot, trailPoint, carCamera, carDriving, bikeDriving);
+        foreach (var hidden in new[] { ground, bike, helicopter, plane }) hidden.SetActive(false);
+        return new PlayerForms(robot, ground, bike, helicopter, plane, weapons, robotCamera, transformView, cameraSpot, trailPoint, groundCamera, groundDriving, bikeDriving);
     }
 
     private static SceneObject Form(World world, string name, Vector3 start, float heading, FlightController flight, bool useGravity = true)
