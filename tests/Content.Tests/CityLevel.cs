@@ -5,19 +5,19 @@ using RoboShift.Game;
 
 namespace RoboShift.Content.Tests;
 
-/// <summary>"The City_Morva" loaded headless at a level index, with its first frame stepped.</summary>
+/// <summary>A gameplay scene ("The City_Morva" unless told otherwise) loaded headless at a level index, with its first frame stepped.</summary>
 internal sealed class CityLevel : IDisposable
 {
     public const float Frame = 1f / 60f;
 
     public readonly World World;
 
-    public CityLevel(int levelIndex = 0)
+    public CityLevel(int levelIndex = 0, string scene = CityScene.Name)
     {
         SharedState.ResetToAppStart();
         GlobalScripts.CurrLevelIndex = levelIndex;
         World = new World(new WorldOptions { BuildList = GameScenes.BuildList });
-        World.Scenes.LoadNow(CityScene.Name);
+        World.Scenes.LoadNow(scene);
         Step();
     }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using RoboShift.Content.Building;
-using RoboShift.Content.Hud;
+using RoboShift.Content.Scenes;
 using RoboShift.Content.Sounds;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Physics;
@@ -30,9 +30,12 @@ public static class Canyon
     private static readonly Vector3 RiverCentre = new(0f, 0f, 0f);
     private static readonly Vector3 RiverSize = new(200f, 3f, 22f);
 
-    public static CountryPlace Place { get; } = new(Build, Start, 180f, 180f, RiverCentre, RiverSize, Sky, () => CountryMusic.Canyon);
+    /// <summary>A hot, hazy desert noon.</summary>
+    private static readonly LevelSky Sky = new(new Color(236, 206, 166), new Vector3(0.2f, -1f, -0.3f), new Color(136, 112, 96), 140f, 420f);
 
-    private static List<MapRect> Build(World world)
+    public static CountryPlace Place { get; } = new(BuildLand, Start, 180f, 180f, RiverCentre, RiverSize, Sky, () => CountryMusic.Canyon);
+
+    private static List<MapRect> BuildLand(World world)
     {
         var land = world.CreateObject("Canyon");
         Scenery.Ground(world, land, Sand);
@@ -43,7 +46,6 @@ public static class Canyon
         map.AddRange(CountryPlace.Roads(world, land, Roads, [CanyonRoad.Traffic(7, 13f), CanyonRoad.Traffic(2, 13f, 0.05f), MesaRoad.Traffic(4, 10f)], Asphalt, Marking));
         Mesas(world, land, map);
         Desert(world, land, random);
-        map.Add(FailZone.MapArea(RiverCentre, RiverSize));
         return map;
     }
 
@@ -111,8 +113,4 @@ public static class Canyon
         }
         Shapes.Place(world, "Cacti", cacti, Vector3.Zero, land, isStatic: true);
     }
-
-    /// <summary>A hot, hazy desert noon.</summary>
-    private static void Sky(World world) =>
-        CountryPlace.Haze(world, new Color(236, 206, 166), new Vector3(0.2f, -1f, -0.3f), new Color(136, 112, 96), 140f, 420f);
 }

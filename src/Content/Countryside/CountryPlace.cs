@@ -1,7 +1,7 @@
 using System.Numerics;
-using RoboShift.Content.Building;
 using RoboShift.Content.City;
 using RoboShift.Content.Hud;
+using RoboShift.Content.Scenes;
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Rendering;
@@ -10,23 +10,26 @@ using RoboShift.Packages.Minimap;
 namespace RoboShift.Content.Countryside;
 
 /// <summary>
-/// One of the countryside places a horse level is played in: its land, roads and traffic, where
-/// the player starts, the water that fails the mission, how far the ground reaches, its sky and
-/// its music.
-/// <c>Build</c> lays the land, the roads and the traffic and returns the minimap's rectangles,
-/// the fail zone's water included; the land reaches <c>HalfExtent</c> from the middle along x and z;
-/// the fail zone's size is width (x), height above the water (y) and length (z), as <see cref="FailZone"/> takes it.
+/// One of the countryside places a horse level is played in: a builder of its land, roads and
+/// traffic that returns the minimap's rectangles; where the player starts and faces; how far the
+/// land reaches from the middle along x and z (the ground it gives the level); the water that
+/// fails the mission (centre, and width, height and length as <see cref="FailZone"/> takes them);
+/// its sky and its music.
 /// </summary>
 public sealed record CountryPlace(
-    Func<World, List<MapRect>> Build,
+    Func<World, List<MapRect>> BuildLand,
     Vector3 Start,
     float StartHeading,
     float HalfExtent,
     Vector3 FailZoneCentre,
     Vector3 FailZoneSize,
-    Action<World> Sky,
+    LevelSky Sky,
     Func<AudioClip> Music)
 {
+    /// <summary>Builds the place and tells the level kit what it needs of it.</summary>
+    public LevelPlace Build(World world) =>
+        new(Start, StartHeading, BuildLand(world), FailZoneCentre, FailZoneSize, GroundExtent.Square(HalfExtent * 2f));
+
     /// <summary>Lays <paramref name="roads"/> with their traffic, and returns them as the minimap draws them over the ground.</summary>
     public static List<MapRect> Roads(World world, SceneObject land, IReadOnlyList<CountryRoad> roads, IReadOnlyList<Traffic.Loop> traffic, Color surface, Color marking)
     {
@@ -38,18 +41,6 @@ public sealed record CountryPlace(
         }
         Traffic.Build(world, traffic, CountryRoad.LaneOffset);
         return map;
-    }
-
-    /// <summary>A sky whose haze of its own colour hides the far edge of the land, lit by a sun from <paramref name="sun"/>.</summary>
-    public static void Haze(World world, Color sky, Vector3 sun, Color ambient, float fogStart, float fogEnd)
-    {
-        var environment = Stage.Environment(world, sky);
-        environment.LightDirection = sun;
-        environment.AmbientColor = ambient;
-        environment.FogEnabled = true;
-        environment.FogColor = sky;
-        environment.FogStart = fogStart;
-        environment.FogEnd = fogEnd;
     }
 
     /// <summary>True where nothing may be put: on or beside a road, by the start or in the water.</summary>

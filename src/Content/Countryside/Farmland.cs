@@ -1,7 +1,7 @@
 using System.Numerics;
 using RoboShift.Content.Building;
-using RoboShift.Content.Hud;
 using RoboShift.Content.Models;
+using RoboShift.Content.Scenes;
 using RoboShift.Content.Sounds;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Physics;
@@ -31,9 +31,12 @@ public static class Farmland
     private static readonly Vector3 RiverCentre = new(-152f, 0f, 0f);
     private static readonly Vector3 RiverSize = new(18f, 3f, 330f);
 
-    public static CountryPlace Place { get; } = new(Build, Start, 180f, 175f, RiverCentre, RiverSize, Sky, () => CountryMusic.Farmland);
+    /// <summary>A bright summer morning.</summary>
+    private static readonly LevelSky Sky = new(new Color(160, 204, 240), new Vector3(0.5f, -1f, -0.4f), new Color(118, 120, 126), 150f, 430f);
 
-    private static List<MapRect> Build(World world)
+    public static CountryPlace Place { get; } = new(BuildLand, Start, 180f, 175f, RiverCentre, RiverSize, Sky, () => CountryMusic.Farmland);
+
+    private static List<MapRect> BuildLand(World world)
     {
         var land = world.CreateObject("Farmland");
         Scenery.Ground(world, land, Grass);
@@ -48,7 +51,6 @@ public static class Farmland
         Scenery.Woods(world, land, random, 40, new Vector3(138f, 0, 0), new Vector2(6f, 120f), 0.2f, IsFree);
         Scenery.Woods(world, land, random, 30, new Vector3(0, 0, -128f), new Vector2(140f, 5f), 0.2f, IsFree);
         Scenery.Woods(world, land, random, 18, new Vector3(-70f, 0, 40f), new Vector2(12f, 10f), 0.5f, IsFree);
-        map.Add(FailZone.MapArea(RiverCentre, RiverSize));
         return map;
     }
 
@@ -132,8 +134,4 @@ public static class Farmland
         tractor.LocalEulerAngles = new Vector3(0, 40f, 0);
         tractor.AddBehaviour(new BoxCollider { Size = new Vector3(2.2f, 2.8f, 3.6f), Center = new Vector3(0, 1.4f, 0) });
     }
-
-    /// <summary>A bright summer morning.</summary>
-    private static void Sky(World world) =>
-        CountryPlace.Haze(world, new Color(160, 204, 240), new Vector3(0.5f, -1f, -0.4f), new Color(118, 120, 126), 150f, 430f);
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using RoboShift.Content.Building;
-using RoboShift.Content.Hud;
+using RoboShift.Content.Scenes;
 using RoboShift.Content.Sounds;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Physics;
@@ -30,9 +30,12 @@ public static class Hills
     private static readonly Vector3 LakeCentre = new(2f, 0f, 2f);
     private static readonly Vector3 LakeSize = new(60f, 3f, 46f);
 
-    public static CountryPlace Place { get; } = new(Build, Start, 0f, 190f, LakeCentre, LakeSize, Sky, () => CountryMusic.Hills);
+    /// <summary>A fresh, cloud-softened day with a low sun and a deeper haze.</summary>
+    private static readonly LevelSky Sky = new(new Color(176, 206, 226), new Vector3(-0.6f, -0.8f, 0.45f), new Color(110, 118, 128), 120f, 380f);
 
-    private static List<MapRect> Build(World world)
+    public static CountryPlace Place { get; } = new(BuildLand, Start, 0f, 190f, LakeCentre, LakeSize, Sky, () => CountryMusic.Hills);
+
+    private static List<MapRect> BuildLand(World world)
     {
         var land = world.CreateObject("Hills");
         Scenery.Ground(world, land, Grass);
@@ -43,7 +46,6 @@ public static class Hills
         // Pine woods on the slopes between the roads, a few round trees in the meadows.
         Scenery.Woods(world, land, random, 140, Vector3.Zero, new Vector2(150f, 150f), 0.8f, IsFree);
         Lookout(world, land, new Vector3(-82f, 0, -40f));
-        map.Add(FailZone.MapArea(LakeCentre, LakeSize));
         return map;
     }
 
@@ -97,8 +99,4 @@ public static class Hills
         Shapes.Place(world, "Lookout Tower", model, position, land, isStatic: true)
             .AddBehaviour(new BoxCollider { Size = new Vector3(4.4f, 15f, 4.4f), Center = new Vector3(0, 7.5f, 0) });
     }
-
-    /// <summary>A fresh, cloud-softened day with a low sun and a deeper haze.</summary>
-    private static void Sky(World world) =>
-        CountryPlace.Haze(world, new Color(176, 206, 226), new Vector3(-0.6f, -0.8f, 0.45f), new Color(110, 118, 128), 120f, 380f);
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using RoboShift.Content.Building;
-using RoboShift.Content.Hud;
+using RoboShift.Content.Scenes;
 using RoboShift.Content.Sounds;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Physics;
@@ -38,9 +38,12 @@ public static class Village
     private static readonly Vector3 PondCentre = new(-76f, 0f, 0f);
     private static readonly Vector3 PondSize = new(28f, 3f, 44f);
 
-    public static CountryPlace Place { get; } = new(Build, Start, 180f, 170f, PondCentre, PondSize, Sky, () => CountryMusic.Village);
+    /// <summary>A warm late afternoon.</summary>
+    private static readonly LevelSky Sky = new(new Color(196, 212, 232), new Vector3(0.6f, -0.75f, -0.35f), new Color(124, 116, 112), 130f, 400f);
 
-    private static List<MapRect> Build(World world)
+    public static CountryPlace Place { get; } = new(BuildLand, Start, 180f, 170f, PondCentre, PondSize, Sky, () => CountryMusic.Village);
+
+    private static List<MapRect> BuildLand(World world)
     {
         var land = world.CreateObject("Village");
         Scenery.Ground(world, land, Meadow);
@@ -53,7 +56,6 @@ public static class Village
         Cottages(world, land, map);
         Orchards(world, land);
         Mill(world, land, PondCentre + new Vector3(0, 0, PondSize.Z / 2f + 7f));
-        map.Add(FailZone.MapArea(PondCentre, PondSize));
         return map;
     }
 
@@ -130,8 +132,4 @@ public static class Village
         wheel.LocalEulerAngles = new Vector3(0, 0, 90);
         wheel.AddBehaviour(new Demo.Spinner { DegreesPerSecond = 40f });
     }
-
-    /// <summary>A warm late afternoon.</summary>
-    private static void Sky(World world) =>
-        CountryPlace.Haze(world, new Color(196, 212, 232), new Vector3(0.6f, -0.75f, -0.35f), new Color(124, 116, 112), 130f, 400f);
 }

@@ -1,0 +1,85 @@
+using System.Numerics;
+using RoboShift.Content.Scenes;
+using RoboShift.Engine.Input;
+using RoboShift.Engine.UI;
+using RoboShift.Game;
+
+namespace RoboShift.Content.Tests;
+
+/// <summary>The four horse levels, each played headless from its opening as a player would.</summary>
+public class HorseLevelTests
+{
+    public static TheoryData<string> Levels => [.. HorseLevels.Levels.Select(level => level.Name)];
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_level_opens_with_the_animal_as_ground_form_traffic_on_its_roads_and_no_briefing(string scene)
+    {
+        using var level = new CityLevel(scene: scene);
+        var place = HorseLevels.Levels.Single(l => l.Name == scene).Place;
+
+        Assert.Equal("leopard", level.Controller.players[1].Name);
+        Assert.Equal("Shoot 5 cars", level.Named("totalstatementtext").GetBehaviour<Text>()!.Content);
+        Assert.DoesNotContain(level.World.Objects.All(), obj => obj.GetBehaviour<Missions>() is not null);
+        Assert.Equal(place.FailZoneCentre, level.Named("FailZone").Position);
+
+        var robot = level.Named("robot");
+        Assert.Equal(place.Start.X, robot.Position.X, 2);
+        Assert.Equal(place.Start.Z, robot.Position.Z, 2);
+
+        var cars = level.Tagged("TrafficCar").ToList();
+        var before = cars.Select(car => car.Position).ToList();
+        level.Seconds(2f);
+        Assert.True(cars.Count >= 10, $"only {cars.Count} cars");
+        Assert.All(cars.Zip(before), pair => Assert.True(Vector3.Distance(pair.First.Position, pair.Second) > 5f, $"{pair.First.Name} stood still at {pair.First.Position}"));
+        Assert.All(cars, car => Assert.InRange(car.Position.Y, -0.01f, 0.01f));
+        Assert.Equal(0, level.World.ErrorCount);
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Turned_into_the_animal_the_player_shoots_the_passing_traffic_from_the_start_to_a_success(string scene)
+    {
+        using var level = new CityLevel(scene: scene);
+        level.Click("btn_leopard");
+        Assert.True(level.StepUntil(() => level.Controller.current_obj?.Name == "leopard" && level.Named("GameControls").ActiveInHierarchy, 5f), "the animal did not arrive");
+
+        var shots = 0;
+        while (RoboTransformControler.carshitcount < 5 && shots < 120)
+        {
+            Press(level, Key.Space);
+            shots++;
+            level.Seconds(0.7f);
+        }
+        Assert.True(RoboTransformControler.carshitcount >= 5, $"{RoboTransformControler.carshitcount} cars hit in {shots} shots");
+
+        Assert.True(level.StepUntil(() => level.Named("success").ActiveInHierarchy, 7f), "no success dialog");
+        Assert.Equal(0f, level.World.Time.TimeScale);
+        Assert.False(level.Named("failed").ActiveInHierarchy);
+        Assert.Equal(0, level.World.ErrorCount);
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Standing_by_until_the_clock_runs_out_ends_in_the_time_up_dialog(string scene)
+    {
+        using var level = new CityLevel(scene: scene);
+        var clock = level.Named("timeTM").GetBehaviour<Text>()!;
+        level.Step();
+        Assert.Equal("03:20", clock.Content);
+
+        Assert.True(level.StepUntil(() => level.Named("timesup").ActiveInHierarchy, 201f), "no time-up dialog");
+        Assert.Equal("00:00", clock.Content);
+        Assert.Equal(0f, level.World.Time.TimeScale);
+        Assert.False(level.Named("success").ActiveInHierarchy);
+        Assert.False(level.Named("failed").ActiveInHierarchy);
+        Assert.Equal(0, level.World.ErrorCount);
+    }
+
+    private static void Press(CityLevel level, Key key)
+    {
+        level.World.Input.SetKey(key, true);
+        level.Step();
+        level.World.Input.SetKey(key, false);
+    }
+}
