@@ -1,6 +1,7 @@
 using System.Numerics;
 using RoboShift.Content.Scenes;
 using RoboShift.Engine.Input;
+using RoboShift.Engine.Physics;
 using RoboShift.Engine.UI;
 using RoboShift.Game;
 
@@ -34,6 +35,29 @@ public class HorseLevelTests
         Assert.All(cars.Zip(before), pair => Assert.True(Vector3.Distance(pair.First.Position, pair.Second) > 5f, $"{pair.First.Name} stood still at {pair.First.Position}"));
         Assert.All(cars, car => Assert.InRange(car.Position.Y, -0.01f, 0.01f));
         Assert.Equal(0, level.World.ErrorCount);
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Nothing_solid_stands_in_the_lanes_the_traffic_drives(string scene)
+    {
+        using var level = new CityLevel(scene: scene);
+        level.Named("Traffic").SetActive(false);
+        level.Step();
+
+        var lanes = level.Named("paths").Children;
+        Assert.NotEmpty(lanes);
+        foreach (var lane in lanes)
+        {
+            var points = lane.Children.Select(point => point.Position + new Vector3(0, 1f, 0)).ToList();
+            for (var i = 0; i < points.Count; i++)
+            {
+                var from = points[i];
+                var to = points[(i + 1) % points.Count];
+                var blocked = level.World.Physics.Raycast(from, Vector3.Normalize(to - from), Vector3.Distance(from, to), out RaycastHit hit);
+                Assert.False(blocked, $"{lane.Name} runs into {(blocked ? hit.Collider.Object.Name : "")} between {from} and {to}");
+            }
+        }
     }
 
     [Theory]

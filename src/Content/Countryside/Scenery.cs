@@ -62,9 +62,9 @@ public static class Scenery
         var window = new Color(60, 78, 100);
         var model = new Model(name)
             .Box(wall, new Vector3(0, h / 2f, 0), size)
-            // The gables: the wall carried up under the roof, narrowing in two steps.
-            .Box(wall, new Vector3(0, h + rise * 0.25f, 0), new Vector3(w * 0.7f, rise * 0.5f, d - 0.05f))
-            .Box(wall, new Vector3(0, h + rise * 0.65f, 0), new Vector3(w * 0.3f, rise * 0.35f, d - 0.05f))
+            // The gables: the wall carried up under the roof in two narrowing steps, each kept inside the slopes.
+            .Box(wall, new Vector3(0, h + rise * 0.25f, 0), new Vector3(w * 0.46f, rise * 0.5f, d - 0.05f))
+            .Box(wall, new Vector3(0, h + rise * 0.65f, 0), new Vector3(w * 0.18f, rise * 0.3f, d - 0.05f))
             .Box(roof, new Vector3(-w / 4f, h + rise / 2f, 0), new Vector3(board, 0.3f, d + 0.8f), new Vector3(0, 0, slope))
             .Box(roof, new Vector3(w / 4f, h + rise / 2f, 0), new Vector3(board, 0.3f, d + 0.8f), new Vector3(0, 0, -slope))
             .Box(new Color(90, 60, 40), new Vector3(0, 1.1f, d / 2f), new Vector3(1.2f, 2.2f, 0.1f));

@@ -201,7 +201,7 @@ public sealed class LevelDialogs
             "ROCKET (Space) fires, SHOOT (hold F) shoots\n" +
             "Take off with T, land with L, pause with P",
             25, DialogCard.TextColor, 150);
-        directions.Line("Warning", "Keep out of the river: falling in ends the mission.\nMind the traffic: every crash costs health.", 24, DialogCard.TimeColor, 64);
+        directions.Line("Warning", "Keep out of the water: falling in ends the mission.\nMind the traffic: every crash costs health.", 24, DialogCard.TimeColor, 64);
         Primary(directions.Buttons(new DialogButton("btn_PlayGame", "NEXT", GoColor, _dialogs.PlayGame))[0]);
         _dialogs.DirectionPanal = directions.Root;
 
