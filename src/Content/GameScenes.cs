@@ -12,6 +12,7 @@ public static class GameScenes
     public static BuildList BuildList { get; } = new(
     [
         new SceneDefinition(CityScene.Name, CityScene.Build),
+        new SceneDefinition(HarbourScene.Name, HarbourScene.Build),
         .. HorseLevels.Scenes,
         new SceneDefinition(DemoScene.Name, DemoScene.Build),
     ]);

@@ -9,9 +9,11 @@ using RoboShift.Game;
 namespace RoboShift.Content.City;
 
 /// <summary>
-/// The traffic: cars driving closed loops in the right-hand lane, around the city's blocks or
-/// along a place's own roads. Each car has its own copy of its loop's points under "paths",
-/// starting at the corner ahead of it, because a path follower always heads for its first point.
+/// The traffic: cars driving closed loops around blocks in the right-hand lane of two-lane
+/// roads. Each car has its own copy of its loop's points under "paths", starting at the corner
+/// ahead of it, because a path follower always heads for its first point. A place gives its
+/// loops as road crossings or bends in driving order, and how far its lanes lie from the road's
+/// middle; the city's are on its grid.
 /// </summary>
 public static class Traffic
 {
@@ -21,39 +23,35 @@ public static class Traffic
     public const float ProbeHeight = 0.25f;
     private const float BodyBottom = 0.3f;
 
-    /// <summary>
-    /// A closed loop of corners on the middle of the road, in driving order, with its cars, their
-    /// speed, and where along the loop (a fraction of its length) the first car starts.
-    /// </summary>
-    public sealed record Loop(int Cars, float Speed, float Phase, IReadOnlyList<Vector3> Corners);
+    /// <summary>A loop through road crossings (the middle of the crossing, on the ground) in driving order, with its cars and their speed.</summary>
+    public sealed record Loop(int Cars, float Speed, float Phase, Vector3[] Corners);
 
-    /// <summary>A loop through the city's road crossings (x road, z road) in driving order.</summary>
-    private sealed record GridLoop(int Cars, float Speed, float Phase, params (int X, int Z)[] Corners)
-    {
-        public Loop ToLoop() => new(Cars, Speed, Phase, [.. Corners.Select(Centre)]);
-    }
+    /// <summary>A loop through the city's road crossings, (x road, z road).</summary>
+    private static Loop OnGrid(int cars, float speed, float phase, params (int X, int Z)[] corners) =>
+        new(cars, speed, phase, [.. corners.Select(c => new Vector3(CityPlan.Road(c.X), 0, CityPlan.Road(c.Z)))]);
 
     // The first six all use the road south of the town square, in one lane or the other, so
     // that stretch is busy; the three through the railway's crossings queue at its barriers.
-    private static readonly GridLoop[] CityLoops =
+    private static readonly Loop[] CityLoops =
     [
-        new(8, 11f, 0.00f, (3, 2), (2, 2), (2, 3), (3, 3)),
-        new(8, 11f, 0.08f, (2, 2), (3, 2), (3, 1), (2, 1)),
-        new(6, 10f, 0.05f, (1, 2), (3, 2), (3, 3), (1, 3)),
-        new(6, 10f, 0.13f, (4, 2), (2, 2), (2, 1), (4, 1)),
-        new(6, 12f, 0.02f, (0, 2), (3, 2), (3, 0), (0, 0)),
-        new(5, 12f, 0.11f, (4, 2), (1, 2), (1, 5), (4, 5)),
-        new(4, 9f, 0.00f, (0, 3), (1, 3), (1, 5), (0, 5)),
-        new(4, 10f, 0.07f, (4, 5), (2, 5), (2, 3), (4, 3)),
-        new(3, 10f, 0.00f, (5, 3), (3, 3), (3, 4), (5, 4)),
-        new(2, 9f, 0.10f, (4, 0), (4, 1), (5, 1), (5, 0)),
-        new(2, 9f, 0.30f, (5, 1), (4, 1), (4, 3), (5, 3)),
+        OnGrid(8, 11f, 0.00f, (3, 2), (2, 2), (2, 3), (3, 3)),
+        OnGrid(8, 11f, 0.08f, (2, 2), (3, 2), (3, 1), (2, 1)),
+        OnGrid(6, 10f, 0.05f, (1, 2), (3, 2), (3, 3), (1, 3)),
+        OnGrid(6, 10f, 0.13f, (4, 2), (2, 2), (2, 1), (4, 1)),
+        OnGrid(6, 12f, 0.02f, (0, 2), (3, 2), (3, 0), (0, 0)),
+        OnGrid(5, 12f, 0.11f, (4, 2), (1, 2), (1, 5), (4, 5)),
+        OnGrid(4, 9f, 0.00f, (0, 3), (1, 3), (1, 5), (0, 5)),
+        OnGrid(4, 10f, 0.07f, (4, 5), (2, 5), (2, 3), (4, 3)),
+        OnGrid(3, 10f, 0.00f, (5, 3), (3, 3), (3, 4), (5, 4)),
+        OnGrid(2, 9f, 0.10f, (4, 0), (4, 1), (5, 1), (5, 0)),
+        OnGrid(2, 9f, 0.30f, (5, 1), (4, 1), (4, 3), (5, 3)),
     ];
 
-    public static void Build(World world) => Build(world, [.. CityLoops.Select(loop => loop.ToLoop())], CityPlan.LaneOffset);
+    /// <summary>The city's traffic.</summary>
+    public static void Build(World world) => Build(world, CityLoops);
 
     /// <summary>Cars on <paramref name="loops"/>, each keeping <paramref name="laneOffset"/> to the right of the road's middle.</summary>
-    public static void Build(World world, IReadOnlyList<Loop> loops, float laneOffset)
+    public static void Build(World world, IReadOnlyList<Loop> loops, float laneOffset = CityPlan.LaneOffset)
     {
         var paths = world.CreateObject("paths");
         var traffic = world.CreateObject("Traffic");
@@ -112,22 +110,20 @@ public static class Traffic
     /// the bisector of the two roads' right-hand sides, far enough to keep the lane's width from both
     /// (a square corner moves by the offset along each road; a bend that hardly turns, by the offset).
     /// </summary>
-    private static List<Vector3> LanePoints(IReadOnlyList<Vector3> corners, float laneOffset)
+    private static List<Vector3> LanePoints(Vector3[] corners, float laneOffset)
     {
-        var points = new List<Vector3>(corners.Count);
-        for (var i = 0; i < corners.Count; i++)
+        var points = new List<Vector3>(corners.Length);
+        for (var i = 0; i < corners.Length; i++)
         {
-            var previous = corners[(i + corners.Count - 1) % corners.Count];
+            var previous = corners[(i + corners.Length - 1) % corners.Length];
             var here = corners[i];
-            var next = corners[(i + 1) % corners.Count];
+            var next = corners[(i + 1) % corners.Length];
             var sides = CityPlan.RightOf(here - previous) + CityPlan.RightOf(next - here);
             if (sides.LengthSquared() < 1e-4f) throw new ArgumentException($"a traffic loop turns back on itself at {here}");
             points.Add(here + sides * (laneOffset * 2f / sides.LengthSquared()));
         }
         return points;
     }
-
-    private static Vector3 Centre((int X, int Z) corner) => new(CityPlan.Road(corner.X), 0, CityPlan.Road(corner.Z));
 
     private static float PerimeterOf(List<Vector3> points)
     {

@@ -45,7 +45,7 @@ public sealed class CountryRoad
     }
 
     /// <summary>Traffic for this road: <paramref name="cars"/> cars at <paramref name="speed"/>, spread evenly from <paramref name="phase"/>.</summary>
-    public Traffic.Loop Traffic(int cars, float speed, float phase = 0f) => new(cars, speed, phase, Points);
+    public Traffic.Loop Traffic(int cars, float speed, float phase = 0f) => new(cars, speed, phase, [.. Points]);
 
     /// <summary>How far <paramref name="point"/> is from the middle of the road, on the ground.</summary>
     public float DistanceTo(Vector3 point)

@@ -71,6 +71,40 @@ public static class CarModels
             .Box(TailLight, new Vector3(0, 0.75f, -2.16f), new Vector3(1.6f, 0.12f, 0.06f)), 1.35f, 0.76f, 1.02f, rims: true);
     }
 
+    /// <summary>The player's truck: a red cab with chrome stacks and a yellow tipper body on a black chassis, on big wheels.</summary>
+    public static Model Truck()
+    {
+        var cab = new Color(200, 40, 36);
+        var tipper = new Color(244, 180, 30);
+        var chassis = new Color(34, 34, 38);
+        var chrome = new Color(214, 218, 224);
+        return Wheels(new Model("truck")
+            .Box(chassis, new Vector3(0, 0.9f, 0), new Vector3(2.2f, 0.4f, 6.4f))
+            .Box(cab, new Vector3(0, 1.85f, 2.25f), new Vector3(2.4f, 1.9f, 1.9f))
+            .Box(Glass, new Vector3(0, 2.3f, 3.21f), new Vector3(2.1f, 0.8f, 0.04f))
+            .Box(Glass, new Vector3(0, 2.3f, 2.3f), new Vector3(2.42f, 0.7f, 1.2f))
+            .Box(cab.Scaled(0.8f), new Vector3(0, 2.88f, 2.25f), new Vector3(2.3f, 0.16f, 1.7f))
+            .Box(chrome, new Vector3(0, 1.2f, 3.24f), new Vector3(2.0f, 0.5f, 0.08f))
+            .Box(HeadLight, new Vector3(-0.85f, 1.25f, 3.26f), new Vector3(0.36f, 0.22f, 0.06f))
+            .Box(HeadLight, new Vector3(0.85f, 1.25f, 3.26f), new Vector3(0.36f, 0.22f, 0.06f))
+            .Box(chrome, new Vector3(-1.3f, 2.6f, 1.35f), new Vector3(0.16f, 2.2f, 0.16f))
+            .Box(chrome, new Vector3(1.3f, 2.6f, 1.35f), new Vector3(0.16f, 2.2f, 0.16f))
+            .Box(tipper, new Vector3(0, 1.85f, -1.05f), new Vector3(2.4f, 1.5f, 4.2f))
+            .Box(tipper.Scaled(0.75f), new Vector3(0, 2.45f, -1.05f), new Vector3(2.0f, 0.4f, 3.9f))
+            .Box(tipper.Scaled(0.85f), new Vector3(0, 2.7f, 1.0f), new Vector3(2.4f, 0.5f, 0.2f))
+            .Box(TailLight, new Vector3(-0.9f, 1.2f, -3.22f), new Vector3(0.3f, 0.2f, 0.06f))
+            .Box(TailLight, new Vector3(0.9f, 1.2f, -3.22f), new Vector3(0.3f, 0.2f, 0.06f)), 2.1f, 1.15f, 1.05f, rims: true);
+    }
+
+    /// <summary>A box lorry of the harbour's depot, painted like the containers it carries.</summary>
+    public static Model Lorry(Color paint) => Wheels(new Model("lorry")
+        .Box(Trim, new Vector3(0, 0.8f, 0), new Vector3(2.2f, 0.35f, 8.6f))
+        .Box(new Color(236, 236, 230), new Vector3(0, 1.75f, 3.4f), new Vector3(2.4f, 1.9f, 1.8f))
+        .Box(Glass, new Vector3(0, 2.2f, 4.31f), new Vector3(2.1f, 0.8f, 0.04f))
+        .Box(paint, new Vector3(0, 2f, -1f), new Vector3(2.5f, 2.6f, 6.4f))
+        .Box(HeadLight, new Vector3(-0.85f, 1.15f, 4.32f), new Vector3(0.3f, 0.2f, 0.04f))
+        .Box(HeadLight, new Vector3(0.85f, 1.15f, 4.32f), new Vector3(0.3f, 0.2f, 0.04f)), 3.2f, 1f, 1f);
+
     /// <summary>
     /// Four wheels, <paramref name="axle"/> in front of and behind the middle; with rims for the
     /// player's car only, since round parts are what a street full of cars costs to draw.

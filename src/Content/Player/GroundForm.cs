@@ -42,4 +42,15 @@ public sealed record GroundForm(string Name, string Label)
         NozzlePosition = new Vector3(0, 0.95f, 2.6f),
         Pedals = (26f, 11f),
     };
+
+    /// <summary>The harbour's tipper truck: heavier than the car, slower to speed up, with the camera's point higher up.</summary>
+    public static GroundForm Truck { get; } = new("truck", "TRUCK")
+    {
+        Body = (world, form) => Shapes.Place(world, "TruckBody", CarModels.Truck(), Vector3.Zero, form),
+        ColliderSize = new Vector3(2.5f, 2.4f, 6.6f),
+        ColliderCentre = new Vector3(0, 1.5f, 0),
+        NozzlePosition = new Vector3(0, 1.6f, 3.7f),
+        CameraHeight = 1.8f,
+        Pedals = (22f, 8f),
+    };
 }

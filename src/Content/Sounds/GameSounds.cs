@@ -6,7 +6,8 @@ namespace RoboShift.Content.Sounds;
 public static class GameSounds
 {
     private static readonly Lazy<AudioClip> Transform = new(MakeTransform);
-    private static readonly Lazy<AudioClip> Music = new(MakeMusic);
+    private static readonly Lazy<AudioClip> Music = new(() => MakeMusic("city music", 0.6f, [110f, 87.31f, 130.81f, 98f], [1f, 1.19f, 1.5f, 2f]));
+    private static readonly Lazy<AudioClip> Harbour = new(() => MakeMusic("harbour music", 0.7f, [73.42f, 58.27f, 65.41f, 55f], [1f, 1.2f, 1.5f, 1.78f]));
     private static readonly Lazy<AudioClip> Rocket = new(MakeRocket);
     private static readonly Lazy<AudioClip> Boom = new(MakeExplosion);
     private static readonly Lazy<AudioClip> Clank = new(MakeMetalHit);
@@ -19,6 +20,9 @@ public static class GameSounds
 
     /// <summary>The level's music, a 9.6 second loop.</summary>
     public static AudioClip MusicLoop => Music.Value;
+
+    /// <summary>The harbour's music: the same band slower and lower, in a minor key, an 11.2 second loop.</summary>
+    public static AudioClip HarbourMusicLoop => Harbour.Value;
 
     public static AudioClip RocketLaunch => Rocket.Value;
     public static AudioClip Explosion => Boom.Value;
@@ -94,13 +98,13 @@ public static class GameSounds
             crack(t) * MathF.Exp(-t * 5f / length) * 0.9f + Sine(90f, t) * MathF.Exp(-t * 30f) * 0.4f);
     }
 
-    /// <summary>Four bars at 100 beats a minute: a bass line, an arpeggio, a kick and hi-hats, all ending inside the loop.</summary>
-    private static AudioClip MakeMusic()
+    /// <summary>
+    /// Four bars of <paramref name="beat"/> seconds a beat: a bass line on each bar's root, an
+    /// arpeggio of <paramref name="chord"/> over it, a kick and hi-hats, all ending inside the loop.
+    /// </summary>
+    private static AudioClip MakeMusic(string name, float beat, float[] roots, float[] chord)
     {
-        const float beat = 0.6f;
         const int beats = 16;
-        float[] roots = [110f, 87.31f, 130.81f, 98f];
-        float[] chord = [1f, 1.19f, 1.5f, 2f];
         var hats = FilteredNoise(3, _ => 0.9f);
         var samples = new float[(int)(beat * beats * Synth.SampleRate)];
         for (var i = 0; i < samples.Length; i++)
@@ -125,7 +129,7 @@ public static class GameSounds
 
             samples[i] = Math.Clamp(bass + arp + kick + hat, -1f, 1f);
         }
-        return new AudioClip("city music", samples, Synth.SampleRate);
+        return new AudioClip(name, samples, Synth.SampleRate);
     }
 
     private static float Triangle(float frequency, float t)
