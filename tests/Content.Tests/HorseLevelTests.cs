@@ -1,5 +1,6 @@
 using System.Numerics;
 using RoboShift.Content.Scenes;
+using RoboShift.Engine.Audio;
 using RoboShift.Engine.Input;
 using RoboShift.Engine.Physics;
 using RoboShift.Engine.UI;
@@ -35,6 +36,27 @@ public class HorseLevelTests
         Assert.All(cars.Zip(before), pair => Assert.True(Vector3.Distance(pair.First.Position, pair.Second) > 5f, $"{pair.First.Name} stood still at {pair.First.Position}"));
         Assert.All(cars, car => Assert.InRange(car.Position.Y, -0.01f, 0.01f));
         Assert.Equal(0, level.World.ErrorCount);
+    }
+
+    [Fact]
+    public void Each_level_loops_a_tune_of_its_own_that_stays_within_full_scale()
+    {
+        var tunes = new List<AudioClip>();
+        foreach (var (scene, _) in HorseLevels.Levels)
+        {
+            using var level = new CityLevel(scene: scene);
+            var music = level.Named("Main Camera").GetBehaviour<AudioSource>()!;
+            Assert.True(music.IsPlaying && music.Loop, $"{scene} plays no music");
+            tunes.Add(music.Clip!);
+        }
+        Assert.Equal(tunes.Count, tunes.Distinct().Count());
+        Assert.All(tunes, tune =>
+        {
+            var peak = tune.Samples.Max(MathF.Abs);
+            var loudness = MathF.Sqrt(tune.Samples.Average(v => v * v));
+            Assert.InRange(peak, 0.2f, 0.99f);
+            Assert.InRange(loudness, 0.03f, 0.4f);
+        });
     }
 
     [Theory]

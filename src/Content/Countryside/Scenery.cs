@@ -24,8 +24,8 @@ public static class Scenery
     }
 
     /// <summary>A flat patch of colour on the ground (a field, a green, sand), drawn just above it.</summary>
-    public static void Patch(World world, SceneObject parent, string name, Color color, Vector3 centre, float width, float depth, float heading = 0f, float lift = 0.012f) =>
-        Shapes.Place(world, name, new Model(name).Plane(color, new Vector3(0, lift, 0), width, depth, new Vector3(0, heading, 0)), centre, parent, isStatic: true);
+    public static void Patch(World world, SceneObject parent, string name, Color color, Vector3 centre, float width, float depth, float lift = 0.012f) =>
+        Shapes.Place(world, name, new Model(name).Plane(color, new Vector3(0, lift, 0), width, depth), centre, parent, isStatic: true);
 
     /// <summary>A tree the player and rockets bump into at its trunk.</summary>
     public static void Tree(World world, SceneObject parent, Vector3 position, float scale, bool pine)
