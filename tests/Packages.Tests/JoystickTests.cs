@@ -34,7 +34,7 @@ public class JoystickTests
         var ended = new List<string>();
         var broadcast = 0;
         stick.Moved += (name, axis) => moved.Add((name, axis));
-        stick.MoveEnded += ended.Add;
+        stick.MoveEnded += (name, _) => ended.Add(name);
         JoystickEvents.Of(world).Moved += (_, _) => broadcast++;
         var pointer = world.UsePointer();
         pointer.Position = Area.Center;
@@ -94,7 +94,7 @@ public class JoystickTests
     {
         var (world, stick, _) = NewJoystick();
         var ended = 0;
-        JoystickEvents.Of(world).MoveEnded += _ => ended++;
+        JoystickEvents.Of(world).MoveEnded += (_, _) => ended++;
         world.Input.SetStick("playerjoystick", new Vector2(0f, 1f));
         world.Run(5);
 

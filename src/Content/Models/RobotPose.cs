@@ -1,14 +1,18 @@
 using System.Numerics;
+using RoboShift.Content.Sounds;
 using RoboShift.Engine.Animation;
+using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
 using RoboShift.Game;
 
 namespace RoboShift.Content.Models;
 
 /// <summary>
-/// Moves the robot's limbs from its animation controller: swinging arms and legs while it
-/// walks or turns, a slow sway at rest, the right arm raised to shoot on "fireplay", and
-/// arms spread while it flies. Runs after every update, once this frame's motion is known.
+/// Moves the robot's limbs from its animation controller, whose "horizontal", "vertical" and
+/// "flymode" the stick sets through <see cref="JoyStickHandler"/>: arms and legs swing while the
+/// stick walks or turns it, wider the further the stick is pushed and the other way round when
+/// it backs up; a slow sway at rest, the right arm raised to shoot on "fireplay", and arms spread
+/// while it flies. Runs after every update, once this frame's parameters are known.
 /// </summary>
 public sealed class RobotPose : Behaviour
 {
@@ -18,21 +22,23 @@ public sealed class RobotPose : Behaviour
     public const string FireTrigger = "fireplay";
     public const string SpeedParameter = "speed";
 
-    private const float WalkSpeed = 0.6f;
-    private const float TurnRate = 25f;
+    // Stick deflection below which the robot stands (the joystick's own dead zone is smaller).
+    private const float WalkDeflection = 0.15f;
 
     private Animator? _animator;
-    private Vector3 _lastPosition;
-    private float _lastHeading;
-    private bool _measured;
     private Limbs _pose;
 
     public RobotRig? Rig { get; set; }
 
-    /// <summary>The robot's states: idle and walk follow its speed, fire interrupts either once per trigger.</summary>
+    /// <summary>
+    /// The robot's animation controller and the stick handler that drives it, with the robot's
+    /// footsteps: idle and walk follow the stick, fire interrupts either once per trigger.
+    /// </summary>
     public static Animator AddAnimator(SceneObject robot)
     {
         var animator = robot.AddBehaviour<Animator>();
+        var feet = robot.AddBehaviour<AudioSource>();
+        robot.AddBehaviour(new JoyStickHandler { footstepsound = StepSounds.RobotSteps, audio = feet });
         var idle = animator.AddState(Idle, 2.4f);
         var walk = animator.AddState(Walk, 0.8f);
         var fire = animator.AddState(Fire, 0.6f, loop: false);
@@ -43,8 +49,6 @@ public sealed class RobotPose : Behaviour
         return animator;
     }
 
-    protected override void OnEnable() => _measured = false;
-
     protected override void Start() => _animator = GetBehaviour<Animator>();
 
     protected override void LateUpdate()
@@ -52,40 +56,30 @@ public sealed class RobotPose : Behaviour
         var dt = Time.DeltaTime;
         if (Rig is null || _animator is null || dt <= 0f) return;
 
-        _animator.SetFloat(SpeedParameter, IsWalking(dt) ? 1f : 0f);
+        _animator.SetFloat(SpeedParameter, IsWalking(_animator) ? 1f : 0f);
         var target = TargetPose(_animator);
         var follow = 1f - MathF.Exp(-dt * (_animator.IsInState(Fire) ? 24f : 10f));
         _pose = Limbs.Lerp(_pose, target, follow);
         Apply(Rig, _pose);
     }
 
-    /// <summary>Moving over the ground or turning on the spot, and not flying.</summary>
-    private bool IsWalking(float dt)
-    {
-        var position = Object.Position;
-        var heading = Object.EulerAngles.Y;
-        var walking = false;
-        if (_measured)
-        {
-            var moved = new Vector2(position.X - _lastPosition.X, position.Z - _lastPosition.Z).Length() / dt;
-            var turned = MathF.Abs(Angles.DeltaAngle(_lastHeading, heading)) / dt;
-            walking = !RoboTransformControler.flymode && (moved > WalkSpeed || turned > TurnRate);
-        }
-        _lastPosition = position;
-        _lastHeading = heading;
-        _measured = true;
-        return walking;
-    }
+    /// <summary>The stick pushed or turned while on the ground.</summary>
+    private static bool IsWalking(Animator animator) => !animator.GetBool(JoyStickHandler.FlyMode) && Deflection(animator) > WalkDeflection;
+
+    private static float Deflection(Animator animator) =>
+        MathF.Max(MathF.Abs(animator.GetFloat(JoyStickHandler.Vertical)), MathF.Abs(animator.GetFloat(JoyStickHandler.Horizontal)));
 
     private static Limbs TargetPose(Animator animator)
     {
         var cycle = animator.NormalizedTime * MathF.PI * 2f;
-        if (RoboTransformControler.flymode)
+        if (animator.GetBool(JoyStickHandler.FlyMode))
             return new Limbs(14f, 8f, -20f, -20f, 30f, 0f);
         if (animator.IsInState(Walk))
         {
-            var swing = MathF.Sin(cycle);
-            return new Limbs(swing * 32f, -swing * 32f, -swing * 26f, swing * 26f, 4f, MathF.Abs(MathF.Cos(cycle)) * 0.05f);
+            // Half a stride for a nudge, a full one with the stick pushed all the way; backing up runs the cycle backwards.
+            var reach = 0.5f + 0.5f * Math.Clamp(Deflection(animator), 0f, 1f);
+            var swing = MathF.Sin(cycle) * reach * (animator.GetFloat(JoyStickHandler.Vertical) < -WalkDeflection ? -1f : 1f);
+            return new Limbs(swing * 32f, -swing * 32f, -swing * 26f, swing * 26f, 4f, MathF.Abs(MathF.Cos(cycle)) * 0.05f * reach);
         }
         if (animator.IsInState(Fire))
             return new Limbs(-6f, 10f, 12f, -90f, 0f, 0f);

@@ -31,10 +31,10 @@ public static class GameSounds
     public static AudioClip GrenadeThump => Thump.Value;
     public static AudioClip Laser => Zap.Value;
 
-    private static float Sine(float frequency, float t) => MathF.Sin(2f * MathF.PI * frequency * t);
+    internal static float Sine(float frequency, float t) => MathF.Sin(2f * MathF.PI * frequency * t);
 
     /// <summary>White noise through a one-pole low-pass filter whose opening follows <paramref name="cutoff"/> (0..1).</summary>
-    private static Func<float, float> FilteredNoise(int seed, Func<float, float> cutoff)
+    internal static Func<float, float> FilteredNoise(int seed, Func<float, float> cutoff)
     {
         var random = new Random(seed);
         var value = 0f;

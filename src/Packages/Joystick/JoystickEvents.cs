@@ -18,12 +18,12 @@ public sealed class JoystickEvents
     /// <summary>Raised each frame a joystick is off centre, with its name and axes.</summary>
     public event Action<string, Vector2>? Moved;
 
-    /// <summary>Raised once when a joystick comes back to the centre.</summary>
-    public event Action<string>? MoveEnded;
+    /// <summary>Raised once when a joystick comes back to the centre, with its name and the axes read at that moment.</summary>
+    public event Action<string, Vector2>? MoveEnded;
 
     public static JoystickEvents Of(World world) => PerWorld.GetValue(world, static _ => new JoystickEvents());
 
     internal void RaiseMoved(string joystickName, Vector2 axis) => Moved?.Invoke(joystickName, axis);
 
-    internal void RaiseMoveEnded(string joystickName) => MoveEnded?.Invoke(joystickName);
+    internal void RaiseMoveEnded(string joystickName, Vector2 axis) => MoveEnded?.Invoke(joystickName, axis);
 }

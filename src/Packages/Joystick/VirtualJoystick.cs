@@ -53,8 +53,11 @@ public sealed class VirtualJoystick : UiElement
     /// <summary>Raised each frame the stick is off centre, with <see cref="JoystickName"/> and <see cref="Axis"/>.</summary>
     public event Action<string, Vector2>? Moved;
 
-    /// <summary>Raised once when the stick comes back to the centre.</summary>
-    public event Action<string>? MoveEnded;
+    /// <summary>
+    /// Raised once when the stick comes back to the centre, with the axes read at that moment
+    /// before the dead zone (a released drag gives zero, a gamepad stick easing back a little).
+    /// </summary>
+    public event Action<string, Vector2>? MoveEnded;
 
     protected override void Awake()
     {
@@ -67,9 +70,10 @@ public sealed class VirtualJoystick : UiElement
 
     protected override void Update()
     {
-        Axis = WithDeadZone(_dragging || StartsDrag() ? DragAxis() : Input.GetStick(JoystickName));
+        var raw = _dragging || StartsDrag() ? DragAxis() : Input.GetStick(JoystickName);
+        Axis = WithDeadZone(raw);
         MoveTarget(Time.DeltaTime);
-        Report();
+        Report(raw);
     }
 
     protected override void LateUpdate() => Layout();
@@ -79,7 +83,7 @@ public sealed class VirtualJoystick : UiElement
         // A hidden stick lets go, so whoever listened stops walking.
         _dragging = false;
         Axis = Vector2.Zero;
-        Report();
+        Report(Vector2.Zero);
         Layout();
     }
 
@@ -116,7 +120,7 @@ public sealed class VirtualJoystick : UiElement
         else Target.TranslateWorld(new Vector3(0f, step, 0f));
     }
 
-    private void Report()
+    private void Report(Vector2 raw)
     {
         var events = JoystickEvents.Of(World);
         if (Axis != Vector2.Zero)
@@ -128,8 +132,8 @@ public sealed class VirtualJoystick : UiElement
         else if (_offCentre)
         {
             _offCentre = false;
-            MoveEnded?.Invoke(JoystickName);
-            events.RaiseMoveEnded(JoystickName);
+            MoveEnded?.Invoke(JoystickName, raw);
+            events.RaiseMoveEnded(JoystickName, raw);
         }
     }
 
