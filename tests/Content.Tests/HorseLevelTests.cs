@@ -1,5 +1,6 @@
 using System.Numerics;
 using RoboShift.Content.Scenes;
+using RoboShift.Engine.Animation;
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Input;
 using RoboShift.Engine.Physics;
@@ -35,6 +36,36 @@ public class HorseLevelTests
         Assert.True(cars.Count >= 10, $"only {cars.Count} cars");
         Assert.All(cars.Zip(before), pair => Assert.True(Vector3.Distance(pair.First.Position, pair.Second) > 5f, $"{pair.First.Name} stood still at {pair.First.Position}"));
         Assert.All(cars, car => Assert.InRange(car.Position.Y, -0.01f, 0.01f));
+        Assert.Equal(0, level.World.ErrorCount);
+    }
+
+    [Theory]
+    [InlineData("Horse1", 0, "Bay Horse", "HORSE")]
+    [InlineData("Horse2", 1, "Pinto", "PINTO")]
+    [InlineData("Horse3", 2, "Grey Pony", "PONY")]
+    [InlineData("level2", 3, "Leopard", "LEOPARD")]
+    [InlineData("Horse1", 9, "Bay Horse", "HORSE")]
+    public void The_ground_form_is_the_animal_chosen_in_the_chooser_and_it_gallops_with_its_joystick(string scene, int chosen, string animal, string label)
+    {
+        using var level = new CityLevel(scene: scene, before: world => world.Prefs.SetInt(ProgressKeys.SelectedHorse, chosen));
+        Assert.Equal(label, level.Named("btn_leopard").Children.Single(c => c.Name == "Text").GetBehaviour<Text>()!.Content);
+
+        level.Click("btn_leopard");
+        Assert.True(level.StepUntil(() => level.Controller.current_obj?.Name == "leopard" && level.Named("GameControls").ActiveInHierarchy, 5f), "the animal did not arrive");
+        var form = level.Controller.current_obj!;
+        var body = Assert.Single(form.Children, child => child.GetBehaviour<ClipPlayer>() is not null);
+        Assert.Equal(animal, body.Name);
+        var clips = body.GetBehaviour<ClipPlayer>()!;
+
+        var from = form.Position;
+        level.World.Input.SetStick(LeopardJoyStick.JoystickName, new Vector2(0, 1));
+        level.Seconds(1f);
+        Assert.Equal(LeopardJoyStick.RunClip, clips.CurrentClip?.Name);
+        Assert.True(Vector3.Distance(form.Position, from) > 10f, $"the {animal} went {Vector3.Distance(form.Position, from)} in a second");
+
+        level.World.Input.SetStick(LeopardJoyStick.JoystickName, Vector2.Zero);
+        level.Seconds(0.5f);
+        Assert.Equal(LeopardJoyStick.IdleClip, clips.CurrentClip?.Name);
         Assert.Equal(0, level.World.ErrorCount);
     }
 
