@@ -2,6 +2,7 @@ using System.Numerics;
 using RoboShift.Content.Scenes;
 using RoboShift.Engine.Animation;
 using RoboShift.Engine.Audio;
+using RoboShift.Engine.Core;
 using RoboShift.Engine.Input;
 using RoboShift.Engine.Physics;
 using RoboShift.Engine.UI;
@@ -50,9 +51,7 @@ public class HorseLevelTests
         using var level = new CityLevel(scene: scene, before: world => world.Prefs.SetInt(ProgressKeys.SelectedHorse, chosen));
         Assert.Equal(label, level.Named("btn_leopard").Children.Single(c => c.Name == "Text").GetBehaviour<Text>()!.Content);
 
-        level.Click("btn_leopard");
-        Assert.True(level.StepUntil(() => level.Controller.current_obj?.Name == "leopard" && level.Named("GameControls").ActiveInHierarchy, 5f), "the animal did not arrive");
-        var form = level.Controller.current_obj!;
+        var form = BecomeTheAnimal(level);
         var body = Assert.Single(form.Children, child => child.GetBehaviour<ClipPlayer>() is not null);
         Assert.Equal(animal, body.Name);
         var clips = body.GetBehaviour<ClipPlayer>()!;
@@ -66,6 +65,45 @@ public class HorseLevelTests
         level.World.Input.SetStick(LeopardJoyStick.JoystickName, Vector2.Zero);
         level.Seconds(0.5f);
         Assert.Equal(LeopardJoyStick.IdleClip, clips.CurrentClip?.Name);
+        Assert.Equal(0, level.World.ErrorCount);
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_animal_takes_off_leaps_through_the_air_and_lands_back_on_its_joystick(string scene)
+    {
+        using var level = new CityLevel(scene: scene);
+        var animal = BecomeTheAnimal(level);
+        var start = animal.Position;
+
+        level.Click("flyuibtns0");
+        level.Seconds(2.5f);
+        Assert.True(animal.Position.Y > start.Y + 5f, $"the animal stayed at {animal.Position}");
+        Assert.True(level.Named("GameControls").ActiveInHierarchy, "the HUD did not come back after the climb");
+
+        level.Click("flyuibtns1");
+        Assert.True(level.StepUntil(() => animal.Position.Y < 0.5f, 8f), $"the animal did not come down: it is at {animal.Position}");
+        level.Seconds(0.5f);
+        Assert.True(level.Named(LeopardJoyStick.JoystickName).ActiveInHierarchy, "no joystick to walk on after landing");
+        Assert.False(level.Named("failed").ActiveInHierarchy);
+        Assert.Equal(0, level.World.ErrorCount);
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Galloping_into_the_water_fails_the_mission(string scene)
+    {
+        using var level = new CityLevel(scene: scene);
+        var place = HorseLevels.Levels.Single(l => l.Name == scene).Place;
+        var animal = BecomeTheAnimal(level);
+        // Brought to the water's south bank (as if it had galloped there), facing the water.
+        animal.Position = place.FailZoneCentre - new Vector3(0, 0, place.FailZoneSize.Z / 2f + 8f);
+        animal.EulerAngles = Vector3.Zero;
+        level.Step();
+
+        level.World.Input.SetStick(LeopardJoyStick.JoystickName, new Vector2(0, 1));
+        Assert.True(level.StepUntil(() => level.Named("failed").ActiveInHierarchy, 3f), $"no failure: the animal is at {animal.Position}");
+        Assert.Equal(0f, level.World.Time.TimeScale);
         Assert.Equal(0, level.World.ErrorCount);
     }
 
@@ -118,8 +156,7 @@ public class HorseLevelTests
     public void Turned_into_the_animal_the_player_shoots_the_passing_traffic_from_the_start_to_a_success(string scene)
     {
         using var level = new CityLevel(scene: scene);
-        level.Click("btn_leopard");
-        Assert.True(level.StepUntil(() => level.Controller.current_obj?.Name == "leopard" && level.Named("GameControls").ActiveInHierarchy, 5f), "the animal did not arrive");
+        BecomeTheAnimal(level);
 
         var shots = 0;
         while (RoboTransformControler.carshitcount < 5 && shots < 120)
@@ -151,6 +188,15 @@ public class HorseLevelTests
         Assert.False(level.Named("success").ActiveInHierarchy);
         Assert.False(level.Named("failed").ActiveInHierarchy);
         Assert.Equal(0, level.World.ErrorCount);
+    }
+
+    /// <summary>Clicks the ground form's button and waits until the animal stands there with its controls.</summary>
+    private static SceneObject BecomeTheAnimal(CityLevel level)
+    {
+        level.Click("btn_leopard");
+        Assert.True(level.StepUntil(() => level.Controller.current_obj?.Name == "leopard" && level.Named("GameControls").ActiveInHierarchy, 5f), "the animal did not arrive");
+        level.Seconds(0.3f);
+        return level.Controller.current_obj!;
     }
 
     private static void Press(CityLevel level, Key key)
