@@ -33,20 +33,16 @@ public static class Canyon
     /// <summary>A hot, hazy desert noon.</summary>
     private static readonly LevelSky Sky = new(new Color(236, 206, 166), new Vector3(0.2f, -1f, -0.3f), new Color(136, 112, 96), 140f, 420f);
 
-    public static CountryPlace Place { get; } = new(BuildLand, Start, 180f, 180f, RiverCentre, RiverSize, Sky, () => CountryMusic.Canyon);
+    public static CountryPlace Place { get; } = new("Canyon", Sand, Furnish, Start, 180f, 180f, RiverCentre, RiverSize, Sky, () => CountryMusic.Canyon);
 
-    private static List<MapRect> BuildLand(World world)
+    private static void Furnish(World world, SceneObject land, List<MapRect> map)
     {
-        var land = world.CreateObject("Canyon");
-        Scenery.Ground(world, land, Sand);
-        var map = new List<MapRect>();
         var random = new Random(23);
         Cliffs(world, land, random, map, -172f);
         Cliffs(world, land, random, map, 105f);
-        map.AddRange(CountryPlace.Roads(world, land, Roads, [CanyonRoad.Traffic(7, 13f), CanyonRoad.Traffic(2, 13f, 0.05f), MesaRoad.Traffic(4, 10f)], Asphalt, Marking));
+        CountryPlace.Roads(world, land, map, Roads, [CanyonRoad.Traffic(7, 13f), CanyonRoad.Traffic(2, 13f, 0.05f), MesaRoad.Traffic(4, 10f)], Asphalt, Marking);
         Mesas(world, land, map);
         Desert(world, land, random);
-        return map;
     }
 
     private static bool IsFree(Vector3 spot) => !CountryPlace.IsTaken(spot, Roads, Start, RiverCentre, RiverSize);

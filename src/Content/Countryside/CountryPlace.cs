@@ -10,14 +10,16 @@ using RoboShift.Packages.Minimap;
 namespace RoboShift.Content.Countryside;
 
 /// <summary>
-/// One of the countryside places a horse level is played in: a builder of its land, roads and
-/// traffic that returns the minimap's rectangles; where the player starts and faces; how far the
-/// land reaches from the middle along x and z (the ground it gives the level); the water that
-/// fails the mission (centre, and width, height and length as <see cref="FailZone"/> takes them);
-/// its sky and its music.
+/// One of the countryside places a horse level is played in: its name and the colour of its
+/// ground; what furnishes the land (roads, traffic, buildings, trees), adding what it lays to the
+/// minimap's rectangles; where the player starts and faces; how far the land reaches from the
+/// middle along x and z (the ground it gives the level); the water that fails the mission (centre,
+/// and width, height and length as <see cref="FailZone"/> takes them); its sky and its music.
 /// </summary>
 public sealed record CountryPlace(
-    Func<World, List<MapRect>> BuildLand,
+    string Name,
+    Color Ground,
+    Action<World, SceneObject, List<MapRect>> Furnish,
     Vector3 Start,
     float StartHeading,
     float HalfExtent,
@@ -26,21 +28,25 @@ public sealed record CountryPlace(
     LevelSky Sky,
     Func<AudioClip> Music)
 {
-    /// <summary>Builds the place and tells the level kit what it needs of it.</summary>
-    public LevelPlace Build(World world) =>
-        new(Start, StartHeading, BuildLand(world), FailZoneCentre, FailZoneSize, GroundExtent.Square(HalfExtent * 2f));
-
-    /// <summary>Lays <paramref name="roads"/> with their traffic, and returns them as the minimap draws them over the ground.</summary>
-    public static List<MapRect> Roads(World world, SceneObject land, IReadOnlyList<CountryRoad> roads, IReadOnlyList<Traffic.Loop> traffic, Color surface, Color marking)
+    /// <summary>Builds the place on its ground and tells the level kit what it needs of it.</summary>
+    public LevelPlace Build(World world)
     {
+        var land = world.CreateObject(Name);
+        Scenery.Ground(world, land, Ground);
         var map = new List<MapRect>();
+        Furnish(world, land, map);
+        return new LevelPlace(Start, StartHeading, map, FailZoneCentre, FailZoneSize, GroundExtent.Square(HalfExtent * 2f));
+    }
+
+    /// <summary>Lays <paramref name="roads"/> with their traffic, and adds them to the minimap over what it has so far.</summary>
+    public static void Roads(World world, SceneObject land, List<MapRect> map, IReadOnlyList<CountryRoad> roads, IReadOnlyList<Traffic.Loop> traffic, Color surface, Color marking)
+    {
         for (var i = 0; i < roads.Count; i++)
         {
             roads[i].Build(world, land, $"Road {i}", surface, marking);
             map.AddRange(roads[i].MapArea(surface));
         }
         Traffic.Build(world, traffic, CountryRoad.LaneOffset);
-        return map;
     }
 
     /// <summary>True where nothing may be put: on or beside a road, by the start or in the water.</summary>

@@ -34,15 +34,12 @@ public static class Farmland
     /// <summary>A bright summer morning.</summary>
     private static readonly LevelSky Sky = new(new Color(160, 204, 240), new Vector3(0.5f, -1f, -0.4f), new Color(118, 120, 126), 150f, 430f);
 
-    public static CountryPlace Place { get; } = new(BuildLand, Start, 180f, 175f, RiverCentre, RiverSize, Sky, () => CountryMusic.Farmland);
+    public static CountryPlace Place { get; } = new("Farmland", Grass, Furnish, Start, 180f, 175f, RiverCentre, RiverSize, Sky, () => CountryMusic.Farmland);
 
-    private static List<MapRect> BuildLand(World world)
+    private static void Furnish(World world, SceneObject land, List<MapRect> map)
     {
-        var land = world.CreateObject("Farmland");
-        Scenery.Ground(world, land, Grass);
-        var map = new List<MapRect>();
         Fields(world, land, map);
-        map.AddRange(CountryPlace.Roads(world, land, Roads, [Ring.Traffic(7, 11f), East.Traffic(5, 10f, 0.1f)], Gravel, Marking));
+        CountryPlace.Roads(world, land, map, Roads, [Ring.Traffic(7, 11f), East.Traffic(5, 10f, 0.1f)], Gravel, Marking);
         Fences(world, land);
         Farmyard(world, land, map);
         var random = new Random(41);
@@ -51,7 +48,6 @@ public static class Farmland
         Scenery.Woods(world, land, random, 40, new Vector3(138f, 0, 0), new Vector2(6f, 120f), 0.2f, IsFree);
         Scenery.Woods(world, land, random, 30, new Vector3(0, 0, -128f), new Vector2(140f, 5f), 0.2f, IsFree);
         Scenery.Woods(world, land, random, 18, new Vector3(-70f, 0, 40f), new Vector2(12f, 10f), 0.5f, IsFree);
-        return map;
     }
 
     private static bool IsFree(Vector3 spot) => !CountryPlace.IsTaken(spot, Roads, Start, RiverCentre, RiverSize);

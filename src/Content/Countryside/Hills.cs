@@ -33,20 +33,16 @@ public static class Hills
     /// <summary>A fresh, cloud-softened day with a low sun and a deeper haze.</summary>
     private static readonly LevelSky Sky = new(new Color(176, 206, 226), new Vector3(-0.6f, -0.8f, 0.45f), new Color(110, 118, 128), 120f, 380f);
 
-    public static CountryPlace Place { get; } = new(BuildLand, Start, 0f, 190f, LakeCentre, LakeSize, Sky, () => CountryMusic.Hills);
+    public static CountryPlace Place { get; } = new("Hills", Grass, Furnish, Start, 0f, 190f, LakeCentre, LakeSize, Sky, () => CountryMusic.Hills);
 
-    private static List<MapRect> BuildLand(World world)
+    private static void Furnish(World world, SceneObject land, List<MapRect> map)
     {
-        var land = world.CreateObject("Hills");
-        Scenery.Ground(world, land, Grass);
-        var map = new List<MapRect>();
         HillRing(world, land, map);
-        map.AddRange(CountryPlace.Roads(world, land, Roads, [Winding.Traffic(6, 12f), Winding.Traffic(3, 12f, 0.08f), LakeRoad.Traffic(5, 9f)], Asphalt, Marking));
+        CountryPlace.Roads(world, land, map, Roads, [Winding.Traffic(6, 12f), Winding.Traffic(3, 12f, 0.08f), LakeRoad.Traffic(5, 9f)], Asphalt, Marking);
         var random = new Random(7);
         // Pine woods on the slopes between the roads, a few round trees in the meadows.
         Scenery.Woods(world, land, random, 140, Vector3.Zero, new Vector2(150f, 150f), 0.8f, IsFree);
         Lookout(world, land, new Vector3(-82f, 0, -40f));
-        return map;
     }
 
     /// <summary>Free ground: off the roads, the lake and the hills' own feet.</summary>

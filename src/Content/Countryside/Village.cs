@@ -41,22 +41,18 @@ public static class Village
     /// <summary>A warm late afternoon.</summary>
     private static readonly LevelSky Sky = new(new Color(196, 212, 232), new Vector3(0.6f, -0.75f, -0.35f), new Color(124, 116, 112), 130f, 400f);
 
-    public static CountryPlace Place { get; } = new(BuildLand, Start, 180f, 170f, PondCentre, PondSize, Sky, () => CountryMusic.Village);
+    public static CountryPlace Place { get; } = new("Village", Meadow, Furnish, Start, 180f, 170f, PondCentre, PondSize, Sky, () => CountryMusic.Village);
 
-    private static List<MapRect> BuildLand(World world)
+    private static void Furnish(World world, SceneObject land, List<MapRect> map)
     {
-        var land = world.CreateObject("Village");
-        Scenery.Ground(world, land, Meadow);
-        var map = new List<MapRect>();
         Scenery.Patch(world, land, "Village Green", Green, new Vector3(0, 0, 1f), 62f, 52f);
         map.Add(new MapRect(-31f, -25f, 31f, 27f, Green));
-        map.AddRange(CountryPlace.Roads(world, land, Roads,
-            [GreenLane.Traffic(4, 8f), HighStreet.Traffic(4, 9f, 0.1f), RingRoad.Traffic(7, 12f), RingRoad.Traffic(2, 12f, 0.07f)], Cobbles, Marking));
+        CountryPlace.Roads(world, land, map, Roads,
+            [GreenLane.Traffic(4, 8f), HighStreet.Traffic(4, 9f, 0.1f), RingRoad.Traffic(7, 12f), RingRoad.Traffic(2, 12f, 0.07f)], Cobbles, Marking);
         Church(world, land, new Vector3(0, 0, 18f));
         Cottages(world, land, map);
         Orchards(world, land);
         Mill(world, land, PondCentre + new Vector3(0, 0, PondSize.Z / 2f + 7f));
-        return map;
     }
 
     private static bool IsFree(Vector3 spot) => !CountryPlace.IsTaken(spot, Roads, Start, PondCentre, PondSize, margin: 2.5f);
