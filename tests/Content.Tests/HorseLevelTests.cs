@@ -130,6 +130,21 @@ public class HorseLevelTests
 
     [Theory]
     [MemberData(nameof(Levels))]
+    public void Traffic_where_loops_share_a_road_queues_and_never_jams_for_good(string scene)
+    {
+        using var level = new CityLevel(scene: scene);
+        var cars = level.Tagged("TrafficCar").ToList();
+        for (var minute = 0; minute < 3; minute++)
+        {
+            level.Seconds(50f);
+            var before = cars.Select(car => car.Position).ToList();
+            level.Seconds(10f);
+            Assert.All(cars.Zip(before), pair => Assert.True(Vector3.Distance(pair.First.Position, pair.Second) > 20f, $"{pair.First.Name} is stuck at {pair.First.Position}"));
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
     public void Nothing_solid_stands_in_the_lanes_the_traffic_drives(string scene)
     {
         using var level = new CityLevel(scene: scene);
