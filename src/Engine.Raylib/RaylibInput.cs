@@ -10,8 +10,8 @@ namespace RoboShift.Engine.Raylib;
 /// Reads the keyboard, mouse, touch and first gamepad into the world's input. It passes on
 /// changes only (a key going down or up, the pointer moving), so input set by another
 /// device, such as a script, stays until the player does something. WASD and the arrow keys
-/// drive the "playerjoystick" stick together with the gamepad's left stick, and
-/// "player2joystick" together with the right stick. The gamepad's face buttons and d-pad press keys.
+/// drive the "playerjoystick" stick together with the gamepad's left stick; the right stick
+/// drives "player2joystick". The gamepad's face buttons and d-pad press keys.
 /// </summary>
 internal sealed class RaylibInput : IInputDevice
 {
@@ -90,14 +90,12 @@ internal sealed class RaylibInput : IInputDevice
         var keys = new Vector2(Axis(Key.D, Key.Right) - Axis(Key.A, Key.Left), Axis(Key.W, Key.Up) - Axis(Key.S, Key.Down));
         if (keys.LengthSquared() > 1) keys = Vector2.Normalize(keys);
         var player = keys;
-        // The keys drive the second stick too: a level shows one of the two at a time (an animal's
-        // on its panel, the robot's otherwise), and a desktop player walks either with the same keys.
-        var second = keys;
+        var second = Vector2.Zero;
         if (IsGamepadAvailable(0))
         {
             // raylib's stick y grows downwards; the game's grows upwards.
             player += DeadZone(new Vector2(GetGamepadAxisMovement(0, GamepadAxis.LeftX), -GetGamepadAxisMovement(0, GamepadAxis.LeftY)));
-            second += DeadZone(new Vector2(GetGamepadAxisMovement(0, GamepadAxis.RightX), -GetGamepadAxisMovement(0, GamepadAxis.RightY)));
+            second = DeadZone(new Vector2(GetGamepadAxisMovement(0, GamepadAxis.RightX), -GetGamepadAxisMovement(0, GamepadAxis.RightY)));
         }
         if (player != _playerStick) state.SetStick(PlayerStick, player);
         if (second != _secondStick) state.SetStick(SecondStick, second);
