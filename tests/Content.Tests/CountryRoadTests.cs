@@ -28,7 +28,7 @@ public class CountryRoadTests
     public void Traffic_on_a_country_road_drives_its_right_hand_lane_all_the_way_round()
     {
         using var world = new World(new WorldOptions());
-        Traffic.Build(world, [Bendy.Traffic(3, 10f)], CountryRoad.LaneOffset);
+        Traffic.Build(world, [Bendy.Traffic(3, 10f)], _ => Models.CarModels.Saloon(Engine.Rendering.Color.Red), CountryRoad.LaneOffset);
 
         var lanes = world.Objects.Find("paths")!.Children;
         Assert.Equal(3, lanes.Count);

@@ -88,4 +88,20 @@ public class LevelKitTests
         Assert.InRange(MathF.Abs(walked.Z), 0f, 0.1f);
         Assert.Equal(0, world.ErrorCount);
     }
+
+    [Fact]
+    public void The_keys_that_move_the_robot_walk_the_animal_while_its_joystick_is_shown()
+    {
+        using var world = Load(Field, Animal, _ => { });
+        world.Objects.Find("btn_leopard")!.GetBehaviour<Button>()!.Click();
+        for (var i = 0; i < 3 * 60; i++) world.Step(Frame);
+        var animal = world.Objects.Find("leopard")!;
+        var from = animal.Position;
+
+        world.Input.SetStick(CityHud.JoystickName, new Vector2(0, 1));
+        for (var i = 0; i < 60; i++) world.Step(Frame);
+
+        Assert.True((animal.Position - from).X > 6f, $"the animal only got to {animal.Position}");
+        Assert.Equal(Vector2.UnitY, world.Objects.Find(CityHud.GroundJoystickName)!.GetBehaviour<VirtualJoystick>()!.Axis);
+    }
 }

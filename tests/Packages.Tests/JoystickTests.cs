@@ -103,4 +103,21 @@ public class JoystickTests
         Assert.Equal(1, ended);
         Assert.Equal(Vector2.Zero, stick.Axis);
     }
+
+    [Theory]
+    // The stick's own input and the other one it also reads: its own wins whenever it is off centre.
+    [InlineData(0f, 0f, 0f, 1f, 0f, 1f)]
+    [InlineData(1f, 0f, 0f, 1f, 1f, 0f)]
+    [InlineData(0f, 0f, 0f, 0f, 0f, 0f)]
+    public void A_stick_that_also_reads_another_input_follows_it_while_its_own_is_centred(float ownX, float ownY, float otherX, float otherY, float axisX, float axisY)
+    {
+        var (world, stick, _) = NewJoystick();
+        stick.AlsoReads = "robot keys";
+        world.Input.SetStick("playerjoystick", new Vector2(ownX, ownY));
+        world.Input.SetStick("robot keys", new Vector2(otherX, otherY));
+
+        world.Run(1);
+
+        Assert.Equal(new Vector2(axisX, axisY), stick.Axis);
+    }
 }

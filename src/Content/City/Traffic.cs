@@ -4,6 +4,7 @@ using RoboShift.Content.Models;
 using RoboShift.Content.Sounds;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Physics;
+using RoboShift.Engine.Rendering;
 using RoboShift.Game;
 
 namespace RoboShift.Content.City;
@@ -48,10 +49,25 @@ public static class Traffic
     ];
 
     /// <summary>The city's traffic.</summary>
-    public static void Build(World world) => Build(world, CityLoops);
+    public static void Build(World world) => Build(world, CityLoops, CityCar);
 
-    /// <summary>Cars on <paramref name="loops"/>, each keeping <paramref name="laneOffset"/> to the right of the road's middle.</summary>
-    public static void Build(World world, IReadOnlyList<Loop> loops, float laneOffset = CityPlan.LaneOffset)
+    /// <summary>The city's mix: mostly saloons, with a taxi and a van in every seven cars.</summary>
+    private static Model CityCar(int number)
+    {
+        var paint = CarModels.Paints[number % CarModels.Paints.Length];
+        return (number % 7) switch
+        {
+            3 => CarModels.Taxi(),
+            5 => CarModels.Van(paint),
+            _ => CarModels.Saloon(paint),
+        };
+    }
+
+    /// <param name="world">The world the scene is built in.</param>
+    /// <param name="loops">The loops and their cars.</param>
+    /// <param name="modelOf">The model of the car of each number, counted over all the loops; every model has a car's length and width.</param>
+    /// <param name="laneOffset">How far right of the road's middle each car keeps.</param>
+    public static void Build(World world, IReadOnlyList<Loop> loops, Func<int, Model> modelOf, float laneOffset = CityPlan.LaneOffset)
     {
         var paths = world.CreateObject("paths");
         var traffic = world.CreateObject("Traffic");
@@ -68,21 +84,14 @@ public static class Traffic
                 var path = world.CreateObject($"path {carNumber}", paths);
                 for (var p = 0; p < lane.Count; p++)
                     world.CreateObject($"point {p}", path).Position = lane[(next + p) % lane.Count];
-                Car(world, traffic, carNumber, position, lane[next], path, loop.Speed, hitSound);
+                Car(world, traffic, carNumber, modelOf(carNumber), position, lane[next], path, loop.Speed, hitSound);
                 carNumber++;
             }
         }
     }
 
-    private static void Car(World world, SceneObject parent, int number, Vector3 position, Vector3 heading, SceneObject path, float speed, Engine.Audio.AudioClip hitSound)
+    private static void Car(World world, SceneObject parent, int number, Model model, Vector3 position, Vector3 heading, SceneObject path, float speed, Engine.Audio.AudioClip hitSound)
     {
-        var paint = CarModels.Paints[number % CarModels.Paints.Length];
-        var model = (number % 7) switch
-        {
-            3 => CarModels.Taxi(),
-            5 => CarModels.Van(paint),
-            _ => CarModels.Saloon(paint),
-        };
         var car = Shapes.Place(world, $"TrafficCar {number}", model, position, parent);
         car.Tag = Tag;
         car.LookAt(heading);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RoboShift.Content.City;
 using RoboShift.Content.Hud;
+using RoboShift.Content.Models;
 using RoboShift.Content.Scenes;
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
@@ -46,7 +47,14 @@ public sealed record CountryPlace(
             roads[i].Build(world, land, $"Road {i}", surface, marking);
             map.AddRange(roads[i].MapArea(surface));
         }
-        Traffic.Build(world, traffic, CountryRoad.LaneOffset);
+        Traffic.Build(world, traffic, CountryCar, CountryRoad.LaneOffset);
+    }
+
+    /// <summary>The country's mix: saloons, and a van in every three cars; no taxis out here.</summary>
+    private static Model CountryCar(int number)
+    {
+        var paint = CarModels.Paints[number % CarModels.Paints.Length];
+        return number % 3 == 1 ? CarModels.Van(paint) : CarModels.Saloon(paint);
     }
 
     /// <summary>True where nothing may be put: on or beside a road, by the start or in the water.</summary>

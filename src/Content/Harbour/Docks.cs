@@ -71,7 +71,9 @@ public static class Docks
         var model = new Model("ship")
             .Box(HullRed, new Vector3(0, 0.6f, 0), new Vector3(length - 4f, 1.2f, ShipBeam - 0.6f))
             .Box(Hull, new Vector3(0, 4.2f, 0), new Vector3(length, 6f, ShipBeam))
-            .Box(Hull, new Vector3(length / 2f + 4f, 4.6f, 0), new Vector3(8f, 5.2f, ShipBeam * 0.6f), new Vector3(0, 45f, 0))
+            // The bow narrows in two steps ahead of the hull.
+            .Box(Hull, new Vector3(length / 2f + 3f, 4.4f, 0), new Vector3(6f, 5.6f, ShipBeam * 0.7f))
+            .Box(Hull, new Vector3(length / 2f + 7.5f, 4.6f, 0), new Vector3(3f, 5.2f, ShipBeam * 0.35f))
             .Box(Deck, new Vector3(0, 7.25f, 0), new Vector3(length - 2f, 0.1f, ShipBeam - 1f));
         const float containerLength = 12.2f, side = 2.6f;
         for (var x = -length / 2f + 26f; x + containerLength / 2f < length / 2f - 4f; x += containerLength + 1.2f)

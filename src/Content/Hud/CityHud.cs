@@ -19,6 +19,9 @@ namespace RoboShift.Content.Hud;
 /// </summary>
 public sealed class CityHud
 {
+    /// <summary>The joystick of the robot and the aircraft.</summary>
+    public const string JoystickName = "playerjoystick";
+
     /// <summary>The name of the joystick an animal walks with; panel 0 holds it in place of the pedals.</summary>
     public const string GroundJoystickName = "player2joystick";
 
@@ -166,6 +169,8 @@ public sealed class CityHud
             VerticalMode = VerticalAxisMode.LocalForward,
             VerticalSpeed = groundForm.WalkSpeed,
             TurnSpeed = groundForm.TurnSpeed,
+            // The keys and the gamepad's left stick move whatever walks: the robot's stick is hidden meanwhile.
+            AlsoReads = JoystickName,
         });
         panel.SetActive(false);
         return panel;
@@ -180,7 +185,7 @@ public sealed class CityHud
 
     private void BuildJoystick()
     {
-        var stick = World.CreateObject("playerjoystick", Canvas);
+        var stick = World.CreateObject(JoystickName, Canvas);
         stick.AddBehaviour<Player.JoystickFollowsForm>();
         Joystick = stick.AddBehaviour(new VirtualJoystick { Rect = new Rect(44, 500, 190, 190) });
     }

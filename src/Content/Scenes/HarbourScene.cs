@@ -1,6 +1,7 @@
 using System.Numerics;
 using RoboShift.Content.City;
 using RoboShift.Content.Harbour;
+using RoboShift.Content.Models;
 using RoboShift.Content.Player;
 using RoboShift.Content.Sounds;
 using RoboShift.Engine.Core;
@@ -36,6 +37,11 @@ public static class HarbourScene
         (3, 9f, 0.00f, [(3, 0), (4, 0), (4, 2), (3, 2)]),
     ];
 
+    /// <summary>The harbour's traffic: every other car a delivery van in the container colours, saloons between them.</summary>
+    private static Model HarbourCar(int number) => number % 2 == 0
+        ? CarModels.Van(Yards.ContainerPaints[number / 2 % Yards.ContainerPaints.Length])
+        : CarModels.Saloon(CarModels.Paints[number % CarModels.Paints.Length]);
+
     private static LevelPlace BuildPlace(World world)
     {
         var harbour = world.CreateObject("Harbour");
@@ -43,7 +49,7 @@ public static class HarbourScene
         HarbourGround.Build(world, harbour, map);
         Yards.Build(world, harbour, map);
         Docks.Build(world, harbour, map);
-        Traffic.Build(world, [.. Loops.Select(l => new Traffic.Loop(l.Cars, l.Speed, l.Phase, [.. l.Corners.Select(c => HarbourPlan.Crossing(c.X, c.Z))]))]);
+        Traffic.Build(world, [.. Loops.Select(l => new Traffic.Loop(l.Cars, l.Speed, l.Phase, [.. l.Corners.Select(c => HarbourPlan.Crossing(c.X, c.Z))]))], HarbourCar);
         return new LevelPlace(HarbourPlan.RobotStart, HarbourPlan.RobotStartHeading, map, HarbourPlan.SeaCentre, HarbourPlan.SeaSize,
             new GroundExtent(HarbourPlan.MinX, HarbourPlan.MinZ, HarbourPlan.MaxX, HarbourPlan.MaxZ));
     }

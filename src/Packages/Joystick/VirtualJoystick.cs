@@ -23,6 +23,9 @@ public sealed class VirtualJoystick : UiElement
     /// <summary>The object's name: what the move events carry and which input stick it reads.</summary>
     public string JoystickName => Object.Name;
 
+    /// <summary>Another input stick it reads while its own is centred (the keys of the robot's stick for a second one shown in its place); null for none.</summary>
+    public string? AlsoReads { get; set; }
+
     /// <summary>x horizontal (right positive), y vertical (up positive), each -1 to 1; a drag stays inside the unit circle.</summary>
     public Vector2 Axis { get; private set; }
 
@@ -70,7 +73,7 @@ public sealed class VirtualJoystick : UiElement
 
     protected override void Update()
     {
-        var raw = _dragging || StartsDrag() ? DragAxis() : Input.GetStick(JoystickName);
+        var raw = _dragging || StartsDrag() ? DragAxis() : InputAxis();
         Axis = WithDeadZone(raw);
         MoveTarget(Time.DeltaTime);
         Report(raw);
@@ -106,6 +109,12 @@ public sealed class VirtualJoystick : UiElement
         // The knob stays inside the ring, so a drag past it is a full deflection.
         if (offset.LengthSquared() > 1f) offset = Vector2.Normalize(offset);
         return new Vector2(offset.X, -offset.Y);
+    }
+
+    private Vector2 InputAxis()
+    {
+        var own = Input.GetStick(JoystickName);
+        return own == Vector2.Zero && AlsoReads is { } other ? Input.GetStick(other) : own;
     }
 
     private Vector2 WithDeadZone(Vector2 raw) => raw.Length() <= DeadZone ? Vector2.Zero : raw;
