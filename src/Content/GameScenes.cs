@@ -13,6 +13,7 @@ public static class GameScenes
     [
         new SceneDefinition(CityScene.Name, CityScene.Build),
         new SceneDefinition(HarbourScene.Name, HarbourScene.Build),
+        new SceneDefinition(HorseSelectionScene.Name, HorseSelectionScene.Build),
         .. HorseLevels.Scenes,
         new SceneDefinition(DemoScene.Name, DemoScene.Build),
     ]);

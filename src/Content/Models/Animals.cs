@@ -136,28 +136,35 @@ public static class Animals
         return form.AddBehaviour(new LeopardJoyStick { charac = rig.Root, footstepsound = rig.Breed.Footsteps, audio = speaker });
     }
 
-    private static Model TrunkModel(AnimalBreed b)
+    /// <summary>The body as three ellipsoids (centre, size): the barrel, the chest and the hindquarters.</summary>
+    private static (Vector3 Centre, Vector3 Size)[] TrunkShapes(AnimalBreed b)
     {
         var d = b.Depth;
         var l = b.Length;
-        var model = new Model(b.Name + " trunk")
-            .Ellipsoid(b.CoatColor, new Vector3(0, d * 0.32f, 0), new Vector3(b.Width, d * 0.92f, l))
-            .Ellipsoid(b.CoatColor, new Vector3(0, d * 0.4f, l * 0.28f), new Vector3(b.Width * 0.96f, d, l * 0.5f))
-            .Ellipsoid(b.CoatColor, new Vector3(0, d * 0.4f, -l * 0.3f), new Vector3(b.Width * 1.02f, d * 0.96f, l * 0.5f));
-        // Marks sit on the body's surface: points of an ellipsoid a little inside the body's, so they bulge out as patches.
-        var centre = new Vector3(0, d * 0.36f, 0);
-        var radii = new Vector3(b.Width * 0.5f, d * 0.47f, l * 0.48f);
+        return
+        [
+            (new Vector3(0, d * 0.32f, 0), new Vector3(b.Width, d * 0.92f, l)),
+            (new Vector3(0, d * 0.4f, l * 0.28f), new Vector3(b.Width * 0.96f, d, l * 0.5f)),
+            (new Vector3(0, d * 0.4f, -l * 0.3f), new Vector3(b.Width * 1.02f, d * 0.96f, l * 0.5f)),
+        ];
+    }
+
+    private static Model TrunkModel(AnimalBreed b)
+    {
+        var shapes = TrunkShapes(b);
+        var model = new Model(b.Name + " trunk");
+        foreach (var (centre, size) in shapes) model.Ellipsoid(b.CoatColor, centre, size);
         switch (b.Coat)
         {
             case Coat.Patches:
                 foreach (var (around, along, size) in PatchLayout)
-                    model.Ellipsoid(b.MarkColor, OnSurface(centre, radii * 0.93f, around, along), new Vector3(b.Width * 0.3f, d * size, l * size * 0.7f));
+                    Mark(model, b.MarkColor, shapes, around, along, new Vector2(b.Depth * size, b.Length * size * 0.7f));
                 break;
             case Coat.Dapples:
-                Scatter(model, b.MarkColor, centre, radii, 46, 0.11f, seed: 3);
+                Scatter(model, b.MarkColor, shapes, 56, 0.14f, seed: 3);
                 break;
             case Coat.Spots:
-                Scatter(model, b.MarkColor, centre, radii, 60, 0.075f, seed: 7);
+                Scatter(model, b.MarkColor, shapes, 64, 0.085f, seed: 7);
                 break;
         }
         return model;
@@ -169,25 +176,57 @@ public static class Animals
         (-70f, 0.15f, 0.55f), (80f, -0.35f, 0.6f), (10f, 0.55f, 0.4f), (-40f, -0.7f, 0.45f), (60f, 0.65f, 0.35f), (-100f, -0.2f, 0.3f),
     ];
 
-    /// <summary>Small round marks over the upper body, spread by a fixed seed so every build looks the same.</summary>
-    private static void Scatter(Model model, Color color, Vector3 centre, Vector3 radii, int count, float size, int seed)
+    /// <summary>Small round marks over the upper body and sides, spread by a fixed seed so every build looks the same.</summary>
+    private static void Scatter(Model model, Color color, (Vector3 Centre, Vector3 Size)[] shapes, int count, float size, int seed)
     {
         var random = new Random(seed);
         for (var i = 0; i < count; i++)
         {
-            var around = (float)(random.NextDouble() * 240.0 - 120.0);
+            var around = (float)(random.NextDouble() * 250.0 - 125.0);
             var along = (float)(random.NextDouble() * 1.8 - 0.9);
-            var grow = 0.8f + (float)random.NextDouble() * 0.5f;
-            model.Sphere(color, OnSurface(centre, radii * 0.98f, around, along), size * grow);
+            var grow = size * (0.75f + (float)random.NextDouble() * 0.5f);
+            Mark(model, color, shapes, around, along, new Vector2(grow, grow));
         }
     }
 
-    /// <summary>A point on an ellipsoid: <paramref name="around"/> degrees from the top towards the right side, <paramref name="along"/> from tail (-1) to chest (1).</summary>
-    private static Vector3 OnSurface(Vector3 centre, Vector3 radii, float around, float along)
+    /// <summary>
+    /// A flat oval mark lying on the outside of <paramref name="shapes"/>, seen from the first shape's centre
+    /// <paramref name="around"/> degrees from the top towards the right side and <paramref name="along"/> from tail (-1) to front (1).
+    /// </summary>
+    private static void Mark(Model model, Color color, (Vector3 Centre, Vector3 Size)[] shapes, float around, float along, Vector2 size)
     {
+        var (origin, extent) = shapes[0];
         var ring = MathF.Sqrt(MathF.Max(0f, 1f - along * along));
         var a = around * MathF.PI / 180f;
-        return centre + new Vector3(MathF.Sin(a) * ring * radii.X, MathF.Cos(a) * ring * radii.Y, along * radii.Z);
+        var direction = Vector3.Normalize(new Vector3(MathF.Sin(a) * ring * extent.X, MathF.Cos(a) * ring * extent.Y, along * extent.Z));
+        var (point, normal) = OuterSurface(shapes, origin, direction);
+        // The oval's flat side along the normal, its length along the body.
+        var rotation = Angles.LookRotation(normal, Vector3.UnitZ);
+        model.Add(new ModelPart(PrimitiveShape.Sphere, color, point, rotation, new Vector3(size.X, size.Y, 0.03f)));
+    }
+
+    /// <summary>Where a ray from inside the shapes leaves the last of them, and the surface's outward normal there.</summary>
+    private static (Vector3 Point, Vector3 Normal) OuterSurface((Vector3 Centre, Vector3 Size)[] shapes, Vector3 origin, Vector3 direction)
+    {
+        var best = 0f;
+        var normal = direction;
+        foreach (var (centre, size) in shapes)
+        {
+            // Solve |(origin + t·direction - centre) / radii| = 1 for the far root.
+            var radii = size / 2f;
+            var o = (origin - centre) / radii;
+            var d = direction / radii;
+            var qa = Vector3.Dot(d, d);
+            var qb = 2f * Vector3.Dot(o, d);
+            var qc = Vector3.Dot(o, o) - 1f;
+            var disc = qb * qb - 4f * qa * qc;
+            if (disc < 0f) continue;
+            var t = (-qb + MathF.Sqrt(disc)) / (2f * qa);
+            if (t <= best) continue;
+            best = t;
+            normal = Vector3.Normalize((origin + t * direction - centre) / (radii * radii));
+        }
+        return (origin + best * direction, normal);
     }
 
     private static Model NeckModel(AnimalBreed b)
@@ -211,16 +250,17 @@ public static class Animals
         var w = b.Width * 0.42f;
         if (!b.Hooves)
         {
-            model.Ellipsoid(b.CoatColor, new Vector3(0, 0.02f, 0.08f), new Vector3(w * 1.5f, w * 1.25f, w * 1.4f))
-                .Ellipsoid(b.ManeColor, new Vector3(0, -0.06f, 0.26f), new Vector3(w * 0.9f, w * 0.6f, w * 0.6f))
-                .Sphere(Eye, new Vector3(0, -0.02f, 0.4f), w * 0.2f)
-                .Sphere(new Color(230, 200, 60), new Vector3(-w * 0.38f, 0.08f, 0.3f), w * 0.22f)
-                .Sphere(new Color(230, 200, 60), new Vector3(w * 0.38f, 0.08f, 0.3f), w * 0.22f)
-                .Sphere(Eye, new Vector3(-w * 0.39f, 0.08f, 0.33f), w * 0.1f)
-                .Sphere(Eye, new Vector3(w * 0.39f, 0.08f, 0.33f), w * 0.1f)
-                .Cone(b.CoatColor, new Vector3(-w * 0.5f, w * 0.62f, 0.02f), w * 0.4f, w * 0.35f)
-                .Cone(b.CoatColor, new Vector3(w * 0.5f, w * 0.62f, 0.02f), w * 0.4f, w * 0.35f);
-            Scatter(model, b.MarkColor, new Vector3(0, 0.06f, 0.04f), new Vector3(w * 0.7f, w * 0.6f, w * 0.5f), 8, 0.05f, seed: 11);
+            var c = b.Width * 0.7f;
+            model.Ellipsoid(b.CoatColor, new Vector3(0, 0, c * 0.3f), new Vector3(c * 1.1f, c * 0.95f, c * 1.05f))
+                .Ellipsoid(b.ManeColor, new Vector3(0, -c * 0.2f, c * 0.72f), new Vector3(c * 0.62f, c * 0.45f, c * 0.5f))
+                .Sphere(Eye, new Vector3(0, -c * 0.08f, c * 0.96f), c * 0.16f)
+                .Sphere(new Color(230, 200, 60), new Vector3(-c * 0.26f, c * 0.12f, c * 0.7f), c * 0.2f)
+                .Sphere(new Color(230, 200, 60), new Vector3(c * 0.26f, c * 0.12f, c * 0.7f), c * 0.2f)
+                .Sphere(Eye, new Vector3(-c * 0.27f, c * 0.12f, c * 0.79f), c * 0.1f)
+                .Sphere(Eye, new Vector3(c * 0.27f, c * 0.12f, c * 0.79f), c * 0.1f)
+                .Cone(b.CoatColor, new Vector3(-c * 0.33f, c * 0.45f, c * 0.1f), c * 0.3f, c * 0.25f)
+                .Cone(b.CoatColor, new Vector3(c * 0.33f, c * 0.45f, c * 0.1f), c * 0.3f, c * 0.25f);
+            Scatter(model, b.MarkColor, [(new Vector3(0, 0, c * 0.3f), new Vector3(c * 1.1f, c * 0.95f, c * 1.05f))], 10, c * 0.1f, seed: 11);
             return model;
         }
 
@@ -231,8 +271,8 @@ public static class Animals
         model.Box(b.CoatColor, along, new Vector3(w, w * 1.1f, length), new Vector3(55f, 0, 0))
             .Box(b.CoatColor, along * 1.75f, new Vector3(w * 0.85f, w * 0.9f, length * 0.4f), new Vector3(55f, 0, 0))
             .Box(Eye, along * 2.05f + face * 0.2f, new Vector3(w * 0.7f, w * 0.5f, length * 0.12f), new Vector3(55f, 0, 0))
-            .Sphere(Eye, new Vector3(-w * 0.5f, 0.02f, length * 0.22f), w * 0.22f)
-            .Sphere(Eye, new Vector3(w * 0.5f, 0.02f, length * 0.22f), w * 0.22f)
+            .Sphere(Eye, new Vector3(-w * 0.5f, 0.02f, length * 0.22f), w * 0.3f)
+            .Sphere(Eye, new Vector3(w * 0.5f, 0.02f, length * 0.22f), w * 0.3f)
             .Cone(b.CoatColor, new Vector3(-w * 0.3f, w * 0.55f, -0.03f), w * 0.28f, w * 0.6f, new Vector3(-10f, 0, 0))
             .Cone(b.CoatColor, new Vector3(w * 0.3f, w * 0.55f, -0.03f), w * 0.28f, w * 0.6f, new Vector3(-10f, 0, 0))
             .Box(b.ManeColor, new Vector3(0, w * 0.5f, 0.05f), new Vector3(w * 0.6f, w * 0.3f, w * 0.5f));
@@ -277,7 +317,7 @@ public static class Animals
             _ => b.CoatColor,
         };
         var upper = new Model(b.Name + " leg " + leg)
-            .Ellipsoid(b.CoatColor, new Vector3(0, -half * 0.4f, 0), new Vector3(t * 1.2f, half * 1.3f, t * 1.5f));
+            .Ellipsoid(b.CoatColor, new Vector3(0, -half * 0.42f, 0), new Vector3(t, half * 1.25f, t * 1.3f));
         var lower = new Model(b.Name + " shin " + leg)
             .Box(lowerColor, new Vector3(0, -half * 0.48f, 0), new Vector3(t * 0.7f, half, t * 0.75f));
         if (b.Hooves)
