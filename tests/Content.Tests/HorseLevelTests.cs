@@ -108,6 +108,24 @@ public class HorseLevelTests
     }
 
     [Fact]
+    public void The_animal_picked_in_the_chooser_is_the_one_ridden_in_the_first_horse_level_its_play_button_loads()
+    {
+        using var level = new CityLevel(scene: HorseSelectionScene.Name);
+        level.World.Input.SetKey(Key.Right, true);
+        level.Step();
+        level.World.Input.SetKey(Key.Right, false);
+        level.Step();
+        Assert.Equal(1, level.World.Prefs.GetInt(ProgressKeys.SelectedHorse));
+
+        level.Click("ButtonPlay");
+        level.Step(2);
+        Assert.Equal("Horse1", level.World.Scenes.CurrentName);
+        Assert.Equal("PINTO", level.Named("btn_leopard").Children.Single(c => c.Name == "Text").GetBehaviour<Text>()!.Content);
+        Assert.Contains(level.Controller.players[1].Children, child => child.Name == "Pinto");
+        Assert.Equal(0, level.World.ErrorCount);
+    }
+
+    [Fact]
     public void Each_level_loops_a_tune_of_its_own_that_stays_within_full_scale()
     {
         var tunes = new List<AudioClip>();
