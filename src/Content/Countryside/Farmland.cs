@@ -13,8 +13,8 @@ namespace RoboShift.Content.Countryside;
 /// <summary>
 /// Farmland: a patchwork of wheat, barley, ploughed and green fields inside a ring of fenced
 /// farm roads, a lane down the middle past the farmyard (barn, silo, farmhouse, hay), hedgerows
-/// of trees, and a river along the west edge. The player starts at the farmyard gate facing the
-/// busy south road.
+/// of trees, and a river along the west edge. The player starts in the hedgerow south of the
+/// ring, facing the busy south road and, beyond it, the farmyard gate.
 /// </summary>
 public static class Farmland
 {
@@ -27,14 +27,14 @@ public static class Farmland
     private static readonly CountryRoad East = CountryRoad.Loop(14f, (10, -110), (120, -110), (120, 100), (10, 100));
     private static readonly CountryRoad[] Roads = [Ring, East];
 
-    private static readonly Vector3 Start = new(60f, 0f, -96f);
+    private static readonly Vector3 Start = new(60f, 0f, -124f);
     private static readonly Vector3 RiverCentre = new(-152f, 0f, 0f);
     private static readonly Vector3 RiverSize = new(18f, 3f, 330f);
 
     /// <summary>A bright summer morning.</summary>
-    private static readonly LevelSky Sky = new(new Color(160, 204, 240), new Vector3(0.5f, -1f, -0.4f), new Color(118, 120, 126), 150f, 430f);
+    private static readonly LevelSky Sky = new(new Color(160, 204, 240), new Vector3(0.5f, -1f, 0.45f), new Color(118, 120, 126), 150f, 430f);
 
-    public static CountryPlace Place { get; } = new("Farmland", Grass, Furnish, Start, 180f, 175f, RiverCentre, RiverSize, Sky, () => CountryMusic.Farmland);
+    public static CountryPlace Place { get; } = new("Farmland", Grass, Furnish, Start, 0f, 175f, RiverCentre, RiverSize, Sky, () => CountryMusic.Farmland);
 
     private static void Furnish(World world, SceneObject land, List<MapRect> map)
     {
