@@ -31,6 +31,14 @@ public class HorseLevelTests
         Assert.Equal(place.Start.X, robot.Position.X, 2);
         Assert.Equal(place.Start.Z, robot.Position.Z, 2);
 
+        // The ground a world boundary will be laid round holds the start, every lane and the water.
+        using var bare = new World(new WorldOptions());
+        var ground = place.Build(bare).Ground;
+        bool OnTheGround(Vector3 p) => p.X > ground.MinX && p.X < ground.MaxX && p.Z > ground.MinZ && p.Z < ground.MaxZ;
+        Assert.True(OnTheGround(place.Start));
+        Assert.True(OnTheGround(place.FailZoneCentre - place.FailZoneSize / 2f) && OnTheGround(place.FailZoneCentre + place.FailZoneSize / 2f));
+        Assert.All(level.Named("paths").Children.SelectMany(lane => lane.Children), point => Assert.True(OnTheGround(point.Position), $"{point.Position} is off the ground"));
+
         var cars = level.Tagged("TrafficCar").ToList();
         var before = cars.Select(car => car.Position).ToList();
         level.Seconds(2f);
