@@ -4,6 +4,7 @@ using RoboShift.Content.Scenes;
 using RoboShift.Content.Stable;
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
+using RoboShift.Engine.Hosting;
 using RoboShift.Engine.Input;
 using RoboShift.Engine.UI;
 using RoboShift.Game;
@@ -247,7 +248,7 @@ public class HorseChooserTests
 
         chooser.Click("ButtonGateShut");
         chooser.Step(20);
-        Assert.InRange(gate.Angle, PaddockGate.OpenAngle + 1f, -1f);
+        Assert.InRange(gate.Angle, 1f, PaddockGate.OpenAngle - 1f);
         chooser.Step(60);
         Assert.Equal(0f, gate.Angle);
     }
@@ -301,5 +302,43 @@ public class HorseChooserTests
         chooser.Press(Key.G);
         chooser.Step(60);
         Assert.InRange(Angles.DeltaAngle(0f, leg.LocalEulerAngles.X), -1f, 1f);
+    }
+
+    [Fact]
+    public void Played_in_the_headless_host_a_session_of_clicks_keys_and_a_drag_ends_the_same_every_time()
+    {
+        const string session = """
+            # Two animals on, one back with the arrow key, a turn of the stand, then a gallop with the gate open.
+            0.3  click ButtonNext
+            0.5  click ButtonNext
+            0.7  key down Left
+            0.75 key up Left
+            1.0  pointer down 400 420
+            1.2  pointer move 470 380
+            1.4  pointer up 470 380
+            1.6  click ButtonGateOpen
+            1.8  key down G
+            1.85 key up G
+            """;
+
+        var first = Play(session);
+        var second = Play(session);
+
+        Assert.Equal(1, first.Stored);
+        Assert.Equal(Animals.Breeds[1].Name, first.Card);
+        Assert.Equal(70f, Angles.DeltaAngle(HorseSelectionScene.StandHeading, first.Stand), 2);
+        Assert.True(first.Running);
+        Assert.Equal(first, second);
+    }
+
+    private static (int Stored, string Card, float Stand, bool Running, float Leg) Play(string script)
+    {
+        using var chooser = new Chooser();
+        var result = GameHost.Run(chooser.World, new HeadlessBackend(), new RunOptions { Seconds = 2.5, Script = InputScript.Parse(script) });
+        Assert.Equal(0, result.Errors);
+        var shown = chooser.Selection.GOList[chooser.Selection.CurrentID];
+        var pose = shown.GetBehaviour<AnimalPose>()!;
+        return (chooser.Stored, chooser.Named("AnimalName").GetBehaviour<Text>()!.Content, chooser.Named("Stand").EulerAngles.Y,
+            pose.IsRunning, pose.Rig!.Legs[AnimalRig.FrontLeft].LocalEulerAngles.X);
     }
 }

@@ -16,7 +16,7 @@ public static class Paddock
     public const float FenceRadius = 9f;
 
     /// <summary>Bearing of the gate's gap from the stand, degrees from +z towards +x.</summary>
-    public const float GateBearing = 20f;
+    public const float GateBearing = 48f;
 
     /// <summary>Width of the gap the gate fills.</summary>
     public const float GateWidth = 3.2f;
@@ -38,7 +38,7 @@ public static class Paddock
         Shapes.Place(world, "Fence", Fence(), Vector3.Zero, root, isStatic: true);
         Shapes.Place(world, "Barn", Barn(), new Vector3(-15f, 0, 17f), root, isStatic: true).LocalEulerAngles = new Vector3(0, 30f, 0);
         var scenery = new Model("paddock scenery");
-        foreach (var (x, z, size) in new[] { (6.5f, 6.5f, 1f), (7.6f, 5.2f, 0.9f), (-6f, 5.5f, 1f) })
+        foreach (var (x, z, size) in new[] { (-1.5f, 7.8f, 1f), (0.2f, 8.1f, 0.9f), (-6f, 5.5f, 1f) })
             scenery.Cylinder(Hay, new Vector3(x, 0.55f * size, z), 1.2f * size, 1.1f * size, new Vector3(0, 0, 90f));
         foreach (var (x, z, size) in new[] { (14f, 16f, 1.2f), (19f, 9f, 1f), (-20f, 6f, 1.3f), (3f, 24f, 1.5f), (-4f, 27f, 1.1f), (24f, 22f, 1.4f) })
         {

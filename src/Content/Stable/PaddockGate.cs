@@ -17,8 +17,8 @@ public sealed class PaddockGate : Behaviour
     public const string Shut = "shut";
     public const string Open = "open";
 
-    /// <summary>How far the gate swings open, degrees about its hinge.</summary>
-    public const float OpenAngle = -105f;
+    /// <summary>How far the gate swings open, degrees about its hinge: into the paddock.</summary>
+    public const float OpenAngle = 100f;
 
     private const float DegreesPerSecond = 120f;
 

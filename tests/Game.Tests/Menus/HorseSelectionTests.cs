@@ -1,0 +1,57 @@
+using RoboShift.Engine.Audio;
+using RoboShift.Engine.Core;
+
+namespace RoboShift.Game.Tests.Menus;
+
+public class HorseSelectionTests
+{
+    private const float Frame = 1f / 60f;
+
+    /// <summary>A chooser of three plain models, started.</summary>
+    private static (World World, HorseSelection Chooser, SceneObject[] Models) ThreeHorses()
+    {
+        var world = new World();
+        SceneObject[] models = [world.CreateObject("horse 0"), world.CreateObject("horse 1"), world.CreateObject("horse 2")];
+        var obj = world.CreateObject("chooser");
+        obj.AddBehaviour<AudioSource>();
+        var chooser = obj.AddBehaviour(new HorseSelection { GOList = models, buttonSound = new AudioClip("click", new float[441], 22050) });
+        world.Step(Frame);
+        return (world, chooser, models);
+    }
+
+    [Theory]
+    [InlineData(new[] { 1, 1, 1 }, 0)]
+    [InlineData(new[] { -1 }, 2)]
+    [InlineData(new[] { -1, -1, 1 }, 2)]
+    [InlineData(new[] { 1, -1, -1 }, 2)]
+    public void Stepping_wraps_at_both_ends_and_exactly_one_model_shows_the_stored_index(int[] steps, int expected)
+    {
+        var (world, chooser, models) = ThreeHorses();
+        using var _ = world;
+
+        foreach (var step in steps)
+        {
+            if (step > 0) chooser.ShowNext();
+            else chooser.ShowPrevious();
+        }
+
+        Assert.Equal(expected, chooser.CurrentID);
+        Assert.Equal(expected, world.Prefs.GetInt(ProgressKeys.SelectedHorse));
+        Assert.Equal([expected], models.Select((m, i) => (m, i)).Where(p => p.m.ActiveSelf).Select(p => p.i));
+        Assert.Equal(steps.Length, chooser.Object.GetBehaviour<AudioSource>()!.OneShots.Count);
+    }
+
+    [Fact]
+    public void Showing_one_past_the_end_gives_the_first_and_any_index_below_zero_the_last()
+    {
+        var (world, chooser, _) = ThreeHorses();
+        using var _w = world;
+
+        chooser.ShowID(3);
+        Assert.Equal(0, chooser.CurrentID);
+        chooser.ShowID(-7);
+        Assert.Equal(2, chooser.CurrentID);
+        chooser.ShowID(1);
+        Assert.Equal(1, chooser.CurrentID);
+    }
+}
