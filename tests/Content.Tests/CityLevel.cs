@@ -6,18 +6,22 @@ using RoboShift.Game;
 
 namespace RoboShift.Content.Tests;
 
-/// <summary>A gameplay scene, "The City_Morva" unless told otherwise, loaded headless at a level index, with its first frame stepped.</summary>
+/// <summary>
+/// A gameplay scene ("The City_Morva" unless told otherwise) loaded headless at a level index,
+/// after <c>before</c> has had the world (to store preferences), with its first frame stepped.
+/// </summary>
 internal sealed class CityLevel : IDisposable
 {
     public const float Frame = 1f / 60f;
 
     public readonly World World;
 
-    public CityLevel(int levelIndex = 0, string scene = CityScene.Name)
+    public CityLevel(int levelIndex = 0, string scene = CityScene.Name, Action<World>? before = null)
     {
         SharedState.ResetToAppStart();
         GlobalScripts.CurrLevelIndex = levelIndex;
         World = new World(new WorldOptions { BuildList = GameScenes.BuildList });
+        before?.Invoke(World);
         World.Scenes.LoadNow(scene);
         Step();
     }

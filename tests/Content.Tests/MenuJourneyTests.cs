@@ -1,6 +1,7 @@
 using RoboShift.Content.Menus;
 using RoboShift.Content.Scenes;
 using RoboShift.Engine.Input;
+using RoboShift.Engine.Scenes;
 using RoboShift.Engine.Tests;
 using RoboShift.Engine.UI;
 using RoboShift.Game;
@@ -146,23 +147,36 @@ public class MenuJourneyTests
     }
 
     [Theory]
-    [InlineData(LevelScreens.HorseLevelName, "Horse1", "btn_Level1", 7, "Horse1")]
-    [InlineData(LevelScreens.HorseLevelName, "Horse1", "btn_Level4", 7, "level2")]
-    public void A_level_button_whose_scene_is_still_to_come_writes_that_it_is_missing_and_the_screen_stays_usable(
-        string screen, string key, string button, int index, string levelScene)
+    [InlineData("btn_Level1", "Horse1")]
+    [InlineData("btn_Level2", "Horse2")]
+    [InlineData("btn_Level3", "Horse3")]
+    [InlineData("btn_Level4", "level2")]
+    public void A_horse_level_button_loads_its_level_at_once_and_changes_no_level_index(string button, string levelScene)
     {
-        using var run = new MenuRun(screen, prefs: (key, 5));
+        using var run = new MenuRun(LevelScreens.HorseLevelName, prefs: ("Horse1", 5));
         GlobalScripts.CurrLevelIndex = 7;
 
         run.Click(button);
         run.Step();
 
-        Assert.Equal(index, GlobalScripts.CurrLevelIndex);
-        Assert.True(run.Logged($"Scene '{levelScene}' is not in the build list"));
-        Assert.Equal(screen, run.Scene);
-        Assert.False(run.IsShown("loading"));
-        Assert.True(run.CanPress(button));
+        Assert.Equal(levelScene, run.Scene);
+        Assert.Equal(7, GlobalScripts.CurrLevelIndex);
         Assert.Empty(run.Events);
+    }
+
+    [Fact]
+    public void A_level_button_whose_scene_is_missing_writes_that_it_is_missing_and_the_screen_stays_usable()
+    {
+        var withoutTheCanyon = new BuildList([.. GameScenes.BuildList.Scenes.Where(s => s.Name != "level2")]);
+        using var run = new MenuRun(LevelScreens.HorseLevelName, scenes: withoutTheCanyon, prefs: ("Horse1", 5));
+
+        run.Click("btn_Level4");
+        run.Step();
+
+        Assert.True(run.Logged("Scene 'level2' is not in the build list"));
+        Assert.Equal(LevelScreens.HorseLevelName, run.Scene);
+        Assert.False(run.IsShown("loading"));
+        Assert.True(run.CanPress("btn_Level4"));
     }
 
     [Theory]

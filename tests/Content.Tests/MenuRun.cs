@@ -1,5 +1,6 @@
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
+using RoboShift.Engine.Scenes;
 using RoboShift.Engine.Input;
 using RoboShift.Engine.Tests;
 using RoboShift.Engine.UI;
@@ -21,11 +22,12 @@ internal sealed class MenuRun : IDisposable
     private readonly TempDataFolder? _ownFolder;
     private readonly MemoryAnalytics _analytics = new();
 
-    public MenuRun(string scene, TempDataFolder? folder = null, params (string Key, int Value)[] prefs)
+    /// <summary>Starts <paramref name="scene"/> on a fresh (or the given) data folder, with the game's build list unless <paramref name="scenes"/> gives one.</summary>
+    public MenuRun(string scene, TempDataFolder? folder = null, BuildList? scenes = null, params (string Key, int Value)[] prefs)
     {
         SharedState.ResetToAppStart();
         if (folder is null) _ownFolder = folder = new TempDataFolder();
-        World = new World(new WorldOptions { DataDirectory = folder.Path, BuildList = GameScenes.BuildList });
+        World = new World(new WorldOptions { DataDirectory = folder.Path, BuildList = scenes ?? GameScenes.BuildList });
         foreach (var (key, value) in prefs) World.Prefs.SetInt(key, value);
         GameServices.Start(World, Browser);
         GameServices.Analytics = _analytics;

@@ -13,7 +13,8 @@ namespace RoboShift.Content.City;
 /// The traffic: cars driving closed loops around blocks in the right-hand lane of two-lane
 /// roads. Each car has its own copy of its loop's points under "paths", starting at the corner
 /// ahead of it, because a path follower always heads for its first point. A place gives its
-/// loops as road crossings in driving order; the city's are on its grid.
+/// loops as road crossings or bends in driving order, and how far its lanes lie from the road's
+/// middle; the city's are on its grid.
 /// </summary>
 public static class Traffic
 {
@@ -65,7 +66,8 @@ public static class Traffic
     /// <param name="world">The world the scene is built in.</param>
     /// <param name="loops">The loops and their cars.</param>
     /// <param name="modelOf">The model of the car of each number, counted over all the loops; every model has a car's length and width.</param>
-    public static void Build(World world, IReadOnlyList<Loop> loops, Func<int, Model> modelOf)
+    /// <param name="laneOffset">How far right of the road's middle each car keeps.</param>
+    public static void Build(World world, IReadOnlyList<Loop> loops, Func<int, Model> modelOf, float laneOffset = CityPlan.LaneOffset)
     {
         var paths = world.CreateObject("paths");
         var traffic = world.CreateObject("Traffic");
@@ -73,7 +75,7 @@ public static class Traffic
         var carNumber = 0;
         foreach (var loop in loops)
         {
-            var lane = LanePoints(loop.Corners);
+            var lane = LanePoints(loop.Corners, laneOffset);
             var length = PerimeterOf(lane);
             for (var i = 0; i < loop.Cars; i++)
             {
@@ -112,8 +114,12 @@ public static class Traffic
         follower.frontoffSets = new Vector3(0, ProbeHeight, 0);
     }
 
-    /// <summary>The loop's corners moved into the right-hand lane of the roads on either side of each.</summary>
-    private static List<Vector3> LanePoints(Vector3[] corners)
+    /// <summary>
+    /// The loop's corners moved into the right-hand lane of the roads on either side of each: along
+    /// the bisector of the two roads' right-hand sides, far enough to keep the lane's width from both
+    /// (a square corner moves by the offset along each road; a bend that hardly turns, by the offset).
+    /// </summary>
+    private static List<Vector3> LanePoints(Vector3[] corners, float laneOffset)
     {
         var points = new List<Vector3>(corners.Length);
         for (var i = 0; i < corners.Length; i++)
@@ -121,8 +127,9 @@ public static class Traffic
             var previous = corners[(i + corners.Length - 1) % corners.Length];
             var here = corners[i];
             var next = corners[(i + 1) % corners.Length];
-            var offset = CityPlan.RightOf(here - previous) + CityPlan.RightOf(next - here);
-            points.Add(here + offset * CityPlan.LaneOffset);
+            var sides = CityPlan.RightOf(here - previous) + CityPlan.RightOf(next - here);
+            if (sides.LengthSquared() < 1e-4f) throw new ArgumentException($"a traffic loop turns back on itself at {here}");
+            points.Add(here + sides * (laneOffset * 2f / sides.LengthSquared()));
         }
         return points;
     }

@@ -74,8 +74,9 @@ public sealed class LevelDialogs
     /// <param name="failZoneCentre">The middle of the fail zone's water, on the ground.</param>
     /// <param name="failZoneSize">The fail zone's width, height and length.</param>
     /// <param name="missionCameraPoint">The point the follow camera trails after the mission dialog's start, from its higher set-up; the play point when null.</param>
+    /// <param name="briefing">Whether the mission dialog types the briefing of the scene's build index; the horse levels have none.</param>
     public static LevelDialogs Build(World world, SceneObject canvas, SceneObject mainCamera, Text clockLabel,
-        SceneObject cameraPoint, Vector3 failZoneCentre, Vector3 failZoneSize, SceneObject? missionCameraPoint = null)
+        SceneObject cameraPoint, Vector3 failZoneCentre, Vector3 failZoneSize, SceneObject? missionCameraPoint = null, bool briefing = true)
     {
         var dialogs = mainCamera.GetBehaviour<GameDialogs_QV>()
             ?? throw new InvalidOperationException("The level's dialogs need the dialogs controller on the main camera first.");
@@ -92,7 +93,7 @@ public sealed class LevelDialogs
         dialogs.buttonSound = DialogSounds.ButtonClick;
         // Later dialogs draw over earlier ones: an outcome covers whatever else is up when the level ends.
         // A key clicks the shown buttons in the order built, so a dialog is built before the one leading to it.
-        var statement = level.BuildMission(missionCameraPoint ?? cameraPoint);
+        var statement = level.BuildMission(missionCameraPoint ?? cameraPoint, briefing);
         level.BuildDirections(hud);
         level.BuildOffers();
         level.BuildPause(clockLabel);
@@ -204,7 +205,7 @@ public sealed class LevelDialogs
             "ROCKET (Space) fires, SHOOT (hold F) shoots\n" +
             "Take off with T, land with L, pause with P",
             25, DialogCard.TextColor, 150);
-        directions.Line("Warning", "Keep out of the river: falling in ends the mission.\nMind the traffic: every crash costs health.", 24, DialogCard.TimeColor, 64);
+        directions.Line("Warning", "Keep out of the water: falling in ends the mission.\nMind the traffic: every crash costs health.", 24, DialogCard.TimeColor, 64);
         Primary(directions.Buttons(new DialogButton("btn_PlayGame", "NEXT", GoColor, _dialogs.PlayGame))[0]);
         _dialogs.DirectionPanal = directions.Root;
 
@@ -220,18 +221,21 @@ public sealed class LevelDialogs
     }
 
     /// <summary>The mission dialog: the statement the opening writes, the target and the typed briefing; START plays.</summary>
-    private Text BuildMission(SceneObject cameraPoint)
+    private Text BuildMission(SceneObject cameraPoint, bool withBriefing)
     {
         var mission = DialogCard.Build(_root, "DialogMission", "MISSION", Gold);
         var statement = mission.Line("statementtxt", "Destroy the traffic cars", 34, Color.White, 46, bold: true);
         mission.Line("Target", "Wreck the number of cars shown top left\nbefore the clock runs out.", 26, DialogCard.TextColor, 70);
-        var briefing = mission.Line("Briefing", "", 24, DialogCard.TimeColor, 50);
-        briefing.Object.AddBehaviour(new Missions
+        if (withBriefing)
         {
-            clip = DialogSounds.TypingTick,
-            audioSource = briefing.Object.AddBehaviour<AudioSource>(),
-            missionTextMesh = briefing,
-        });
+            var briefing = mission.Line("Briefing", "", 24, DialogCard.TimeColor, 50);
+            briefing.Object.AddBehaviour(new Missions
+            {
+                clip = DialogSounds.TypingTick,
+                audioSource = briefing.Object.AddBehaviour<AudioSource>(),
+                missionTextMesh = briefing,
+            });
+        }
         var start = mission.Buttons(new DialogButton("btn_Start", "START", GoColor, null))[0];
         start.Object.AddBehaviour<AudioSource>();
         var starter = start.Object.AddBehaviour(new startmission_QV { missionDialoge = mission.Root, maincam = cameraPoint, btnsound = DialogSounds.ButtonClick });

@@ -61,9 +61,13 @@ public sealed record LevelSky(Color Color, Vector3 LightDirection, Color Ambient
 /// <summary>
 /// What one gameplay scene brings to the kit: its sky, the builder of its place (the ground,
 /// the buildings, the traffic; it returns the <see cref="LevelPlace"/>), its slot-1 ground
-/// form and its music.
+/// form and its music. <see cref="Briefing"/> off leaves the mission dialog without the typed
+/// briefing of the scene's build index.
 /// </summary>
-public sealed record LevelSetup(LevelSky Sky, Func<World, LevelPlace> BuildPlace, GroundForm GroundForm, AudioClip Music);
+public sealed record LevelSetup(LevelSky Sky, Func<World, LevelPlace> BuildPlace, GroundForm GroundForm, AudioClip Music)
+{
+    public bool Briefing { get; init; } = true;
+}
 
 /// <summary>What the kit built, for a scene that adds more to its forms, HUD or camera.</summary>
 public sealed record LevelParts(
@@ -95,7 +99,8 @@ public static class LevelKit
         hud.Bind(controller, weapons);
         hud.Joystick.Object.GetBehaviour<JoystickFollowsForm>()!.Controller = controller;
         var camera = MainCameraRig.Build(world, forms, hud, setup.Music);
-        var level = LevelDialogs.Build(world, hud.Canvas, camera, hud.Clock, forms.RobotCamera, place.FailZoneCentre, place.FailZoneSize, forms.MissionCamera);
+        var level = LevelDialogs.Build(world, hud.Canvas, camera, hud.Clock, forms.RobotCamera, place.FailZoneCentre, place.FailZoneSize,
+            missionCameraPoint: forms.MissionCamera, briefing: setup.Briefing);
         TrafficCrashes.Watch(forms.Slots, level.Crashes);
         WorldBoundary.Build(world, forms.Slots, place.BoundedArea, place.NearestRoad);
         return new LevelParts(place, forms, hud, controller, camera, level);
