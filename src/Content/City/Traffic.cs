@@ -41,19 +41,32 @@ public static class Traffic
         new(2, 9f, 0.30f, (5, 1), (4, 1), (4, 3), (5, 3)),
     ];
 
-    public static void Build(World world)
+    /// <summary>The cars the city's loops carry.</summary>
+    public static int CarCount => Loops.Sum(l => l.Cars);
+
+    /// <summary>
+    /// The city's traffic; a larger city built from copies of the grid moves each copy's loops by
+    /// <paramref name="offset"/> and may crowd them with another number of <paramref name="cars"/>,
+    /// shared out among the loops in proportion to their own.
+    /// </summary>
+    public static void Build(World world, Vector3 offset = default, int? cars = null)
     {
         var paths = world.CreateObject("paths");
         var traffic = world.CreateObject("Traffic");
         var hitSound = GameSounds.MetalHit;
+        var total = cars ?? CarCount;
         var carNumber = 0;
+        var before = 0;
         foreach (var loop in Loops)
         {
-            var lane = LanePoints(loop.Corners);
+            var lane = LanePoints(loop.Corners).ConvertAll(p => p + offset);
             var length = PerimeterOf(lane);
-            for (var i = 0; i < loop.Cars; i++)
+            // Whole cars by running totals, so the loops add up to the total exactly.
+            var loopCars = (before + loop.Cars) * total / CarCount - before * total / CarCount;
+            before += loop.Cars;
+            for (var i = 0; i < loopCars; i++)
             {
-                var distance = (loop.Phase + i / (float)loop.Cars) * length;
+                var distance = (loop.Phase + i / (float)loopCars) * length;
                 var (position, next) = PointAt(lane, distance);
                 var path = world.CreateObject($"path {carNumber}", paths);
                 for (var p = 0; p < lane.Count; p++)
