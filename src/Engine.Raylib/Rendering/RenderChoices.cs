@@ -6,13 +6,15 @@ namespace RoboShift.Engine.Raylib.Rendering;
 /// <summary>
 /// The renderer's economies. Each applies only where the picture stays the same: light and fog
 /// per vertex on surfaces small enough that nobody can tell, coarse round parts where their edges
-/// are under a pixel, moving models skipped when their bounding sphere is out of view, and the
-/// colour carried per instance so one draw takes every colour of a shape. The game has them all
-/// on; the benchmark and the picture tests turn them off to see what each one saves or changes.
+/// are under a pixel, moving models skipped when their bounding sphere is out of view, the colour
+/// carried per instance so one draw takes every colour of a shape, and whatever lies beyond the
+/// end of a fog of the sky's own colour (it would be drawn in the sky's colour over the sky)
+/// skipped. The game has them all on; the benchmark and the picture tests turn them off to see
+/// what each one saves or changes.
 /// </summary>
-internal readonly record struct RenderChoices(bool VertexLighting, bool SegmentLevels, bool CullMoving, bool ColourPerInstance)
+internal readonly record struct RenderChoices(bool VertexLighting, bool SegmentLevels, bool CullMoving, bool ColourPerInstance, bool CullFogged)
 {
-    public static RenderChoices All => new(true, true, true, true);
+    public static RenderChoices All => new(true, true, true, true, true);
 
     public static RenderChoices None => default;
 

@@ -58,15 +58,18 @@ internal sealed class SceneRenderer : IDisposable
         if (camera is null || !_hasView) return;
 
         if (_static.IsStale(scan.Static)) _static.Rebuild(scan.Static);
+        var environment = scan.Environment ?? DefaultEnvironment;
+        var choices = Choices;
         var position = camera.Object.Position;
         var rotation = camera.Object.Rotation;
-        _view = new DrawView(position, new Frustum(camera.ViewMatrix * camera.ProjectionMatrix(width / (float)height)),
-            DrawView.PixelsPerUnitFor(camera.FieldOfView, height));
-        var choices = Choices;
+        var projection = camera.ProjectionMatrix(width / (float)height);
+        if (choices.CullFogged && HidesInFog(environment, camera.FarClip))
+            projection = Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(camera.FieldOfView * MathF.PI / 180f, width / (float)height, camera.NearClip, environment.FogEnd);
+        _view = new DrawView(position, new Frustum(camera.ViewMatrix * projection), DrawView.PixelsPerUnitFor(camera.FieldOfView, height));
         var moving = scan.Moving;
         for (var i = 0; i < moving.Count; i++) _moving.Add(moving[i], _view, choices);
 
-        _shaders.SetLighting(scan.Environment ?? DefaultEnvironment, position);
+        _shaders.SetLighting(environment, position);
         _clip = new Vector2(camera.NearClip, camera.FarClip);
         _camera = new Camera3D
         {
@@ -77,6 +80,13 @@ internal sealed class SceneRenderer : IDisposable
             Projection = CameraProjection.Perspective,
         };
     }
+
+    /// <summary>
+    /// Past the end of a fog of the sky's colour, everything is drawn in the clear colour over the
+    /// clear colour: the view can end there (at a plane, which is never further than the fog's distance).
+    /// </summary>
+    private static bool HidesInFog(SceneEnvironment environment, float farClip) =>
+        environment.FogEnabled && environment.FogColor == environment.SkyColor && environment.FogEnd > environment.FogStart && environment.FogEnd < farClip;
 
     /// <summary>Draws what <see cref="Prepare"/> gathered; drawing it again draws the same frame.</summary>
     public void Submit()

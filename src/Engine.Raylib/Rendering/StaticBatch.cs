@@ -8,10 +8,11 @@ namespace RoboShift.Engine.Raylib.Rendering;
 
 /// <summary>
 /// The static models of the scene merged into meshes per cell of an 8×8 grid over their
-/// extent, each with its bounding box, so a frame draws a few dozen meshes and skips the
-/// cells out of view. In a cell, small parts (lit per vertex) and large ones (lit per pixel)
-/// go in separate meshes, and round parts have a fine and a coarse mesh, one drawn by the
-/// cell's distance. Rebuilt whenever the set of active static models changes.
+/// extent, each with its bounding box, so a frame draws a few dozen meshes and skips the cells
+/// out of view. Large planes are cut into tiles first, on a grid of their own. In a cell, small
+/// parts (lit per vertex) and large ones (lit per pixel) go in separate meshes, and round parts
+/// have a fine and a coarse mesh, one drawn by the cell's distance. Rebuilt whenever the set of
+/// active static models changes.
 /// </summary>
 internal sealed class StaticBatch(ShapeMeshes shapes) : IDisposable
 {
@@ -42,8 +43,7 @@ internal sealed class StaticBatch(ShapeMeshes shapes) : IDisposable
     {
         Clear();
         var parts = new List<(PrimitiveShape Shape, EngineColor Color, Matrix4x4 Matrix)>();
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
+        var tiles = new List<(PrimitiveShape Shape, EngineColor Color, Matrix4x4 Matrix)>();
         foreach (var r in renderers)
         {
             _baked.Add(r);
@@ -51,15 +51,27 @@ internal sealed class StaticBatch(ShapeMeshes shapes) : IDisposable
             var model = r.Model!;
             for (var i = 0; i < model.Parts.Count; i++)
             {
-                var matrix = model.PartMatrix(i) * world;
-                parts.Add((model.Parts[i].Shape, model.Parts[i].Color, matrix));
-                var center = new Vector2(matrix.M41, matrix.M43);
-                min = Vector2.Min(min, center);
-                max = Vector2.Max(max, center);
+                var part = model.Parts[i];
+                var whole = model.PartMatrix(i) * world;
+                foreach (var matrix in Pieces(part.Shape, whole)) (matrix == whole ? parts : tiles).Add((part.Shape, part.Color, matrix));
             }
         }
-        if (parts.Count == 0) return;
+        // A wide ground's tiles get a grid of their own: in the scenery's, those beyond its edge would pile into the edge cells.
+        Merge(parts);
+        Merge(tiles);
+    }
 
+    private void Merge(List<(PrimitiveShape Shape, EngineColor Color, Matrix4x4 Matrix)> parts)
+    {
+        if (parts.Count == 0) return;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var (_, _, matrix) in parts)
+        {
+            var center = new Vector2(matrix.M41, matrix.M43);
+            min = Vector2.Min(min, center);
+            max = Vector2.Max(max, center);
+        }
         var cellSize = Vector2.Max((max - min) / Grid, new Vector2(1e-3f));
         var cells = new Cell?[Grid * Grid];
         foreach (var (shape, color, matrix) in parts)
@@ -68,6 +80,27 @@ internal sealed class StaticBatch(ShapeMeshes shapes) : IDisposable
             (cells[(int)cell.Y * Grid + (int)cell.X] ??= new Cell(this)).Add(shape, color, matrix);
         }
         foreach (var cell in cells) cell?.Flush();
+    }
+
+    /// <summary>
+    /// A plane wider than a vertex-lit surface (a ground, a road) cut into tiles that are not, so
+    /// it too is lit per vertex and each tile goes in the cell it lies in; other parts stay whole.
+    /// </summary>
+    private static IEnumerable<Matrix4x4> Pieces(PrimitiveShape shape, Matrix4x4 matrix)
+    {
+        var across = (int)MathF.Ceiling(new Vector3(matrix.M11, matrix.M12, matrix.M13).Length() / RenderChoices.VertexLitSize);
+        var along = (int)MathF.Ceiling(new Vector3(matrix.M31, matrix.M32, matrix.M33).Length() / RenderChoices.VertexLitSize);
+        if (shape != PrimitiveShape.Plane || (across <= 1 && along <= 1))
+        {
+            yield return matrix;
+            yield break;
+        }
+        for (var i = 0; i < across; i++)
+            for (var j = 0; j < along; j++)
+            {
+                var offset = new Vector3((i + 0.5f) / across - 0.5f, 0, (j + 0.5f) / along - 0.5f);
+                yield return Matrix4x4.CreateScale(1f / across, 1, 1f / along) * Matrix4x4.CreateTranslation(offset) * matrix;
+            }
     }
 
     /// <summary>Draws the cells the view can see, each round part at the level its distance calls for; returns the draw calls made.</summary>
