@@ -57,7 +57,14 @@ internal sealed class SceneRenderer : IDisposable
         _moving.Clear();
         if (camera is null || !_hasView) return;
 
-        if (_static.IsStale(scan.Static)) _static.Rebuild(scan.Static);
+        if (_static.IsStale(scan.Static))
+        {
+            _static.Rebuild(scan.Static);
+            // Building the scene and merging it leave tens of megabytes of garbage, and steady frames
+            // allocate nothing, so no collection would ever come for it: collect once here, in a
+            // frame that already takes a while.
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
         var environment = scan.Environment ?? DefaultEnvironment;
         var choices = Choices;
         var position = camera.Object.Position;
