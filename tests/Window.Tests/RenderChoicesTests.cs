@@ -71,6 +71,32 @@ public class RenderChoicesTests(WindowSession window)
         });
     }
 
+    [WindowTheory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void WhatLiesPastTheEndOfAFogOfTheSkysColourIsNotDrawn(bool fogOfTheSkysColour, int culled)
+    {
+        var sky = new Color(20, 30, 60);
+        window.Run(world =>
+        {
+            var environment = Stage.Environment(world, sky);
+            environment.FogEnabled = true;
+            environment.FogStart = 10f;
+            environment.FogEnd = 50f;
+            environment.FogColor = fogOfTheSkysColour ? sky : new Color(200, 200, 200);
+            Stage.MainCamera(world, Vector3.Zero, new Vector3(0, 0, 10));
+            Shapes.Box(world, "Far", new Color(230, 30, 30), new Vector3(0, 0, 80), new Vector3(10, 10, 10), isStatic: false);
+        }, run =>
+        {
+            run.Frames(2);
+            using var shot = run.Screenshot();
+
+            Assert.Equal(culled, run.Backend.Scene.CulledCount);
+            var middle = shot[640, 360];
+            Assert.Equal(fogOfTheSkysColour ? (sky.R, sky.G, sky.B) : ((byte)200, (byte)200, (byte)200), (middle.R, middle.G, middle.B));
+        });
+    }
+
     [WindowFact]
     public void OneDrawTakesEveryColourOfAShapeAndEachPartKeepsItsOwn()
     {

@@ -70,7 +70,7 @@ internal sealed class SceneRenderer : IDisposable
         var position = camera.Object.Position;
         var rotation = camera.Object.Rotation;
         var projection = camera.ProjectionMatrix(width / (float)height);
-        if (choices.CullFogged && HidesInFog(environment, camera.FarClip))
+        if (choices.CullFogged && HidesInFog(environment, camera))
             projection = Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(camera.FieldOfView * MathF.PI / 180f, width / (float)height, camera.NearClip, environment.FogEnd);
         _view = new DrawView(position, new Frustum(camera.ViewMatrix * projection), DrawView.PixelsPerUnitFor(camera.FieldOfView, height));
         var moving = scan.Moving;
@@ -92,8 +92,9 @@ internal sealed class SceneRenderer : IDisposable
     /// Past the end of a fog of the sky's colour, everything is drawn in the clear colour over the
     /// clear colour: the view can end there (at a plane, which is never further than the fog's distance).
     /// </summary>
-    private static bool HidesInFog(SceneEnvironment environment, float farClip) =>
-        environment.FogEnabled && environment.FogColor == environment.SkyColor && environment.FogEnd > environment.FogStart && environment.FogEnd < farClip;
+    private static bool HidesInFog(SceneEnvironment environment, Camera camera) =>
+        environment.FogEnabled && environment.FogColor == environment.SkyColor && environment.FogEnd > environment.FogStart
+        && environment.FogEnd > camera.NearClip && environment.FogEnd < camera.FarClip;
 
     /// <summary>Draws what <see cref="Prepare"/> gathered; drawing it again draws the same frame.</summary>
     public void Submit()
