@@ -7,16 +7,21 @@ using EngineColor = RoboShift.Engine.Rendering.Color;
 namespace RoboShift.Engine.Raylib.Rendering;
 
 /// <summary>
-/// The static models of the scene merged into meshes per cell of an 8×8 grid over their
-/// extent, each with its bounding box, so a frame draws a few dozen meshes and skips the cells
-/// out of view. Large planes are cut into tiles first, on a grid of their own. In a cell, small
+/// The static models of the scene merged into meshes per cell of a grid over their extent
+/// (8×8, finer for a scene over 320 units across, up to 32×32), each with its bounding box, so
+/// a frame draws a few dozen meshes and skips the cells out of view. Large planes are cut into
+/// tiles first, on an 8×8 grid of their own (their meshes are tiny). In a cell, small
 /// parts (lit per vertex) and large ones (lit per pixel) go in separate meshes, and round parts
 /// have a fine and a coarse mesh, one drawn by the cell's distance. Rebuilt whenever the set of
 /// active static models changes.
 /// </summary>
 internal sealed class StaticBatch(ShapeMeshes shapes) : IDisposable
 {
-    private const int Grid = 8;
+    private const int MinGrid = 8;
+    private const int MaxGrid = 32;
+
+    /// <summary>Cells grow no wider than this while the grid can still add cells, so a larger scene is culled as finely as a small one.</summary>
+    private const float CellWidth = 40f;
 
     private readonly ShapeMeshes _shapes = shapes;
     private readonly HashSet<ModelRenderer> _baked = [];
@@ -57,11 +62,11 @@ internal sealed class StaticBatch(ShapeMeshes shapes) : IDisposable
             }
         }
         // A wide ground's tiles get a grid of their own: in the scenery's, those beyond its edge would pile into the edge cells.
-        Merge(parts);
-        Merge(tiles);
+        Merge(parts, MaxGrid);
+        Merge(tiles, MinGrid);
     }
 
-    private void Merge(List<(PrimitiveShape Shape, EngineColor Color, Matrix4x4 Matrix)> parts)
+    private void Merge(List<(PrimitiveShape Shape, EngineColor Color, Matrix4x4 Matrix)> parts, int maxGrid)
     {
         if (parts.Count == 0) return;
         var min = new Vector2(float.MaxValue);
@@ -72,12 +77,13 @@ internal sealed class StaticBatch(ShapeMeshes shapes) : IDisposable
             min = Vector2.Min(min, center);
             max = Vector2.Max(max, center);
         }
-        var cellSize = Vector2.Max((max - min) / Grid, new Vector2(1e-3f));
-        var cells = new Cell?[Grid * Grid];
+        var grid = (int)Math.Clamp(MathF.Ceiling(MathF.Max(max.X - min.X, max.Y - min.Y) / CellWidth), MinGrid, maxGrid);
+        var cellSize = Vector2.Max((max - min) / grid, new Vector2(1e-3f));
+        var cells = new Cell?[grid * grid];
         foreach (var (shape, color, matrix) in parts)
         {
-            var cell = Vector2.Clamp((new Vector2(matrix.M41, matrix.M43) - min) / cellSize, Vector2.Zero, new Vector2(Grid - 1));
-            (cells[(int)cell.Y * Grid + (int)cell.X] ??= new Cell(this)).Add(shape, color, matrix);
+            var cell = Vector2.Clamp((new Vector2(matrix.M41, matrix.M43) - min) / cellSize, Vector2.Zero, new Vector2(grid - 1));
+            (cells[(int)cell.Y * grid + (int)cell.X] ??= new Cell(this)).Add(shape, color, matrix);
         }
         foreach (var cell in cells) cell?.Flush();
     }
