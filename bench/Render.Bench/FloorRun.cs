@@ -19,8 +19,9 @@ internal static unsafe class FloorRun
     {
         var shaders = new LitShaders();
         var environment = new SceneEnvironment();
-        var box = GpuMesh.Upload(PrimitiveGeometry.Build(PrimitiveShape.Box));
-        var chunks = new StaticBatch(Enum.GetValues<PrimitiveShape>().Select(PrimitiveGeometry.Build).ToArray());
+        var shapes = new ShapeMeshes();
+        var box = shapes[SegmentLevel.Fine, PrimitiveShape.Box];
+        var chunks = new StaticBatch(shapes);
         MergeStatic(city, chunks);
 
         var byColor = City.MovingColors.Select(c => city.Moving.Where(m => m.Color == c).ToArray()).ToArray();
@@ -35,6 +36,7 @@ internal static unsafe class FloorRun
         };
         var view = Matrix4x4.CreateLookAtLeftHanded(city.CameraPosition, Vector3.Zero, Vector3.UnitY);
         var frustum = new Frustum(view * Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(MathF.PI / 3, GetScreenWidth() / (float)GetScreenHeight(), 0.3f, 3000f));
+        var drawView = new DrawView(city.CameraPosition, frustum, DrawView.PixelsPerUnitFor(60f, GetScreenHeight()));
         var time = 0.0;
 
         var sample = FrameSample.Measure(warmup, frames, () =>
@@ -45,24 +47,23 @@ internal static unsafe class FloorRun
             shaders.SetLighting(environment, city.CameraPosition);
             Rlgl.SetClipPlanes(0.3, 3000);
             BeginMode3D(camera);
-            chunks.Draw(shaders.Merged, frustum);
+            chunks.Draw(shaders, drawView, RenderChoices.All);
             for (var c = 0; c < byColor.Length; c++)
             {
                 var movers = byColor[c];
                 for (var i = 0; i < movers.Length; i++)
                 {
                     var world = Matrix4x4.CreateScale(movers[i].Size) * Matrix4x4.CreateFromQuaternion(movers[i].Rotation(time)) * Matrix4x4.CreateTranslation(movers[i].Position(time));
-                    transforms[i] = GlSpace.RaylibTransform(world);
+                    transforms[i] = GlSpace.InstanceTransform(world, City.MovingColors[c]);
                 }
-                shaders.Instanced.Maps[(int)MaterialMapIndex.Albedo].Color = City.MovingColors[c].ToRaylib();
-                fixed (Matrix4x4* p = transforms) DrawMeshInstanced(box, shaders.Instanced, p, movers.Length);
+                fixed (Matrix4x4* p = transforms) DrawMeshInstanced(box, shaders.Instanced(litPerVertex: true), p, movers.Length);
             }
             EndMode3D();
             EndDrawing();
         });
 
         chunks.Dispose();
-        UnloadMesh(box);
+        shapes.Dispose();
         shaders.Dispose();
         return sample;
     }

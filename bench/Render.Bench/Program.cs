@@ -5,10 +5,27 @@ using RoboShift.Engine.Scenes;
 using RoboShift.Render.Bench;
 
 // xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Render.Bench -- [frames] [warm-up frames] [rounds] [sizes]
-// Draws the city through the engine and through a plain raylib loop (the floor), for 100,
-// 1,000 and 5,000 static boxes with 100 moving ones, without vsync or a frame cap. Software
-// GL drifts over a run (the first seconds are slower), so the two take turns for a few
-// rounds after an unrecorded one, and each side's frames are pooled.
+// xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Render.Bench -- city [frames] [warm-up frames] [rounds]
+// xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Render.Bench -- empty-window [seconds]
+// Draws a city of boxes through the engine and through a plain raylib loop (the floor), for
+// 100, 1,000 and 5,000 static boxes with 100 moving ones; or, with "city", the game's own city
+// and its four-times copy against a replay of their frames (CityHarness). No vsync or frame
+// cap. Software GL drifts over a run (the first seconds are slower), so the sides take turns
+// for a few rounds after an unrecorded one, and each side's frames are pooled.
+if (args.Length > 0 && args[0] == "empty-window")
+{
+    EmptyWindow.Run(args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 60);
+    return;
+}
+if (args.Length > 0 && args[0] == "city")
+{
+    CityHarness.Run(
+        args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 300,
+        args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 60,
+        args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 3);
+    return;
+}
+
 var frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 300;
 var warmup = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 120;
 var rounds = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 3;

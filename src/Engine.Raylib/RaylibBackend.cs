@@ -104,6 +104,11 @@ public sealed class RaylibBackend : IHostBackend
         set => _overlay.Visible = value;
     }
 
+    /// <summary>The scene's renderer and the last frame's scan, for the benchmark to replay a frame and turn economies off.</summary>
+    internal SceneRenderer Scene => _scene;
+
+    internal SceneScan Scan => _scan;
+
     /// <summary>3D draw calls of the last frame.</summary>
     public int DrawCalls => _scene.DrawCalls;
 

@@ -48,8 +48,14 @@ public static class Traffic
         OnGrid(2, 9f, 0.30f, (5, 1), (4, 1), (4, 3), (5, 3)),
     ];
 
-    /// <summary>The city's traffic.</summary>
-    public static void Build(World world) => Build(world, CityLoops, CityCar);
+    /// <summary>The cars the city's loops carry.</summary>
+    public static int CarCount => CityLoops.Sum(l => l.Cars);
+
+    /// <summary>
+    /// The city's traffic; a larger city built from copies of the grid moves each copy's loops by
+    /// <paramref name="offset"/> and may crowd them with another number of <paramref name="cars"/>.
+    /// </summary>
+    public static void Build(World world, Vector3 offset = default, int? cars = null) => Build(world, CityLoops, CityCar, offset: offset, cars: cars);
 
     /// <summary>The city's mix: mostly saloons, with a taxi and a van in every seven cars.</summary>
     private static Model CityCar(int number)
@@ -67,19 +73,27 @@ public static class Traffic
     /// <param name="loops">The loops and their cars.</param>
     /// <param name="modelOf">The model of the car of each number, counted over all the loops; every model has a car's length and width.</param>
     /// <param name="laneOffset">How far right of the road's middle each car keeps.</param>
-    public static void Build(World world, IReadOnlyList<Loop> loops, Func<int, Model> modelOf, float laneOffset = CityPlan.LaneOffset)
+    /// <param name="offset">Moves every loop (a copy of a place laid beside it).</param>
+    /// <param name="cars">How many cars in all, shared out among the loops in proportion to their own; the loops' own numbers when null.</param>
+    public static void Build(World world, IReadOnlyList<Loop> loops, Func<int, Model> modelOf, float laneOffset = CityPlan.LaneOffset, Vector3 offset = default, int? cars = null)
     {
         var paths = world.CreateObject("paths");
         var traffic = world.CreateObject("Traffic");
         var hitSound = GameSounds.MetalHit;
+        var listed = loops.Sum(l => l.Cars);
+        var total = cars ?? listed;
         var carNumber = 0;
+        var before = 0;
         foreach (var loop in loops)
         {
-            var lane = LanePoints(loop.Corners, laneOffset);
+            var lane = LanePoints(loop.Corners, laneOffset).ConvertAll(p => p + offset);
             var length = PerimeterOf(lane);
-            for (var i = 0; i < loop.Cars; i++)
+            // Whole cars by running totals, so the loops add up to the total exactly.
+            var loopCars = listed == 0 ? 0 : (before + loop.Cars) * total / listed - before * total / listed;
+            before += loop.Cars;
+            for (var i = 0; i < loopCars; i++)
             {
-                var distance = (loop.Phase + i / (float)loop.Cars) * length;
+                var distance = (loop.Phase + i / (float)loopCars) * length;
                 var (position, next) = PointAt(lane, distance);
                 var path = world.CreateObject($"path {carNumber}", paths);
                 for (var p = 0; p < lane.Count; p++)

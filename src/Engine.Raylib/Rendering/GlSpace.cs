@@ -29,6 +29,20 @@ internal static class GlSpace
     /// <summary>An engine model matrix as raylib reads it: mirrored, then transposed (raylib's matrices are column-vector).</summary>
     public static Matrix4x4 RaylibTransform(Matrix4x4 engineMatrix) => Matrix4x4.Transpose(Matrix(engineMatrix));
 
+    /// <summary>
+    /// An instance matrix for the instanced shaders: <see cref="RaylibTransform"/> with the colour in
+    /// its last row, which an affine matrix never uses (it reads (0, 0, 0, 1) there).
+    /// </summary>
+    public static Matrix4x4 InstanceTransform(Matrix4x4 engineMatrix, EngineColor color)
+    {
+        var m = RaylibTransform(engineMatrix);
+        m.M41 = color.R / 255f;
+        m.M42 = color.G / 255f;
+        m.M43 = color.B / 255f;
+        m.M44 = color.A / 255f;
+        return m;
+    }
+
     public static RlColor ToRaylib(this EngineColor c) => new(c.R, c.G, c.B, c.A);
 
     public static Vector3 ToVector3(this EngineColor c) => new(c.R / 255f, c.G / 255f, c.B / 255f);

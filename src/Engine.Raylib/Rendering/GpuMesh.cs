@@ -5,8 +5,13 @@ using static Raylib_cs.Raylib;
 
 namespace RoboShift.Engine.Raylib.Rendering;
 
-/// <summary>Copies vertex data into a raylib mesh and uploads it; raylib owns and frees the copies.</summary>
-internal static class GpuMesh
+/// <summary>
+/// Copies vertex data into a raylib mesh and uploads it. The CPU copies of the vertices are
+/// freed once the GPU has the buffers: drawing reads the vertex array, and under software GL the
+/// buffers already live in main memory, so keeping both would hold every mesh twice. The indices
+/// stay: raylib draws a mesh indexed only while it still has them.
+/// </summary>
+internal static unsafe class GpuMesh
 {
     /// <summary>Most vertices one mesh can hold: raylib indexes them with 16 bits.</summary>
     public const int MaxVertices = ushort.MaxValue;
@@ -26,6 +31,12 @@ internal static class GpuMesh
             colors.CopyTo(mesh.ColorsAs<byte>());
         }
         UploadMesh(ref mesh, false);
+        MemFree(mesh.Vertices);
+        MemFree(mesh.Normals);
+        MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.Colors = null;
         return mesh;
     }
 

@@ -7,11 +7,12 @@ using EngineColor = RoboShift.Engine.Rendering.Color;
 namespace RoboShift.Engine.Raylib.Rendering;
 
 /// <summary>
-/// The parts of moving models, gathered each frame by shape and colour and drawn with one
-/// DrawMeshInstanced call per group. Arrays grow as needed and are kept: nothing is
-/// allocated in a steady frame. Groups unused for a while are dropped.
+/// The parts of moving models, gathered each frame by shape (and its level of detail, lighting
+/// and mirroring) and drawn with one DrawMeshInstanced call per group, each part's colour in its
+/// instance matrix. Models whose bounding sphere is out of view are skipped. Arrays grow as
+/// needed and are kept: nothing is allocated in a steady frame. Groups unused for a while are dropped.
 /// </summary>
-internal sealed unsafe class InstanceBatches(IReadOnlyList<Mesh> shapes)
+internal sealed unsafe class InstanceBatches(ShapeMeshes shapes)
 {
     private const int DropAfterFrames = 600;
     private const int CullFront = 0;
@@ -21,7 +22,8 @@ internal sealed unsafe class InstanceBatches(IReadOnlyList<Mesh> shapes)
     private readonly List<Batch> _batches = [];
     private int _frame;
 
-    private readonly record struct Key(PrimitiveShape Shape, EngineColor Color, bool Mirrored);
+    /// <summary>What one draw call shares. The colour is part of it only when the choices keep one draw per colour.</summary>
+    private readonly record struct Key(PrimitiveShape Shape, SegmentLevel Level, bool LitPerVertex, bool Mirrored, bool SeeThrough, EngineColor Color);
 
     private sealed class Batch(Key key)
     {
@@ -33,23 +35,40 @@ internal sealed unsafe class InstanceBatches(IReadOnlyList<Mesh> shapes)
 
     public int InstanceCount { get; private set; }
 
+    public int CulledCount { get; private set; }
+
     public void Clear()
     {
         _frame++;
         foreach (var batch in _batches) batch.Count = 0;
         InstanceCount = 0;
+        CulledCount = 0;
         if (_frame % DropAfterFrames == 0) DropUnused();
     }
 
-    public void Add(ModelRenderer renderer)
+    public void Add(ModelRenderer renderer, in DrawView view, RenderChoices choices)
     {
         var model = renderer.Model!;
         var world = renderer.Object.WorldMatrix;
+        if (choices.CullMoving)
+        {
+            var bounds = model.Bounds.Transformed(world);
+            if (!view.Frustum.Intersects(bounds.Centre, bounds.Radius))
+            {
+                CulledCount++;
+                return;
+            }
+        }
         for (var i = 0; i < model.Parts.Count; i++)
         {
             var matrix = model.PartMatrix(i) * world;
             var part = model.Parts[i];
-            var key = new Key(part.Shape, part.Color, matrix.GetDeterminant() < 0);
+            var largestSide = BoundingSphere.LargestScale(matrix);
+            var level = choices.SegmentLevels && PrimitiveGeometry.IsRound(part.Shape)
+                ? SegmentLevels.For(largestSide / 2f, Vector3.Distance(view.Position, matrix.Translation), view.PixelsPerUnit)
+                : SegmentLevel.Fine;
+            var key = new Key(part.Shape, level, choices.LitPerVertex(largestSide), matrix.GetDeterminant() < 0, part.Color.A < 255,
+                choices.ColourPerInstance ? default : part.Color);
             if (!_byKey.TryGetValue(key, out var batch))
             {
                 batch = new Batch(key);
@@ -57,30 +76,29 @@ internal sealed unsafe class InstanceBatches(IReadOnlyList<Mesh> shapes)
                 _batches.Add(batch);
             }
             if (batch.Count == batch.Transforms.Length) Array.Resize(ref batch.Transforms, batch.Count * 2);
-            batch.Transforms[batch.Count++] = GlSpace.RaylibTransform(matrix);
+            batch.Transforms[batch.Count++] = GlSpace.InstanceTransform(matrix, part.Color);
             batch.LastUsedFrame = _frame;
             InstanceCount++;
         }
     }
 
     /// <summary>Draws opaque groups, then see-through ones over them; returns the draw calls made.</summary>
-    public int Draw(Material material)
+    public int Draw(LitShaders shaders)
     {
-        var draws = DrawGroups(material, transparent: false);
-        draws += DrawGroups(material, transparent: true);
+        var draws = DrawGroups(shaders, seeThrough: false);
+        draws += DrawGroups(shaders, seeThrough: true);
         return draws;
     }
 
-    private int DrawGroups(Material material, bool transparent)
+    private int DrawGroups(LitShaders shaders, bool seeThrough)
     {
         var draws = 0;
         foreach (var batch in _batches)
         {
-            if (batch.Count == 0 || (batch.Key.Color.A < 255) != transparent) continue;
-            material.Maps[(int)MaterialMapIndex.Albedo].Color = batch.Key.Color.ToRaylib();
+            if (batch.Count == 0 || batch.Key.SeeThrough != seeThrough) continue;
             if (batch.Key.Mirrored) SetCulling(CullFront);
             fixed (Matrix4x4* transforms = batch.Transforms)
-                DrawMeshInstanced(shapes[(int)batch.Key.Shape], material, transforms, batch.Count);
+                DrawMeshInstanced(shapes[batch.Key.Level, batch.Key.Shape], shaders.Instanced(batch.Key.LitPerVertex), transforms, batch.Count);
             if (batch.Key.Mirrored) SetCulling(CullBack);
             draws++;
         }

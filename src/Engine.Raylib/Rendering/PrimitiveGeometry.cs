@@ -13,23 +13,27 @@ internal sealed class MeshData(Vector3[] positions, Vector3[] normals, ushort[] 
 
 /// <summary>
 /// Builds the unit shapes of <see cref="PrimitiveShape"/> in OpenGL's right-handed frame. Each is
-/// symmetric in x, so mirroring into the engine's left-handed frame gives the same shape.
+/// symmetric in x, so mirroring into the engine's left-handed frame gives the same shape. Round
+/// shapes come in two levels of detail (<see cref="SegmentLevel"/>); boxes and planes have one.
 /// </summary>
 internal static class PrimitiveGeometry
 {
-    private const int Segments = 20;
-    private const int Rings = 12;
+    public static bool IsRound(PrimitiveShape shape) => shape is PrimitiveShape.Sphere or PrimitiveShape.Cylinder or PrimitiveShape.Cone;
 
-    public static MeshData Build(PrimitiveShape shape) => shape switch
+    public static MeshData Build(PrimitiveShape shape, SegmentLevel level = SegmentLevel.Fine)
     {
-        PrimitiveShape.Box => Box(),
-        PrimitiveShape.Sphere => Sphere(),
-        PrimitiveShape.Cylinder => Cylinder(),
-        PrimitiveShape.Cone => Cone(),
-        _ => Plane(),
-    };
+        var segments = SegmentLevels.Segments(level);
+        return shape switch
+        {
+            PrimitiveShape.Box => Box(),
+            PrimitiveShape.Sphere => Sphere(segments, SegmentLevels.Rings(level)),
+            PrimitiveShape.Cylinder => Cylinder(segments),
+            PrimitiveShape.Cone => Cone(segments),
+            _ => Plane(),
+        };
+    }
 
-    private sealed class Builder
+    private sealed class Builder(int segments = 0)
     {
         private readonly List<Vector3> _positions = [];
         private readonly List<Vector3> _normals = [];
@@ -65,8 +69,8 @@ internal static class PrimitiveGeometry
         {
             var normal = up ? Vector3.UnitY : -Vector3.UnitY;
             var center = Vertex(new Vector3(0, y, 0), normal);
-            for (var s = 0; s <= Segments; s++) Vertex(Ring(s, y), normal);
-            for (var s = 0; s < Segments; s++)
+            for (var s = 0; s <= segments; s++) Vertex(Ring(s, segments, y), normal);
+            for (var s = 0; s < segments; s++)
             {
                 if (up) Triangle(center, center + 2 + s, center + 1 + s);
                 else Triangle(center, center + 1 + s, center + 2 + s);
@@ -77,9 +81,9 @@ internal static class PrimitiveGeometry
     }
 
     /// <summary>The point of a circle of radius 0.5 at height y; angle grows from +x towards +z.</summary>
-    private static Vector3 Ring(int segment, float y)
+    private static Vector3 Ring(int segment, int segments, float y)
     {
-        var angle = segment * MathF.Tau / Segments;
+        var angle = segment * MathF.Tau / segments;
         return new Vector3(0.5f * MathF.Cos(angle), y, 0.5f * MathF.Sin(angle));
     }
 
@@ -110,46 +114,46 @@ internal static class PrimitiveGeometry
         return b.Build();
     }
 
-    private static MeshData Sphere()
+    private static MeshData Sphere(int segments, int rings)
     {
         var b = new Builder();
-        for (var r = 0; r <= Rings; r++)
+        for (var r = 0; r <= rings; r++)
         {
-            var polar = r * MathF.PI / Rings;
-            for (var s = 0; s <= Segments; s++)
+            var polar = r * MathF.PI / rings;
+            for (var s = 0; s <= segments; s++)
             {
-                var azimuth = s * MathF.Tau / Segments;
+                var azimuth = s * MathF.Tau / segments;
                 var n = new Vector3(MathF.Sin(polar) * MathF.Cos(azimuth), MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(azimuth));
                 b.Vertex(n * 0.5f, n);
             }
         }
-        const int row = Segments + 1;
-        for (var r = 0; r < Rings; r++)
+        var row = segments + 1;
+        for (var r = 0; r < rings; r++)
         {
-            for (var s = 0; s < Segments; s++)
+            for (var s = 0; s < segments; s++)
             {
                 var a = r * row + s;
                 var below = a + row;
                 if (r > 0) b.Triangle(a, a + 1, below);
-                if (r < Rings - 1) b.Triangle(a + 1, below + 1, below);
+                if (r < rings - 1) b.Triangle(a + 1, below + 1, below);
             }
         }
         return b.Build();
     }
 
-    private static MeshData Cylinder()
+    private static MeshData Cylinder(int segments)
     {
-        var b = new Builder();
+        var b = new Builder(segments);
         var first = -1;
-        for (var s = 0; s <= Segments; s++)
+        for (var s = 0; s <= segments; s++)
         {
-            var bottom = Ring(s, -0.5f);
+            var bottom = Ring(s, segments, -0.5f);
             var normal = bottom with { Y = 0 };
             var i = b.Vertex(bottom, normal);
             b.Vertex(bottom with { Y = 0.5f }, normal);
             if (first < 0) first = i;
         }
-        for (var s = 0; s < Segments; s++)
+        for (var s = 0; s < segments; s++)
         {
             var i = first + s * 2;
             b.Triangle(i, i + 1, i + 3);
@@ -160,14 +164,14 @@ internal static class PrimitiveGeometry
         return b.Build();
     }
 
-    private static MeshData Cone()
+    private static MeshData Cone(int segments)
     {
-        var b = new Builder();
+        var b = new Builder(segments);
         // Side normals lean up by the slope: radius 0.5 over height 1.
-        for (var s = 0; s < Segments; s++)
+        for (var s = 0; s < segments; s++)
         {
-            var p0 = Ring(s, -0.5f);
-            var p1 = Ring(s + 1, -0.5f);
+            var p0 = Ring(s, segments, -0.5f);
+            var p1 = Ring(s + 1, segments, -0.5f);
             var n0 = new Vector3(p0.X * 2, 0.5f, p0.Z * 2);
             var n1 = new Vector3(p1.X * 2, 0.5f, p1.Z * 2);
             var a = b.Vertex(p0, n0);

@@ -5,34 +5,39 @@ using static Raylib_cs.Raylib;
 
 namespace RoboShift.Engine.Raylib.Rendering;
 
-/// <summary>Draws the models of a scan from its main camera: the merged static cells, then the moving parts.</summary>
+/// <summary>
+/// Draws the models of a scan from its main camera: the merged static cells, then the moving
+/// parts. A frame is gathered (<see cref="Prepare"/>) and then submitted to GL (<see cref="Submit"/>).
+/// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
     private static readonly SceneEnvironment DefaultEnvironment = new();
 
     private readonly LitShaders _shaders = new();
-    private readonly Mesh[] _shapes;
+    private readonly ShapeMeshes _shapes = new();
     private readonly StaticBatch _static;
     private readonly InstanceBatches _moving;
+    private DrawView _view;
+    private Camera3D _camera;
+    private Vector2 _clip;
+    private bool _hasView;
 
     public SceneRenderer(Log log)
     {
         if (!_shaders.IsValid) log.Error("The model shaders did not compile; models will not show.", RaylibLog.Channel);
-        var shapes = Enum.GetValues<PrimitiveShape>();
-        var data = new MeshData[shapes.Length];
-        _shapes = new Mesh[shapes.Length];
-        foreach (var shape in shapes)
-        {
-            data[(int)shape] = PrimitiveGeometry.Build(shape);
-            _shapes[(int)shape] = GpuMesh.Upload(data[(int)shape]);
-        }
-        _static = new StaticBatch(data);
+        _static = new StaticBatch(_shapes);
         _moving = new InstanceBatches(_shapes);
     }
+
+    /// <summary>Which economies the renderer makes; all of them unless a measurement or a picture test turns some off.</summary>
+    public RenderChoices Choices { get; set; } = RenderChoices.All;
 
     public int DrawCalls { get; private set; }
 
     public int InstanceCount => _moving.InstanceCount;
+
+    /// <summary>Moving models skipped last frame because they were out of view.</summary>
+    public int CulledCount => _moving.CulledCount;
 
     public int StaticChunkCount => _static.ChunkCount;
 
@@ -40,38 +45,73 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Draw(SceneScan scan, int width, int height)
     {
-        DrawCalls = 0;
+        Prepare(scan, width, height);
+        Submit();
+    }
+
+    /// <summary>Merges the static models again if they changed, sets the light and gathers the moving parts in view.</summary>
+    public void Prepare(SceneScan scan, int width, int height)
+    {
         var camera = scan.Camera;
-        if (camera is null || width <= 0 || height <= 0) return;
-
-        if (_static.IsStale(scan.Static)) _static.Rebuild(scan.Static);
+        _hasView = camera is not null && width > 0 && height > 0;
         _moving.Clear();
-        foreach (var r in scan.Moving) _moving.Add(r);
+        if (camera is null || !_hasView) return;
 
+        if (_static.IsStale(scan.Static))
+        {
+            _static.Rebuild(scan.Static);
+            // Building the scene and merging it leave tens of megabytes of garbage, and steady frames
+            // allocate nothing, so no collection would ever come for it: collect once here, in a
+            // frame that already takes a while.
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
+        var environment = scan.Environment ?? DefaultEnvironment;
+        var choices = Choices;
         var position = camera.Object.Position;
         var rotation = camera.Object.Rotation;
-        var aspect = width / (float)height;
-        var frustum = new Frustum(camera.ViewMatrix * camera.ProjectionMatrix(aspect));
-        _shaders.SetLighting(scan.Environment ?? DefaultEnvironment, position);
+        var projection = camera.ProjectionMatrix(width / (float)height);
+        if (choices.CullFogged && HidesInFog(environment, camera))
+            projection = Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(camera.FieldOfView * MathF.PI / 180f, width / (float)height, camera.NearClip, environment.FogEnd);
+        _view = new DrawView(position, new Frustum(camera.ViewMatrix * projection), DrawView.PixelsPerUnitFor(camera.FieldOfView, height));
+        var moving = scan.Moving;
+        for (var i = 0; i < moving.Count; i++) _moving.Add(moving[i], _view, choices);
 
-        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
-        BeginMode3D(new Camera3D
+        _shaders.SetLighting(environment, position);
+        _clip = new Vector2(camera.NearClip, camera.FarClip);
+        _camera = new Camera3D
         {
             Position = GlSpace.Point(position),
             Target = GlSpace.Point(position + Vector3.Transform(Vector3.UnitZ, rotation)),
             Up = GlSpace.Point(Vector3.Transform(Vector3.UnitY, rotation)),
             FovY = camera.FieldOfView,
             Projection = CameraProjection.Perspective,
-        });
-        DrawCalls += _static.Draw(_shaders.Merged, frustum);
-        DrawCalls += _moving.Draw(_shaders.Instanced);
+        };
+    }
+
+    /// <summary>
+    /// Past the end of a fog of the sky's colour, everything is drawn in the clear colour over the
+    /// clear colour: the view can end there (at a plane, which is never further than the fog's distance).
+    /// </summary>
+    private static bool HidesInFog(SceneEnvironment environment, Camera camera) =>
+        environment.FogEnabled && environment.FogColor == environment.SkyColor && environment.FogEnd > environment.FogStart
+        && environment.FogEnd > camera.NearClip && environment.FogEnd < camera.FarClip;
+
+    /// <summary>Draws what <see cref="Prepare"/> gathered; drawing it again draws the same frame.</summary>
+    public void Submit()
+    {
+        DrawCalls = 0;
+        if (!_hasView) return;
+        Rlgl.SetClipPlanes(_clip.X, _clip.Y);
+        BeginMode3D(_camera);
+        DrawCalls += _static.Draw(_shaders, _view, Choices);
+        DrawCalls += _moving.Draw(_shaders);
         EndMode3D();
     }
 
     public void Dispose()
     {
         _static.Dispose();
-        foreach (var mesh in _shapes) UnloadMesh(mesh);
+        _shapes.Dispose();
         _shaders.Dispose();
     }
 }

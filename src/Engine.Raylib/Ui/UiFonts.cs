@@ -55,9 +55,26 @@ internal sealed class UiFonts : IDisposable
         if (fonts[i] is { } loaded) return loaded;
         var font = LoadFontEx(file, Sizes[i], _codepoints, _codepoints.Length);
         if (font.Texture.Id == 0) font = GetFontDefault();
-        else SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        else
+        {
+            SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            DropGlyphImages(font);
+        }
         fonts[i] = font;
         return font;
+    }
+
+    /// <summary>
+    /// raylib keeps a CPU image of every glyph, for drawing text into images; the UI draws from the
+    /// atlas texture only, so the images are freed (a large size holds megabytes of them).
+    /// </summary>
+    private static unsafe void DropGlyphImages(Font font)
+    {
+        for (var g = 0; g < font.GlyphCount; g++)
+        {
+            UnloadImage(font.Glyphs[g].Image);
+            font.Glyphs[g].Image = default;
+        }
     }
 
     /// <summary>Gap between letters: the built-in font needs one, TTF glyphs carry their own.</summary>

@@ -1,0 +1,29 @@
+using System.Diagnostics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace RoboShift.Render.Bench;
+
+/// <summary>
+/// The yardstick for the game's resident memory: a plain raylib window of the game's size that
+/// clears and swaps at 60 frames a second for as long as the game was measured, then reports
+/// what the process holds resident (VmRSS, as the game's is read).
+/// </summary>
+internal static class EmptyWindow
+{
+    public static void Run(double seconds)
+    {
+        SetConfigFlags(ConfigFlags.VSyncHint);
+        InitWindow(1280, 720, "RoboShift");
+        SetTargetFPS(60);
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < seconds && !WindowShouldClose())
+        {
+            BeginDrawing();
+            ClearBackground(Color.SkyBlue);
+            EndDrawing();
+        }
+        Console.WriteLine($"empty window after {seconds:0} s: {Environment.WorkingSet / 1048576.0:0} MB resident");
+        CloseWindow();
+    }
+}
