@@ -43,7 +43,7 @@ public class Start_game : Behaviour
         {
             follow.Enabled = true;
             follow.player_cams();
-            follow.CameraSwitch(maincam, 41.12f, 7f);
+            follow.CameraSwitch(maincam, Forms.Robot.FromFormCamera.Distance, Forms.Robot.FromFormCamera.Height);
         }
         mainCamera?.GetBehaviour<GameDialogs_QV>()?.ShowUI();
         Object.SetActive(false);
