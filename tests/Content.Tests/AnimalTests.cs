@@ -1,4 +1,5 @@
 using System.Numerics;
+using RoboShift.Content.Animation;
 using RoboShift.Content.Models;
 using RoboShift.Engine.Animation;
 using RoboShift.Engine.Core;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using RoboShift.Content.Builders;
 using RoboShift.Content.Hud;
-using RoboShift.Content.Player;
 using RoboShift.Content.Sounds;
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;

@@ -19,7 +19,7 @@ namespace RoboShift.Content.City;
 /// </summary>
 public static class Traffic
 {
-    public const string Tag = "TrafficCar";
+    public const string Tag = CharterScript.Tag;
 
     /// <summary>Height above a car's wheels where its probe ray runs: under the next car's body, through its tail blocker.</summary>
     public const float ProbeHeight = 0.25f;

@@ -196,7 +196,7 @@ public sealed class CityHud
     private void BuildJoystick()
     {
         var stick = World.CreateObject(JoystickName, Canvas);
-        stick.AddBehaviour<Player.JoystickFollowsForm>();
+        stick.AddBehaviour<JoystickFollowsForm>();
         Joystick = stick.AddBehaviour(new VirtualJoystick
         {
             Rect = new Rect(44, 500, 190, 190),

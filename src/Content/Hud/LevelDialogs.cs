@@ -63,7 +63,7 @@ public sealed class LevelDialogs
     public Start_game Opening { get; private set; } = null!;
     public OfferDialogs Offers { get; private set; } = null!;
     public PlayerHealth Health { get; private set; } = null!;
-    /// <summary>Takes the health the player's crashes cost; <see cref="Player.TrafficCrashes.Watch"/> hands it the forms.</summary>
+    /// <summary>Takes the health the player's crashes cost; <see cref="Game.Player.TrafficCrashes.Watch"/> hands it the forms.</summary>
     public CrashDamage Crashes { get; private set; } = null!;
     /// <summary>The fail zone's water.</summary>
     public SceneObject Water { get; private set; } = null!;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RoboShift.Content.Animation;
 using RoboShift.Content.Builders;
 using RoboShift.Content.Sounds;
 using RoboShift.Engine.Animation;

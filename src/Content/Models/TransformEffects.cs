@@ -1,4 +1,5 @@
 using System.Numerics;
+using RoboShift.Content.Animation;
 using RoboShift.Content.Builders;
 using RoboShift.Content.Demo;
 using RoboShift.Engine.Core;

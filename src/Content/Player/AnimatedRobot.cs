@@ -1,3 +1,4 @@
+using RoboShift.Content.Animation;
 using RoboShift.Content.Models;
 using RoboShift.Engine.Core;
 using RoboShift.Game.Player;

@@ -10,6 +10,9 @@ namespace RoboShift.Game.Actors;
 /// </summary>
 public class CharterScript : Behaviour
 {
+    /// <summary>The tag every traffic car carries, which rockets and crashes look for.</summary>
+    public const string Tag = "TrafficCar";
+
     private const float ProbeLength = 6f;
     private const string BlockingName = "pasted__polySurface1";
     private const float ArrivalDistance = 0.1f;

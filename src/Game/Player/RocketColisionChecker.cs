@@ -2,6 +2,7 @@ using System.Numerics;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Physics;
 using RoboShift.Engine.Scenes;
+using RoboShift.Game.Actors;
 using RoboShift.Game.State;
 
 namespace RoboShift.Game.Player;
@@ -23,7 +24,7 @@ public class RocketColisionChecker : Behaviour
 
     protected override void OnContact(Contact contact)
     {
-        if (contact.OtherObject.Tag == "TrafficCar") show_damgaecar(contact.OtherObject);
+        if (contact.OtherObject.Tag == CharterScript.Tag) show_damgaecar(contact.OtherObject);
     }
 
     public void show_damgaecar(SceneObject car)

@@ -1,8 +1,9 @@
 using System.Numerics;
+using RoboShift.Content.Models;
 using RoboShift.Engine.Animation;
 using RoboShift.Engine.Core;
 
-namespace RoboShift.Content.Models;
+namespace RoboShift.Content.Animation;
 
 /// <summary>
 /// The animated robot's transformation: while its controller plays "transform" the robot

@@ -1,8 +1,7 @@
 using System.Numerics;
 using RoboShift.Engine.Core;
-using RoboShift.Game.Player;
 
-namespace RoboShift.Content.Player;
+namespace RoboShift.Game.Player;
 
 /// <summary>
 /// A camera point on a form that sits in one place while the form drives and in another while

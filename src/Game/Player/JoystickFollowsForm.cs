@@ -1,8 +1,7 @@
 using RoboShift.Engine.Core;
-using RoboShift.Game.Player;
 using RoboShift.Packages.Joystick;
 
-namespace RoboShift.Content.Player;
+namespace RoboShift.Game.Player;
 
 /// <summary>
 /// Points the on-screen joystick at whichever form is current. The transformation code puts

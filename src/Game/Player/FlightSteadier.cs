@@ -1,7 +1,7 @@
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Physics;
 
-namespace RoboShift.Content.Player;
+namespace RoboShift.Game.Player;
 
 /// <summary>
 /// On a player form: while it is airborne (gravity off) a knock from a collision dies away

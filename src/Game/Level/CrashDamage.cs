@@ -1,9 +1,8 @@
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Rendering;
-using RoboShift.Game.Level;
 
-namespace RoboShift.Content.Hud;
+namespace RoboShift.Game.Level;
 
 /// <summary>
 /// What a crash costs the player, on the health bar: each hit takes <see cref="HitDamage"/>

@@ -2,7 +2,7 @@ using System.Numerics;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Rendering;
 
-namespace RoboShift.Content.Models;
+namespace RoboShift.Content.Animation;
 
 /// <summary>
 /// A puff of fire or smoke: grows from <see cref="StartSize"/> to <see cref="EndSize"/> over

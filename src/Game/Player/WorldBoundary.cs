@@ -1,9 +1,8 @@
 using System.Numerics;
-using RoboShift.Content.Scenes;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Physics;
 
-namespace RoboShift.Content.Player;
+namespace RoboShift.Game.Player;
 
 /// <summary>
 /// The edge of a gameplay scene's world, a rectangle on the ground: a player form that reaches
@@ -37,16 +36,6 @@ public sealed class WorldBoundary : Behaviour
     public Func<Vector3, Vector3>? NearestRoad { get; set; }
 
     private Vector3 Middle => new((Min.X + Max.X) / 2f, GroundHeight, (Min.Y + Max.Y) / 2f);
-
-    /// <summary>Keeps <paramref name="forms"/> inside <paramref name="area"/>, above the ground at height 0.</summary>
-    public static WorldBoundary Build(World world, SceneObject[] forms, GroundExtent area, Func<Vector3, Vector3>? nearestRoad) =>
-        world.CreateObject("WorldBoundary").AddBehaviour(new WorldBoundary
-        {
-            Forms = forms,
-            Min = new Vector2(area.MinX, area.MinZ),
-            Max = new Vector2(area.MaxX, area.MaxZ),
-            NearestRoad = nearestRoad,
-        });
 
     protected override void LateUpdate()
     {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using RoboShift.Engine.Core;
 
-namespace RoboShift.Content.Models;
+namespace RoboShift.Content.Animation;
 
 /// <summary>Breathes its object's scale in and out around <see cref="Size"/>: a glow, a throbbing ring.</summary>
 public sealed class Pulse : Behaviour

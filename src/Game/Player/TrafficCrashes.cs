@@ -1,9 +1,9 @@
-using RoboShift.Content.City;
-using RoboShift.Content.Hud;
+using RoboShift.Game.Actors;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Physics;
+using RoboShift.Game.Level;
 
-namespace RoboShift.Content.Player;
+namespace RoboShift.Game.Player;
 
 /// <summary>On a player form: a traffic car running into it, or it into a traffic car, is a crash that costs health.</summary>
 public sealed class TrafficCrashes : Behaviour
@@ -19,6 +19,6 @@ public sealed class TrafficCrashes : Behaviour
     protected override void OnContact(Contact contact)
     {
         // A car's tail blocker rides on the car's body: the tag is on the body's object.
-        if (contact.Other.AttachedBody?.Object.Tag == Traffic.Tag) Damage?.Hit();
+        if (contact.Other.AttachedBody?.Object.Tag == CharterScript.Tag) Damage?.Hit();
     }
 }

@@ -1,10 +1,11 @@
 using System.Numerics;
+using RoboShift.Content.Models;
 using RoboShift.Engine.Animation;
 using RoboShift.Engine.Core;
 using RoboShift.Game.Actors;
 using RoboShift.Game.Player;
 
-namespace RoboShift.Content.Models;
+namespace RoboShift.Content.Animation;
 
 /// <summary>
 /// Moves an animal's legs, head, trunk and tail from its clip player: a gallop while "run" plays,

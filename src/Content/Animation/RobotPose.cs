@@ -1,11 +1,12 @@
 using System.Numerics;
+using RoboShift.Content.Models;
 using RoboShift.Content.Sounds;
 using RoboShift.Engine.Animation;
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
 using RoboShift.Game.Actors;
 
-namespace RoboShift.Content.Models;
+namespace RoboShift.Content.Animation;
 
 /// <summary>
 /// Moves the robot's limbs from its animation controller, whose "horizontal", "vertical" and

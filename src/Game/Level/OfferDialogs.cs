@@ -1,8 +1,7 @@
 using RoboShift.Engine.Core;
-using RoboShift.Game.Level;
 using RoboShift.Game.Services;
 
-namespace RoboShift.Content.Hud;
+namespace RoboShift.Game.Level;
 
 /// <summary>
 /// Opens the level's two offers: get health, when the player's health has run out during

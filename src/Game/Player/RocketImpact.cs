@@ -2,7 +2,7 @@ using RoboShift.Engine.Core;
 using RoboShift.Engine.Physics;
 using RoboShift.Engine.Scenes;
 
-namespace RoboShift.Content.Models;
+namespace RoboShift.Game.Player;
 
 /// <summary>
 /// Ends a rocket at the first thing it meets, with a puff of smoke, instead of letting it
