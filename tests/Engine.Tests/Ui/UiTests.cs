@@ -3,7 +3,7 @@ using RoboShift.Engine.Core;
 using RoboShift.Engine.Input;
 using RoboShift.Engine.Ui;
 
-namespace RoboShift.Engine.Tests.UI;
+namespace RoboShift.Engine.Tests.Ui;
 
 public class UiTests
 {
