@@ -5,7 +5,7 @@ using RoboShift.Engine.Core;
 using RoboShift.Engine.Raylib;
 using RoboShift.Engine.Raylib.Rendering;
 using RoboShift.Engine.Scenes;
-using RoboShift.Game;
+using RoboShift.Game.State;
 using RoboShift.Packages;
 using static Raylib_cs.Raylib;
 

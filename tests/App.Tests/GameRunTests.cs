@@ -2,7 +2,7 @@ using System.Text.Json;
 using RoboShift.Content;
 using RoboShift.Content.Menus;
 using RoboShift.Content.Scenes;
-using RoboShift.Game;
+using RoboShift.Game.State;
 
 namespace RoboShift.App.Tests;
 
@@ -15,7 +15,7 @@ public sealed class GameRunTests : IDisposable
     {
         SharedState.ResetToAppStart();
         var output = new StringWriter();
-        var exit = Launcher.Run([.. args, "--data-dir", _dataDir], output, new StringWriter());
+        var exit = AppRunner.Run([.. args, "--data-dir", _dataDir], output, new StringWriter());
         return (exit, output.ToString());
     }
 

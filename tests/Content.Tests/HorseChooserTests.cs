@@ -1,4 +1,5 @@
 using System.Numerics;
+using RoboShift.Content.Animation;
 using RoboShift.Content.Models;
 using RoboShift.Content.Scenes;
 using RoboShift.Content.Stable;
@@ -6,8 +7,10 @@ using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Hosting;
 using RoboShift.Engine.Input;
-using RoboShift.Engine.UI;
-using RoboShift.Game;
+using RoboShift.Engine.Ui;
+using RoboShift.Game.Actors;
+using RoboShift.Game.Menus;
+using RoboShift.Game.State;
 
 namespace RoboShift.Content.Tests;
 

@@ -3,8 +3,9 @@ using RoboShift.Content.Scenes;
 using RoboShift.Engine.Input;
 using RoboShift.Engine.Scenes;
 using RoboShift.Engine.Tests;
-using RoboShift.Engine.UI;
-using RoboShift.Game;
+using RoboShift.Engine.Ui;
+using RoboShift.Game.Level;
+using RoboShift.Game.State;
 
 namespace RoboShift.Content.Tests;
 

@@ -1,10 +1,10 @@
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
-using RoboShift.Engine.Scenes;
 using RoboShift.Engine.Input;
+using RoboShift.Engine.Scenes;
 using RoboShift.Engine.Tests;
-using RoboShift.Engine.UI;
-using RoboShift.Game;
+using RoboShift.Engine.Ui;
+using RoboShift.Game.State;
 using RoboShift.Packages;
 using RoboShift.Packages.Analytics;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
-using RoboShift.Content.Building;
+using RoboShift.Content.Builders;
 using RoboShift.Content.Hud;
-using RoboShift.Content.Player;
 using RoboShift.Content.Sounds;
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
@@ -10,8 +9,10 @@ using RoboShift.Engine.Physics;
 using RoboShift.Engine.Rendering;
 using RoboShift.Engine.Scenes;
 using RoboShift.Engine.Tests;
-using RoboShift.Engine.UI;
-using RoboShift.Game;
+using RoboShift.Engine.Ui;
+using RoboShift.Game.Level;
+using RoboShift.Game.Player;
+using RoboShift.Game.State;
 using RoboShift.Packages;
 using RoboShift.Packages.Analytics;
 

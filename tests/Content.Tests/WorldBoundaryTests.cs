@@ -1,7 +1,7 @@
 using System.Numerics;
 using RoboShift.Content.City;
-using RoboShift.Content.Player;
 using RoboShift.Engine.Input;
+using RoboShift.Game.Player;
 
 namespace RoboShift.Content.Tests;
 

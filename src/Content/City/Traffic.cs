@@ -1,11 +1,12 @@
 using System.Numerics;
-using RoboShift.Content.Building;
+using RoboShift.Content.Builders;
 using RoboShift.Content.Models;
 using RoboShift.Content.Sounds;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Physics;
 using RoboShift.Engine.Rendering;
-using RoboShift.Game;
+using RoboShift.Game.Actors;
+using RoboShift.Game.Player;
 
 namespace RoboShift.Content.City;
 
@@ -18,7 +19,7 @@ namespace RoboShift.Content.City;
 /// </summary>
 public static class Traffic
 {
-    public const string Tag = "TrafficCar";
+    public const string Tag = CharterScript.Tag;
 
     /// <summary>Height above a car's wheels where its probe ray runs: under the next car's body, through its tail blocker.</summary>
     public const float ProbeHeight = 0.25f;

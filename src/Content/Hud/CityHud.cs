@@ -1,10 +1,10 @@
-using RoboShift.Content.Building;
+using RoboShift.Content.Builders;
 using RoboShift.Content.Player;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Input;
 using RoboShift.Engine.Rendering;
-using RoboShift.Engine.UI;
-using RoboShift.Game;
+using RoboShift.Engine.Ui;
+using RoboShift.Game.Player;
 using RoboShift.Packages.Joystick;
 using RoboShift.Packages.Minimap;
 using RoboShift.Packages.Vehicles;
@@ -28,11 +28,11 @@ public sealed class CityHud
     /// <summary>The form buttons by slot; slot 1 takes the level's ground form's name and label.</summary>
     private static readonly (string Form, string Label, Key Key, Color Color)[] FormButtonsBySlot =
     [
-        ("robot", "ROBOT", Key.Digit1, new Color(200, 52, 52, 230)),
-        ("car", "CAR", Key.Digit2, new Color(214, 160, 30, 230)),
-        ("bike", "BIKE", Key.Digit3, new Color(40, 110, 210, 230)),
-        ("helicopter", "HELI", Key.Digit4, new Color(230, 110, 40, 230)),
-        ("plane", "PLANE", Key.Digit5, new Color(40, 70, 150, 230)),
+        (FormNames.Robot, "ROBOT", Key.Digit1, new Color(200, 52, 52, 230)),
+        (FormNames.Car, "CAR", Key.Digit2, new Color(214, 160, 30, 230)),
+        (FormNames.Bike, "BIKE", Key.Digit3, new Color(40, 110, 210, 230)),
+        (FormNames.Helicopter, "HELI", Key.Digit4, new Color(230, 110, 40, 230)),
+        (FormNames.Plane, "PLANE", Key.Digit5, new Color(40, 70, 150, 230)),
     ];
 
     private static readonly Color PanelColor = new(18, 22, 34, 175);
@@ -196,7 +196,7 @@ public sealed class CityHud
     private void BuildJoystick()
     {
         var stick = World.CreateObject(JoystickName, Canvas);
-        stick.AddBehaviour<Player.JoystickFollowsForm>();
+        stick.AddBehaviour<JoystickFollowsForm>();
         Joystick = stick.AddBehaviour(new VirtualJoystick
         {
             Rect = new Rect(44, 500, 190, 190),

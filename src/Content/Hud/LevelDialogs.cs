@@ -1,14 +1,16 @@
 using System.Globalization;
 using System.Numerics;
-using RoboShift.Content.Building;
+using RoboShift.Content.Builders;
 using RoboShift.Content.Images;
 using RoboShift.Content.Sounds;
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Input;
 using RoboShift.Engine.Rendering;
-using RoboShift.Engine.UI;
-using RoboShift.Game;
+using RoboShift.Engine.Ui;
+using RoboShift.Game.Level;
+using RoboShift.Game.Services;
+using RoboShift.Game.State;
 
 namespace RoboShift.Content.Hud;
 
@@ -61,7 +63,7 @@ public sealed class LevelDialogs
     public Start_game Opening { get; private set; } = null!;
     public OfferDialogs Offers { get; private set; } = null!;
     public PlayerHealth Health { get; private set; } = null!;
-    /// <summary>Takes the health the player's crashes cost; <see cref="Player.TrafficCrashes.Watch"/> hands it the forms.</summary>
+    /// <summary>Takes the health the player's crashes cost; <see cref="Game.Player.TrafficCrashes.Watch"/> hands it the forms.</summary>
     public CrashDamage Crashes { get; private set; } = null!;
     /// <summary>The fail zone's water.</summary>
     public SceneObject Water { get; private set; } = null!;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using RoboShift.Content.Building;
+using RoboShift.Content.Animation;
+using RoboShift.Content.Builders;
 using RoboShift.Content.Demo;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Rendering;

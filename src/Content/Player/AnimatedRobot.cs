@@ -1,6 +1,7 @@
+using RoboShift.Content.Animation;
 using RoboShift.Content.Models;
 using RoboShift.Engine.Core;
-using RoboShift.Game;
+using RoboShift.Game.Player;
 
 namespace RoboShift.Content.Player;
 

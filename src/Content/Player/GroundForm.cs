@@ -1,7 +1,8 @@
 using System.Numerics;
-using RoboShift.Content.Building;
+using RoboShift.Content.Builders;
 using RoboShift.Content.Models;
 using RoboShift.Engine.Core;
+using RoboShift.Game.Player;
 
 namespace RoboShift.Content.Player;
 
@@ -34,7 +35,7 @@ public sealed record GroundForm(string Name, string Label)
     public float TurnSpeed { get; init; } = 90f;
 
     /// <summary>The first city's sports car.</summary>
-    public static GroundForm Car { get; } = new("car", "CAR")
+    public static GroundForm Car { get; } = new(FormNames.Car, "CAR")
     {
         Body = (world, form) => Shapes.Place(world, "CarBody", CarModels.SportsCar(), Vector3.Zero, form),
         ColliderSize = new Vector3(2f, 1.15f, 4.3f),
@@ -44,7 +45,7 @@ public sealed record GroundForm(string Name, string Label)
     };
 
     /// <summary>The harbour's tipper truck: heavier than the car, slower to speed up, with the camera's point higher up.</summary>
-    public static GroundForm Truck { get; } = new("truck", "TRUCK")
+    public static GroundForm Truck { get; } = new(FormNames.Truck, "TRUCK")
     {
         Body = (world, form) => Shapes.Place(world, "TruckBody", CarModels.Truck(), Vector3.Zero, form),
         ColliderSize = new Vector3(2.5f, 2.4f, 6.6f),

@@ -1,9 +1,10 @@
 using System.Numerics;
-using RoboShift.Content.Building;
+using RoboShift.Content.Builders;
 using RoboShift.Content.Hud;
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
-using RoboShift.Game;
+using RoboShift.Game.Level;
+using RoboShift.Game.Player;
 using RoboShift.Packages;
 using RoboShift.Packages.Vehicles;
 
@@ -16,13 +17,12 @@ namespace RoboShift.Content.Player;
 public static class MainCameraRig
 {
     /// <summary>The robot's camera set-up after a transformation back to it; the level starts with it too.</summary>
-    public const float RobotDistance = 41.12f;
-    public const float RobotHeight = 7f;
+    private static readonly CameraSetup RobotView = Forms.Robot.FromFormCamera;
 
     public static SceneObject Build(World world, PlayerForms forms, CityHud hud, AudioClip music)
     {
         var target = forms.RobotCamera;
-        var behind = target.Position - FlatHeading.Of(target) * RobotDistance + new Vector3(0, RobotHeight, 0);
+        var behind = target.Position - FlatHeading.Of(target) * RobotView.Distance + new Vector3(0, RobotView.Height, 0);
         var camera = Stage.MainCamera(world, behind, target.Position);
         camera.FarClip = 700f;
         var obj = camera.Object;
@@ -30,8 +30,8 @@ public static class MainCameraRig
         obj.AddBehaviour(new SmoothFollow
         {
             target = target,
-            distance = RobotDistance,
-            height = RobotHeight,
+            distance = RobotView.Distance,
+            height = RobotView.Height,
             playercam = forms.CameraSpot,
             playercam1 = forms.TrailPoint,
             truck_camrotation = forms.GroundCamera,

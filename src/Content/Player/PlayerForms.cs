@@ -1,10 +1,11 @@
 using System.Numerics;
+using RoboShift.Content.Animation;
 using RoboShift.Content.Models;
 using RoboShift.Content.Sounds;
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Physics;
-using RoboShift.Game;
+using RoboShift.Game.Player;
 using RoboShift.Packages.Vehicles;
 
 namespace RoboShift.Content.Player;
@@ -38,7 +39,7 @@ public sealed record PlayerForms(
     {
         var rocketSound = GameSounds.RocketLaunch;
 
-        var robot = Form(world, "robot", start, heading, new Roboflycontroler());
+        var robot = Form(world, FormNames.Robot, start, heading, new Roboflycontroler());
         robot.AddBehaviour(new CapsuleCollider { Radius = 0.45f, Height = RobotModel.Height - 0.1f, Center = new Vector3(0, RobotModel.Height / 2f, 0) });
         var rig = RobotModel.Build(world, robot);
         RobotPose.AddAnimator(robot);
@@ -70,7 +71,7 @@ public sealed record PlayerForms(
         var groundCamera = Marker(world, "HourseCamPosition", ground, onGround, 0f);
         groundCamera.AddBehaviour(new FlightCameraPoint { OnGround = onGround, InFlight = new Vector3(0, groundForm.CameraHeight, 13f) });
 
-        var bike = Form(world, "bike", start, heading, new BikeflyContrloler());
+        var bike = Form(world, FormNames.Bike, start, heading, new BikeflyContrloler());
         bike.AddBehaviour(new BoxCollider { Size = new Vector3(0.9f, 1.7f, 2.9f), Center = new Vector3(0, 0.95f, 0) });
         var (front, rear) = BikeModel.Build(world, bike);
         var bikeDriving = bike.AddBehaviour(new BikeController { MaxSpeed = 30f, Acceleration = 13f, SteerSpeed = 90f });
@@ -79,12 +80,12 @@ public sealed record PlayerForms(
         Nozzle(world, bike, new Vector3(0, 1.3f, 1.9f), 0f, rocketSound);
 
         // The aircraft hang where they arrive, high above the street, until they land.
-        var helicopter = Form(world, "helicopter", start, heading, new Helicoptercontroler(), useGravity: false);
+        var helicopter = Form(world, FormNames.Helicopter, start, heading, new Helicoptercontroler(), useGravity: false);
         helicopter.AddBehaviour(new BoxCollider { Size = new Vector3(2.6f, 3.2f, 9.2f), Center = new Vector3(0, 1.7f, -1.3f) });
         AircraftModels.Helicopter(world, helicopter);
         Nozzle(world, helicopter, new Vector3(0, 1f, 3.8f), 30f, rocketSound);
 
-        var plane = Form(world, "plane", start, heading, new PlaneControler(), useGravity: false);
+        var plane = Form(world, FormNames.Plane, start, heading, new PlaneControler(), useGravity: false);
         plane.AddBehaviour(new BoxCollider { Size = new Vector3(11f, 2.2f, 9.2f), Center = new Vector3(0, 1.5f, 0) });
         AircraftModels.Plane(world, plane);
         Nozzle(world, plane, new Vector3(0, 1.1f, 5.2f), 20f, rocketSound);

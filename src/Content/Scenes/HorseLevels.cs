@@ -4,6 +4,7 @@ using RoboShift.Content.Models;
 using RoboShift.Content.Player;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Scenes;
+using RoboShift.Game.Player;
 
 namespace RoboShift.Content.Scenes;
 
@@ -37,7 +38,7 @@ public static class HorseLevels
     {
         var breed = Animals.Breeds[index];
         var height = breed.Legs + breed.Depth;
-        return new GroundForm("leopard", breed.Name.Split(' ')[^1].ToUpperInvariant())
+        return new GroundForm(FormNames.Leopard, breed.Name.Split(' ')[^1].ToUpperInvariant())
         {
             Body = (world, form) => Animals.Ride(world, form, index),
             ColliderSize = new Vector3(breed.Width + 0.2f, height, breed.Length + 0.3f),

@@ -1,12 +1,12 @@
 using System.Numerics;
-using RoboShift.Content.Building;
+using RoboShift.Content.Builders;
 using RoboShift.Content.Hud;
 using RoboShift.Content.Models;
 using RoboShift.Content.Player;
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Rendering;
-using RoboShift.Game;
+using RoboShift.Game.Player;
 using RoboShift.Packages.Minimap;
 using RoboShift.Packages.Vehicles;
 
@@ -102,7 +102,17 @@ public static class LevelKit
         var level = LevelDialogs.Build(world, hud.Canvas, camera, hud.Clock, forms.RobotCamera, place.FailZoneCentre, place.FailZoneSize,
             missionCameraPoint: forms.MissionCamera, briefing: setup.Briefing);
         TrafficCrashes.Watch(forms.Slots, level.Crashes);
-        WorldBoundary.Build(world, forms.Slots, place.BoundedArea, place.NearestRoad);
+        Bound(world, forms.Slots, place.BoundedArea, place.NearestRoad);
         return new LevelParts(place, forms, hud, controller, camera, level);
     }
+
+    /// <summary>Keeps <paramref name="forms"/> inside <paramref name="area"/>, above the ground at height 0.</summary>
+    private static void Bound(World world, SceneObject[] forms, GroundExtent area, Func<Vector3, Vector3>? nearestRoad) =>
+        world.CreateObject("WorldBoundary").AddBehaviour(new WorldBoundary
+        {
+            Forms = forms,
+            Min = new Vector2(area.MinX, area.MinZ),
+            Max = new Vector2(area.MaxX, area.MaxZ),
+            NearestRoad = nearestRoad,
+        });
 }

@@ -1,7 +1,8 @@
 using System.Numerics;
+using RoboShift.Content.Animation;
 using RoboShift.Content.Models;
 using RoboShift.Engine.Core;
-using RoboShift.Game;
+using RoboShift.Game.Menus;
 
 namespace RoboShift.Content.Stable;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Physics;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Actors;
 
 /// <summary>
 /// Traffic that drives a closed loop of path points at a constant speed, facing the next
@@ -10,6 +10,9 @@ namespace RoboShift.Game;
 /// </summary>
 public class CharterScript : Behaviour
 {
+    /// <summary>The tag every traffic car carries, which rockets and crashes look for.</summary>
+    public const string Tag = "TrafficCar";
+
     private const float ProbeLength = 6f;
     private const string BlockingName = "pasted__polySurface1";
     private const float ArrivalDistance = 0.1f;

@@ -1,113 +1,63 @@
 using RoboShift.Engine.Core;
-using RoboShift.Engine.UI;
+using RoboShift.Engine.Ui;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Level;
 
-// The buttons of the success, failure and pause dialogs each carry one of these besides the
-// dialog operation they are bound to: at start it adds its method to the clicks of the button
-// on its own object, and each click logs the dialog's and button's event with the level index
-// of that moment. Navigation and the rest are the bound operation's business.
-
-public class Success_Home : Behaviour
+/// <summary>
+/// The buttons of the success, failure and pause dialogs each carry one of these besides the
+/// dialog operation they are bound to: at start it adds its event to the clicks of the button
+/// on its own object, and each click logs the dialog's and button's event with the level index
+/// of that moment. Navigation and the rest are the bound operation's business.
+/// </summary>
+public abstract class DialogButtonEvent(string eventName) : Behaviour
 {
     private Button? RateUSButton;
 
     protected override void Start()
     {
         RateUSButton = GetBehaviour<Button>();
-        RateUSButton?.AddListener(SuccessHome);
+        RateUSButton?.AddListener(Send);
     }
 
-    public void SuccessHome() => LevelEvent.Send("GP_Success_Home");
+    protected void Send() => LevelEvent.Send(eventName);
 }
 
-public class Success_Next : Behaviour
+public class Success_Home() : DialogButtonEvent("GP_Success_Home")
 {
-    private Button? RateUSButton;
-
-    protected override void Start()
-    {
-        RateUSButton = GetBehaviour<Button>();
-        RateUSButton?.AddListener(SuccessNext);
-    }
-
-    public void SuccessNext() => LevelEvent.Send("GP_Success_Next");
+    public void SuccessHome() => Send();
 }
 
-public class Success_Restart : Behaviour
+public class Success_Next() : DialogButtonEvent("GP_Success_Next")
 {
-    private Button? RateUSButton;
-
-    protected override void Start()
-    {
-        RateUSButton = GetBehaviour<Button>();
-        RateUSButton?.AddListener(SuccessRestart);
-    }
-
-    public void SuccessRestart() => LevelEvent.Send("GP_Success_Restart");
+    public void SuccessNext() => Send();
 }
 
-public class Fail_Home : Behaviour
+public class Success_Restart() : DialogButtonEvent("GP_Success_Restart")
 {
-    private Button? RateUSButton;
-
-    protected override void Start()
-    {
-        RateUSButton = GetBehaviour<Button>();
-        RateUSButton?.AddListener(FailHome);
-    }
-
-    public void FailHome() => LevelEvent.Send("GP_Fail_Home");
+    public void SuccessRestart() => Send();
 }
 
-public class Fail_Restart : Behaviour
+public class Fail_Home() : DialogButtonEvent("GP_Fail_Home")
 {
-    private Button? RateUSButton;
-
-    protected override void Start()
-    {
-        RateUSButton = GetBehaviour<Button>();
-        RateUSButton?.AddListener(FailRestart);
-    }
-
-    public void FailRestart() => LevelEvent.Send("GP_Fail_Restart");
+    public void FailHome() => Send();
 }
 
-public class pause_Home : Behaviour
+public class Fail_Restart() : DialogButtonEvent("GP_Fail_Restart")
 {
-    private Button? RateUSButton;
-
-    protected override void Start()
-    {
-        RateUSButton = GetBehaviour<Button>();
-        RateUSButton?.AddListener(pausemain);
-    }
-
-    public void pausemain() => LevelEvent.Send("Home_Level_");
+    public void FailRestart() => Send();
 }
 
-public class pause_restart : Behaviour
+public class pause_Home() : DialogButtonEvent("Home_Level_")
 {
-    private Button? RateUSButton;
-
-    protected override void Start()
-    {
-        RateUSButton = GetBehaviour<Button>();
-        RateUSButton?.AddListener(pauserestart);
-    }
-
-    public void pauserestart() => LevelEvent.Send("Restart_Level_");
+    public void pausemain() => Send();
 }
 
-public class pause_resume : Behaviour
+public class pause_restart() : DialogButtonEvent("Restart_Level_")
 {
-    private Button? RateUSButton;
+    public void pauserestart() => Send();
+}
 
-    protected override void Start()
-    {
-        RateUSButton = GetBehaviour<Button>();
-        RateUSButton?.AddListener(pauseresume);
-    }
-
-    public void pauseresume() => LevelEvent.Send("GP_Pause_Resume");
+public class pause_resume() : DialogButtonEvent("GP_Pause_Resume")
+{
+    public void pauseresume() => Send();
 }

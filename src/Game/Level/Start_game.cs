@@ -1,7 +1,8 @@
 using RoboShift.Engine.Core;
-using RoboShift.Engine.UI;
+using RoboShift.Engine.Ui;
+using RoboShift.Game.Player;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Level;
 
 /// <summary>
 /// The level opening, run as soon as the level starts: the mission statement written, the skip
@@ -42,7 +43,7 @@ public class Start_game : Behaviour
         {
             follow.Enabled = true;
             follow.player_cams();
-            follow.CameraSwitch(maincam, 41.12f, 7f);
+            follow.CameraSwitch(maincam, Forms.Robot.FromFormCamera.Distance, Forms.Robot.FromFormCamera.Height);
         }
         mainCamera?.GetBehaviour<GameDialogs_QV>()?.ShowUI();
         Object.SetActive(false);

@@ -1,7 +1,20 @@
 using System.Numerics;
 using RoboShift.Engine.Core;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Player;
+
+/// <summary>
+/// The two class-wide flags of one flight controller class, forward first and climb second,
+/// so the transformation controller can set the current form's pair without naming its class.
+/// </summary>
+public sealed class FlightFlags(Func<bool> forward, Action<bool> setForward, Func<bool> climb, Action<bool> setClimb)
+{
+    public bool Forward { get => forward(); set => setForward(value); }
+
+    public bool Climb { get => climb(); set => setClimb(value); }
+
+    public void Clear() => Forward = Climb = false;
+}
 
 /// <summary>
 /// Moves its form while its class's flags are set: forward along the form's own z axis and
@@ -9,67 +22,40 @@ namespace RoboShift.Game;
 /// speed follows the frame rate). The flags are class-wide and set by the transformation
 /// controller; each class clears its own when one of its controllers starts.
 /// </summary>
-public abstract class FlightController : Behaviour
+public abstract class FlightController(FlightFlags flags, float forwardStep, float climbStep) : Behaviour
 {
-    protected abstract bool ForwardFlag { get; }
-    protected abstract bool ClimbFlag { get; }
-    protected abstract float ForwardStep { get; }
-    protected abstract float ClimbStep { get; }
-
-    protected abstract void ClearFlags();
-
-    protected override void Start() => ClearFlags();
+    protected override void Start() => flags.Clear();
 
     protected override void Update()
     {
-        if (ForwardFlag) Object.TranslateLocal(new Vector3(0f, 0f, ForwardStep));
-        if (ClimbFlag) Object.TranslateLocal(new Vector3(0f, ClimbStep, 0f));
+        if (flags.Forward) Object.TranslateLocal(new Vector3(0f, 0f, forwardStep));
+        if (flags.Climb) Object.TranslateLocal(new Vector3(0f, climbStep, 0f));
     }
 }
 
 /// <summary>Flight of the ground form: "car", "truck" or "leopard".</summary>
-public partial class Carflycontroler : FlightController
+public partial class Carflycontroler() : FlightController(Flags, forwardStep: 0.8f, climbStep: 0.2f)
 {
-    protected override bool ForwardFlag => car_trans_check;
-    protected override bool ClimbFlag => car_trans_up_check;
-    protected override float ForwardStep => 0.8f;
-    protected override float ClimbStep => 0.2f;
-    protected override void ClearFlags() => car_trans_check = car_trans_up_check = false;
+    internal static readonly FlightFlags Flags = new(() => car_trans_check, on => car_trans_check = on, () => car_trans_up_check, on => car_trans_up_check = on);
 }
 
-public partial class Helicoptercontroler : FlightController
+public partial class Helicoptercontroler() : FlightController(Flags, forwardStep: 0.7f, climbStep: 0.2f)
 {
-    protected override bool ForwardFlag => heli_trans_check;
-    protected override bool ClimbFlag => heli_trans_up_check;
-    protected override float ForwardStep => 0.7f;
-    protected override float ClimbStep => 0.2f;
-    protected override void ClearFlags() => heli_trans_check = heli_trans_up_check = false;
+    internal static readonly FlightFlags Flags = new(() => heli_trans_check, on => heli_trans_check = on, () => heli_trans_up_check, on => heli_trans_up_check = on);
 }
 
-public partial class PlaneControler : FlightController
+public partial class PlaneControler() : FlightController(Flags, forwardStep: 1f, climbStep: 0.2f)
 {
-    protected override bool ForwardFlag => plane_trans_check;
-    protected override bool ClimbFlag => plane_trans_up_check;
-    protected override float ForwardStep => 1f;
-    protected override float ClimbStep => 0.2f;
-    protected override void ClearFlags() => plane_trans_check = plane_trans_up_check = false;
+    internal static readonly FlightFlags Flags = new(() => plane_trans_check, on => plane_trans_check = on, () => plane_trans_up_check, on => plane_trans_up_check = on);
 }
 
 /// <summary>The robot barely moves forward (a thousandth of a unit a frame): after its climb it hovers.</summary>
-public partial class Roboflycontroler : FlightController
+public partial class Roboflycontroler() : FlightController(Flags, forwardStep: 0.001f, climbStep: 0.2f)
 {
-    protected override bool ForwardFlag => car_trans_check;
-    protected override bool ClimbFlag => car_trans_up_check;
-    protected override float ForwardStep => 0.001f;
-    protected override float ClimbStep => 0.2f;
-    protected override void ClearFlags() => car_trans_check = car_trans_up_check = false;
+    internal static readonly FlightFlags Flags = new(() => car_trans_check, on => car_trans_check = on, () => car_trans_up_check, on => car_trans_up_check = on);
 }
 
-public partial class BikeflyContrloler : FlightController
+public partial class BikeflyContrloler() : FlightController(Flags, forwardStep: 0.7f, climbStep: 0.3f)
 {
-    protected override bool ForwardFlag => bike_trans_check;
-    protected override bool ClimbFlag => bike_trans_up_check;
-    protected override float ForwardStep => 0.7f;
-    protected override float ClimbStep => 0.3f;
-    protected override void ClearFlags() => bike_trans_check = bike_trans_up_check = false;
+    internal static readonly FlightFlags Flags = new(() => bike_trans_check, on => bike_trans_check = on, () => bike_trans_up_check, on => bike_trans_up_check = on);
 }

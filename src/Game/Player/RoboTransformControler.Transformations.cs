@@ -5,16 +5,15 @@ using RoboShift.Engine.Physics;
 using RoboShift.Packages.Joystick;
 using RoboShift.Packages.Vehicles;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Player;
 
 // The two transformation procedures and their staged shows: the HUD goes, the camera moves to
 // the transformation viewpoint, effects appear over the spot, and after a fixed time the new
 // form stands where the old one was, with the camera behind it and the HUD back.
 public partial class RoboTransformControler
 {
-    private static readonly Vector3 HelicopterLift = new(0f, 24f, 0f);
-    private static readonly Vector3 PlaneLift = new(0f, 34f, 0f);
-    private static readonly Vector3 RobotLift = new(0f, 2f, 0f);
+    /// <summary>The viewpoint the camera trails from <see cref="playercams"/>[1] while either change of form plays.</summary>
+    private static readonly CameraSetup TransformationView = new(13f, 4f);
 
     /// <summary>The robot makes way for the animated robot, which turns into <paramref name="setobj"/> over 2.5 seconds.</summary>
     public void transform_robotoobj(string setobj)
@@ -29,25 +28,14 @@ public partial class RoboTransformControler
             Animrobot.Position = resetpositon;
         }
 
-        switch (setobj)
+        if (Forms.Named(setobj) is { } chosen)
         {
-            case "car" or "truck" or "leopard":
-                ChooseHidden(players[1]);
-                Log.Info("hello");
-                break;
-            case "bike":
-                ChooseHidden(players[2]);
-                playercanvas[1].SetActive(true);
-                break;
-            case "helicopter":
-                ChooseHidden(players[3]);
-                break;
-            case "plane":
-                ChooseHidden(players[4]);
-                break;
+            ChooseHidden(players[chosen.Slot]);
+            if (chosen.ChosenTrace is { } trace) Log.Info(trace);
+            if (chosen is { PanelFirstFromRobot: true, Panel: { } panel }) playercanvas[panel].SetActive(true);
         }
         if (current_obj is not null) current_obj.EulerAngles = resetrotation;
-        CameraSwitch(playercams[1], 13f, 4f);
+        CameraSwitch(playercams[1], TransformationView);
         StartSequence(nameof(starttransformation), setobj);
     }
 
@@ -63,32 +51,11 @@ public partial class RoboTransformControler
         Animrobot?.SetActive(false);
         HideEffects();
 
-        var form = current_obj;
-        switch (setobj)
+        // The robot never changes into itself, so every form this shows has a camera for it.
+        if (Forms.Named(setobj) is { FromRobotCamera: { } camera } arriving)
         {
-            case "car" or "truck" or "leopard":
-                CameraSwitch(HourseCamPosition, 9.7f, 3.9f);
-                form?.SetActive(true);
-                playercanvas[0].SetActive(true);
-                break;
-            case "bike":
-                CameraSwitch(players[2], 7.51f, 2.8f);
-                form?.SetActive(true);
-                break;
-            case "helicopter":
-                form?.SetActive(true);
-                Place(form, resetpositon + HelicopterLift);
-                p_joystick?.SetActive(true);
-                CameraSwitch(players[3], 38.23f, 7.28f);
-                SetJoystickMode(VerticalAxisMode.LocalForward);
-                break;
-            case "plane":
-                form?.SetActive(true);
-                p_joystick?.SetActive(true);
-                Place(form, resetpositon + PlaneLift);
-                CameraSwitch(players[4], 15f, 5f);
-                SetJoystickMode(VerticalAxisMode.LocalForward);
-                break;
+            current_obj?.SetActive(true);
+            Settle(arriving, camera, showPanel: !arriving.PanelFirstFromRobot, joystickSpeed: null);
         }
         RetargetMap(current_obj);
         MakeDynamic(current_obj);
@@ -111,7 +78,7 @@ public partial class RoboTransformControler
             if (camera.GetBehaviour<SmoothFollow>() is { } follow) follow.Enabled = true;
             if (camera.GetBehaviour<BikeCamera>() is { } bikeCamera) bikeCamera.Enabled = false;
         }
-        CameraSwitch(playercams[1], 13f, 4f);
+        CameraSwitch(playercams[1], TransformationView);
         StartSequence(nameof(starttransformation2), setobj);
     }
 
@@ -124,54 +91,37 @@ public partial class RoboTransformControler
         HideEffects();
         current_obj?.SetActive(false);
 
-        SceneObject form;
-        switch (setobj)
+        if (Forms.Named(setobj) is { } arriving)
         {
-            case "car" or "truck" or "leopard":
-                form = Arrive(players[1]);
-                playercanvas[0].SetActive(true);
-                Place(form, resetpositon);
-                CameraSwitch(HourseCamPosition, 9.5f, 4f);
-                break;
-            case "bike":
-                form = players[2];
-                current_obj = form;
-                Log.Info(form.ToString());
-                Place(form, resetpositon);
-                form.SetActive(true);
-                playercanvas[1].SetActive(true);
-                CameraSwitch(players[2], 12.16f, 6.56f);
-                break;
-            case "helicopter":
-                form = Arrive(players[3]);
-                Place(form, resetpositon + HelicopterLift);
-                p_joystick?.SetActive(true);
-                CameraSwitch(players[3], 41.12f, 8f);
-                SetJoystickSpeed(30f);
-                SetJoystickMode(VerticalAxisMode.LocalForward);
-                break;
-            case "plane":
-                form = Arrive(players[4]);
-                p_joystick?.SetActive(true);
-                Place(form, resetpositon + PlaneLift);
-                CameraSwitch(players[4], 15f, 5f);
-                SetJoystickSpeed(50f);
-                SetJoystickMode(VerticalAxisMode.LocalForward);
-                break;
-            case Robot:
-                form = Arrive(players[0]);
-                Place(form, resetpositon + RobotLift);
-                p_joystick?.SetActive(true);
-                CameraSwitch(playercams[0], 41.12f, 7f);
-                SetJoystickSpeed(10f);
-                SetJoystickMode(VerticalAxisMode.LocalForward);
-                break;
+            var form = Arrive(players[arriving.Slot]);
+            if (arriving.TracesArrival) Log.Info(form.ToString());
+            Settle(arriving, arriving.FromFormCamera, showPanel: true, arriving.ArrivalJoystickSpeed);
         }
         if (current_obj is not null) current_obj.EulerAngles = resetrotation;
         MakeDynamic(current_obj);
         AllowDriving(current_obj);
         RetargetMap(current_obj);
         Dialogs()?.ShowUI();
+    }
+
+    /// <summary>
+    /// The arrived form settles at its height over the old spot: a driving form shows its panel,
+    /// a flying one takes the joystick; the camera trails it as the table says.
+    /// </summary>
+    private void Settle(FormProfile arriving, CameraSetup camera, bool showPanel, float? joystickSpeed)
+    {
+        if (arriving.Panel is { } panel)
+        {
+            if (showPanel) playercanvas[panel].SetActive(true);
+        }
+        else
+        {
+            p_joystick?.SetActive(true);
+            if (joystickSpeed is { } speed) SetJoystickSpeed(speed);
+            SetJoystickMode(VerticalAxisMode.LocalForward);
+        }
+        Place(current_obj, resetpositon + arriving.ArrivalLift);
+        CameraSwitch(arriving, camera);
     }
 
     private void SavePose()

@@ -3,12 +3,14 @@ using RoboShift.Engine.Animation;
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Physics;
-using RoboShift.Engine.UI;
+using RoboShift.Engine.Ui;
+using RoboShift.Game.Level;
+using RoboShift.Game.State;
 using RoboShift.Packages.Joystick;
 using RoboShift.Packages.Minimap;
 using RoboShift.Packages.Vehicles;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Player;
 
 /// <summary>
 /// Owns the player's forms in a level: which one is current, fly mode, transformation
@@ -48,8 +50,6 @@ public partial class RoboTransformControler : Behaviour
     public AudioSource? audio;
     public AudioClip? transformsound;
 
-    private const string Robot = "robot";
-
     protected override void Start()
     {
         totalcarhit = 0;
@@ -72,7 +72,7 @@ public partial class RoboTransformControler : Behaviour
     }
 
     /// <summary>Levels 1 to 5 keep the helicopter and the plane locked: a request for them only shows the notice.</summary>
-    public static bool IsLocked(string form) => form is "plane" or "helicopter" && GlobalScripts.CurrLevelIndex is >= 0 and <= 4;
+    public static bool IsLocked(string form) => Forms.Named(form) is { LockedInEarlyLevels: true } && GlobalScripts.CurrLevelIndex is >= 0 and <= 4;
 
     public void start_transformationto_Obj(string setobj)
     {
@@ -84,7 +84,7 @@ public partial class RoboTransformControler : Behaviour
         }
         if (current_obj is null) return;
         var current = current_obj.Name;
-        if (current == Robot && current != setobj)
+        if (Forms.Robot.Is(current) && current != setobj)
         {
             onflymode(false);
             Log.Info("next" + setobj + "curr" + current);
@@ -93,7 +93,7 @@ public partial class RoboTransformControler : Behaviour
             CallLater(nameof(playtransformsound), 6f);
             transform_robotoobj(setobj);
         }
-        else if (current is "car" or "truck" or "leopard" or "bike" or "plane" or "helicopter" && current != setobj)
+        else if (Forms.Named(current) is not null && current != setobj)
         {
             onflymode(false);
             Log.Info("next" + setobj + "curr" + current);
@@ -122,38 +122,18 @@ public partial class RoboTransformControler : Behaviour
             body.IsKinematic = false;
         }
         if (FollowCamera() is { } follow) follow.Enabled = true;
+        if (CurrentForm is not { } form) return;
 
-        switch (current_obj?.Name)
+        if (form.Panel is { } panel)
         {
-            case "bike":
-                playercanvas[1].SetActive(false);
-                Log.Info("abc");
-                // The bike's vehicle holds it on the ground, so it must let go for the bike to rise.
-                SetVehicleEnabled(false);
-                BikeflyContrloler.bike_trans_check = BikeflyContrloler.bike_trans_up_check = true;
-                CallLater(nameof(off_playeruptranslate), 2f);
-                CameraSwitch(players[2], 27f, 8f);
-                break;
-            case "car" or "truck" or "leopard":
-                playercanvas[0].SetActive(false);
-                SetVehicleEnabled(false);
-                Carflycontroler.car_trans_check = Carflycontroler.car_trans_up_check = true;
-                CallLater(nameof(off_playeruptranslate), 2f);
-                CameraSwitch(HourseCamPosition, 27f, 6f);
-                break;
-            case "plane":
-                PlaneControler.plane_trans_check = PlaneControler.plane_trans_up_check = true;
-                CallLater(nameof(off_playeruptranslate), 2f);
-                break;
-            case Robot:
-                Roboflycontroler.car_trans_check = Roboflycontroler.car_trans_up_check = true;
-                CallLater(nameof(off_playeruptranslate), 2f);
-                break;
-            case "helicopter":
-                Helicoptercontroler.heli_trans_check = Helicoptercontroler.heli_trans_up_check = true;
-                CallLater(nameof(off_playeruptranslate), 2f);
-                break;
+            playercanvas[panel].SetActive(false);
+            if (form.TakeOffTrace is { } trace) Log.Info(trace);
+            // A vehicle holds its form on the ground, so it must let go for the form to rise.
+            SetVehicleEnabled(false);
         }
+        form.Flight.Forward = form.Flight.Climb = true;
+        CallLater(nameof(off_playeruptranslate), 2f);
+        if (form.TakeOffCamera is { } camera) CameraSwitch(form, camera);
     }
 
     private void Land()
@@ -169,38 +149,25 @@ public partial class RoboTransformControler : Behaviour
             body.UseGravity = true;
             body.IsKinematic = false;
         }
+        if (CurrentForm is not { } form) return;
 
-        switch (current_obj?.Name)
+        if (form.Panel is { } panel)
         {
-            case "bike":
-                playercanvas[1].SetActive(true);
-                p_joystick?.SetActive(false);
-                SetVehicleEnabled(true);
-                CameraSwitch(players[2], 12.16f, 6.56f);
-                break;
-            case "car" or "truck" or "leopard":
-                playercanvas[0].SetActive(true);
-                p_joystick?.SetActive(false);
-                SetVehicleEnabled(true);
-                CameraSwitch(HourseCamPosition, 5.8f, 2.46f);
-                break;
-            case "plane" or Robot or "helicopter":
-                SetJoystickMode(VerticalAxisMode.LocalForward);
-                break;
+            playercanvas[panel].SetActive(true);
+            p_joystick?.SetActive(false);
+            SetVehicleEnabled(true);
+            if (form.LandingCamera is { } camera) CameraSwitch(form, camera);
+        }
+        else
+        {
+            SetJoystickMode(VerticalAxisMode.LocalForward);
         }
     }
 
     /// <summary>Ends the climb two seconds after take-off; the form cruises and the stick steers its height.</summary>
     public void off_playeruptranslate()
     {
-        switch (current_obj?.Name)
-        {
-            case "bike": BikeflyContrloler.bike_trans_up_check = false; break;
-            case "car" or "truck" or "leopard": Carflycontroler.car_trans_up_check = false; break;
-            case "plane": PlaneControler.plane_trans_up_check = false; break;
-            case Robot: Roboflycontroler.car_trans_up_check = false; break;
-            case "helicopter": Helicoptercontroler.heli_trans_up_check = false; break;
-        }
+        if (CurrentForm is { } form) form.Flight.Climb = false;
         p_joystick?.SetActive(true);
         SetJoystickMode(VerticalAxisMode.WorldUp);
         Dialogs()?.ShowUI();
@@ -209,23 +176,12 @@ public partial class RoboTransformControler : Behaviour
     /// <summary>Stops the forward flight of the current form; it hovers once its climb is over.</summary>
     public void off_playertranslate()
     {
-        switch (current_obj?.Name)
-        {
-            case "bike": BikeflyContrloler.bike_trans_check = false; break;
-            case "car" or "truck" or "leopard": Carflycontroler.car_trans_check = false; break;
-            case "plane": PlaneControler.plane_trans_check = false; break;
-            case Robot: Roboflycontroler.car_trans_check = false; break;
-            case "helicopter": Helicoptercontroler.heli_trans_check = false; break;
-        }
+        if (CurrentForm is { } form) form.Flight.Forward = false;
     }
 
     public void off_alltranslate()
     {
-        Roboflycontroler.car_trans_check = Roboflycontroler.car_trans_up_check = false;
-        PlaneControler.plane_trans_check = PlaneControler.plane_trans_up_check = false;
-        Carflycontroler.car_trans_check = Carflycontroler.car_trans_up_check = false;
-        BikeflyContrloler.bike_trans_check = BikeflyContrloler.bike_trans_up_check = false;
-        Helicoptercontroler.heli_trans_check = Helicoptercontroler.heli_trans_up_check = false;
+        foreach (var form in Forms.All) form.Flight.Clear();
     }
 
     /// <summary>One rocket from the current form's nozzle; the hit count is looked at 6 seconds later.</summary>
@@ -239,7 +195,7 @@ public partial class RoboTransformControler : Behaviour
     /// <summary>A shot of the weapon system: the robot's firing animation and a hit check of its own.</summary>
     public void onfirewithweaponsystem()
     {
-        if (current_obj?.Name == Robot) current_obj.GetBehaviourInChildren<Animator>()?.SetTrigger("fireplay");
+        if (current_obj is { } form && Forms.Robot.Is(form.Name)) form.GetBehaviourInChildren<Animator>()?.SetTrigger("fireplay");
         CallLater(nameof(updatecarhittext), 6f);
     }
 
@@ -300,7 +256,12 @@ public partial class RoboTransformControler : Behaviour
 
     private SmoothFollow? FollowCamera() => MainCamera()?.GetBehaviour<SmoothFollow>();
 
-    private void CameraSwitch(SceneObject? target, float distance, float height) => FollowCamera()?.CameraSwitch(target, distance, height);
+    private void CameraSwitch(SceneObject? target, CameraSetup camera) => FollowCamera()?.CameraSwitch(target, camera.Distance, camera.Height);
+
+    private void CameraSwitch(FormProfile form, CameraSetup camera) => CameraSwitch(form.CameraTarget(this), camera);
+
+    /// <summary>The table's entry for the current form; null for a name it does not know.</summary>
+    private FormProfile? CurrentForm => Forms.Named(current_obj?.Name);
 
     private VirtualJoystick? Joystick => p_joystick?.GetBehaviour<VirtualJoystick>();
 

@@ -2,8 +2,10 @@ using System.Numerics;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Physics;
 using RoboShift.Engine.Scenes;
+using RoboShift.Game.Actors;
+using RoboShift.Game.State;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Player;
 
 /// <summary>
 /// Wrecks traffic cars and counts them: on a rocket, the car it touches; on the "controls"
@@ -22,7 +24,7 @@ public class RocketColisionChecker : Behaviour
 
     protected override void OnContact(Contact contact)
     {
-        if (contact.OtherObject.Tag == "TrafficCar") show_damgaecar(contact.OtherObject);
+        if (contact.OtherObject.Tag == CharterScript.Tag) show_damgaecar(contact.OtherObject);
     }
 
     public void show_damgaecar(SceneObject car)

@@ -3,6 +3,8 @@ using RoboShift.Engine.Core;
 using RoboShift.Engine.Scenes;
 using RoboShift.Engine.Tests;
 using RoboShift.Engine.Tests.Net;
+using RoboShift.Game.Startup;
+using RoboShift.Game.State;
 
 namespace RoboShift.Game.Tests.Startup;
 

@@ -1,0 +1,123 @@
+using System.Numerics;
+using RoboShift.Engine.Core;
+using RoboShift.Engine.Input;
+
+namespace RoboShift.Engine.Ui;
+
+/// <summary>
+/// Plays a screen's buttons from the keyboard: Tab (Shift+Tab back) steps through the shown,
+/// interactable buttons in reading order (top to bottom, then left to right), the arrow keys
+/// move to the nearest one in their direction, and Enter clicks the focused one. Only the
+/// buttons a player could press count: a full-frame pointer-blocking image (a dialog's
+/// backdrop, a full-screen ad) hides everything drawn before it. The focus starts on the
+/// first button in reading order and is drawn as a ring.
+/// </summary>
+public sealed class KeyboardFocus : Behaviour
+{
+    private readonly List<Canvas> _canvases = [];
+    private readonly List<Button> _buttons = [];
+
+    /// <summary>The button Enter clicks; null while the screen shows none.</summary>
+    public Button? Focused { get; private set; }
+
+    /// <summary>The buttons the focus can be on now, in reading order.</summary>
+    public IReadOnlyList<Button> Focusable
+    {
+        get
+        {
+            Collect();
+            return _buttons;
+        }
+    }
+
+    // After the frame's updates, so the focus sees the buttons as the screen's behaviours left them this frame.
+    protected internal override void LateUpdate()
+    {
+        Collect();
+        if (Focused is null || !_buttons.Contains(Focused)) SetFocus(_buttons.Count > 0 ? _buttons[0] : null);
+        if (Focused is null) return;
+
+        if (Input.GetKeyDown(Key.Tab)) Cycle(Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift) ? -1 : 1);
+        else if (Input.GetKeyDown(Key.Right)) MoveTowards(Vector2.UnitX);
+        else if (Input.GetKeyDown(Key.Left)) MoveTowards(-Vector2.UnitX);
+        else if (Input.GetKeyDown(Key.Down)) MoveTowards(Vector2.UnitY);
+        else if (Input.GetKeyDown(Key.Up)) MoveTowards(-Vector2.UnitY);
+        else if (Input.GetKeyDown(Key.Enter)) Focused.Click();
+    }
+
+    protected internal override void OnDisable() => SetFocus(null);
+
+    private void Cycle(int step)
+    {
+        var i = _buttons.IndexOf(Focused!);
+        SetFocus(_buttons[(i + step + _buttons.Count) % _buttons.Count]);
+    }
+
+    /// <summary>The nearest button whose centre lies ahead in <paramref name="direction"/>, sideways distance counting double.</summary>
+    private void MoveTowards(Vector2 direction)
+    {
+        var from = Centre(Focused!);
+        Button? best = null;
+        var bestScore = float.MaxValue;
+        foreach (var button in _buttons)
+        {
+            var offset = Centre(button) - from;
+            var ahead = Vector2.Dot(offset, direction);
+            if (button == Focused || ahead < 1f) continue;
+            var sideways = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
+            var score = ahead + 2f * sideways;
+            if (score < bestScore) (best, bestScore) = (button, score);
+        }
+        if (best is not null) SetFocus(best);
+    }
+
+    private void SetFocus(Button? button)
+    {
+        if (Focused == button) return;
+        if (Focused is not null) Focused.HasFocus = false;
+        Focused = button;
+        if (button is not null) button.HasFocus = true;
+    }
+
+    private static Vector2 Centre(Button button)
+    {
+        var r = button.ScreenRect;
+        return new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+    }
+
+    private void Collect()
+    {
+        _buttons.Clear();
+        Canvas.CollectActive(World, _canvases);
+        foreach (var canvas in _canvases) Walk(canvas.Object);
+        _buttons.Sort(s_readingOrder);
+    }
+
+    private static readonly Comparison<Button> s_readingOrder = (a, b) =>
+    {
+        var (ca, cb) = (Centre(a), Centre(b));
+        return ca.Y != cb.Y ? ca.Y.CompareTo(cb.Y) : ca.X.CompareTo(cb.X);
+    };
+
+    private void Walk(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        var behaviours = obj.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++)
+        {
+            switch (behaviours[i])
+            {
+                case Image { Enabled: true, BlocksPointer: true } image when CoversFrame(image.ScreenRect):
+                    _buttons.Clear();
+                    break;
+                case Button { Enabled: true, Interactable: true } button:
+                    _buttons.Add(button);
+                    break;
+            }
+        }
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++) Walk(children[i]);
+    }
+
+    private static bool CoversFrame(Rect r) => r.X <= 0 && r.Y <= 0 && r.Right >= UiFrame.Width && r.Bottom >= UiFrame.Height;
+}
