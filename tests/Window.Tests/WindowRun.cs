@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Runtime.ExceptionServices;
 using Raylib_cs;
 using RoboShift.Engine.Core;
+using RoboShift.Engine.Hosting;
 using RoboShift.Engine.Raylib;
 using RoboShift.Engine.Scenes;
 using static Raylib_cs.Raylib;
@@ -105,13 +106,7 @@ public sealed class WindowRun : IDisposable
 
     public void Frames(int count)
     {
-        for (var i = 0; i < count; i++)
-        {
-            Backend.BeginFrame();
-            World.Update(1 / 60f);
-            Backend.Draw();
-            World.EndFrame();
-        }
+        for (var i = 0; i < count; i++) GameHost.Frame(World, Backend, 1 / 60f);
     }
 
     /// <summary>Saves a screenshot through the backend and loads its pixels back from the PNG.</summary>

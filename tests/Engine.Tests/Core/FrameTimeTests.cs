@@ -18,15 +18,14 @@ public class FrameTimeTests
     public void Fixed_steps_follow_scaled_time(float frameTime, int frames, float timeScale, int expectedSteps)
     {
         using var t = new TestWorld();
-        var physicsSteps = 0;
-        t.World.FixedStep += dt => physicsSteps++;
         var counter = t.Create("Body").AddBehaviour<FixedCounter>();
         t.World.Step(frameTime); // starts the counter; its fixed updates begin next frame
-        physicsSteps = 0;
+        var stepsBefore = t.World.Physics.StepCount;
         t.World.Time.TimeScale = timeScale;
 
         for (var i = 0; i < frames; i++) t.World.Step(frameTime);
 
+        var physicsSteps = t.World.Physics.StepCount - stepsBefore;
         Assert.Equal(expectedSteps, physicsSteps);
         Assert.Equal(expectedSteps, counter.Steps);
     }
