@@ -111,7 +111,6 @@ public sealed class FuzzTests : IDisposable
             var script = Path.Combine(folder, "script.txt");
             File.WriteAllText(script, inputs.Script());
 
-            GlobalScripts.CurrLevelIndex = 0;
             var output = new StringWriter();
             var errors = new StringWriter();
             var exit = Launcher.Run(["--headless", "--frames", "90", "--data-dir", folder, "--script", script, "--pref", "Tank1=2"], output, errors, Scenes);
