@@ -168,7 +168,7 @@ public sealed class ConsentSceneTests : IDisposable
     [InlineData("%2e%2e/")]
     public void A_game_identifier_that_leaves_the_streaming_assets_reads_nothing(string gameId)
     {
-        using var outside = new Engine.Tests.TempDataFolder();
+        using var outside = new TempDataFolder();
         File.Copy(Path.Combine(ConsentRun.ShippedAssets, "UserContent.txt"), Path.Combine(_run.Assets, "..", "UserContent.txt"), overwrite: true);
         try
         {
@@ -186,7 +186,7 @@ public sealed class ConsentSceneTests : IDisposable
     [Fact]
     public void A_link_inside_the_streaming_assets_that_points_out_is_refused()
     {
-        using var outside = new Engine.Tests.TempDataFolder();
+        using var outside = new TempDataFolder();
         var elsewhere = Path.Combine(outside.Path, "UserContent.txt");
         File.Move(Path.Combine(_run.Assets, "UserContent.txt"), elsewhere);
         File.CreateSymbolicLink(Path.Combine(_run.Assets, "UserContent.txt"), elsewhere);

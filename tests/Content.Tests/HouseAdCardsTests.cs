@@ -1,6 +1,5 @@
 using RoboShift.Content.Images;
 using RoboShift.Engine.Core;
-using RoboShift.Engine.Tests;
 using RoboShift.Engine.UI;
 using RoboShift.Game;
 

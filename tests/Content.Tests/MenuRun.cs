@@ -2,7 +2,6 @@ using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Scenes;
 using RoboShift.Engine.Input;
-using RoboShift.Engine.Tests;
 using RoboShift.Engine.UI;
 using RoboShift.Game;
 using RoboShift.Packages;

@@ -9,7 +9,6 @@ using RoboShift.Engine.Input;
 using RoboShift.Engine.Physics;
 using RoboShift.Engine.Rendering;
 using RoboShift.Engine.Scenes;
-using RoboShift.Engine.Tests;
 using RoboShift.Engine.UI;
 using RoboShift.Game;
 using RoboShift.Packages;

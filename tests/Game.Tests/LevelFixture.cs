@@ -3,7 +3,6 @@ using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Input;
 using RoboShift.Engine.Scenes;
-using RoboShift.Engine.Tests;
 using RoboShift.Engine.UI;
 using RoboShift.Packages;
 using RoboShift.Packages.Analytics;

@@ -1,8 +1,6 @@
 using System.Text;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Scenes;
-using RoboShift.Engine.Tests;
-using RoboShift.Engine.Tests.Net;
 
 namespace RoboShift.Game.Tests.Startup;
 

@@ -1,0 +1,152 @@
+using RoboShift.Engine;
+using RoboShift.Engine.Core;
+using RoboShift.Engine.Hosting;
+using RoboShift.Engine.Scenes;
+using RoboShift.Engine.UI;
+using Xunit.Sdk;
+
+namespace RoboShift.TestSupport;
+
+/// <summary>
+/// A world run frame by frame as the host runs it (<see cref="GameHost.Frame"/>), headless at a fixed
+/// frame time unless a backend is given, and disposed with the harness. Frames are counted from 1,
+/// as <see cref="GameTime.FrameCount"/> is. Scene helpers build on it; stepping and clicking live here only.
+/// </summary>
+public class Harness : IDisposable
+{
+    /// <summary>The headless host's frame time, and so every test's unless it sets <see cref="FrameTime"/>.</summary>
+    public const float DefaultFrameTime = 1f / 60f;
+
+    /// <summary>How long <see cref="StepUntil"/> waits by default, in seconds of frames.</summary>
+    public const float DefaultLimitSeconds = 60f;
+
+    private readonly Func<World, IHostBackend> _backend;
+    private IHostBackend? _runningBackend;
+
+    public Harness(params SceneDefinition[] scenes)
+        : this(new WorldOptions { BuildList = new BuildList(scenes) })
+    {
+    }
+
+    /// <summary>A world of those options whose frames <paramref name="backend"/> draws (headless by default).</summary>
+    public Harness(WorldOptions options, Func<World, IHostBackend>? backend = null)
+    {
+        _backend = backend ?? (_ => new HeadlessBackend(FrameTime));
+        World = new World(options);
+    }
+
+    public World World { get; private set; }
+
+    /// <summary>The backend the frames run on (made with the world).</summary>
+    public IHostBackend Backend => _runningBackend ??= _backend(World);
+
+    /// <summary>The unscaled time of each stepped frame.</summary>
+    public float FrameTime { get; init; } = DefaultFrameTime;
+
+    /// <summary>The frame last stepped, counted from 1.</summary>
+    public int Frame => World.Time.FrameCount;
+
+    /// <summary>Runs whole frames: begin, update, draw, end.</summary>
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++) GameHost.Frame(World, Backend, FrameTime);
+    }
+
+    /// <summary>Runs the frames of that many seconds.</summary>
+    public void Seconds(float seconds) => Step(FramesIn(seconds));
+
+    public int FramesIn(float seconds) => (int)MathF.Round(seconds / FrameTime);
+
+    /// <summary>
+    /// Steps a frame at a time until <paramref name="condition"/> holds after a frame; returns the frames
+    /// it took, and fails the test (saying <paramref name="what"/> did not come) past the limit.
+    /// </summary>
+    public int StepUntil(Func<bool> condition, float limitSeconds = DefaultLimitSeconds, string? what = null)
+    {
+        var limit = Math.Max(1, FramesIn(limitSeconds));
+        for (var i = 1; i <= limit; i++)
+        {
+            Step();
+            if (condition()) return i;
+        }
+        throw new XunitException($"{what ?? "The condition"} did not come within {limitSeconds} seconds ({limit} frames).");
+    }
+
+    /// <summary>The live object of that name, shown or hidden; fails the test when there is none.</summary>
+    public SceneObject Named(string name) =>
+        World.Objects.All().FirstOrDefault(o => o.Name == name && !o.IsDestroyed)
+        ?? throw new XunitException($"'{World.Scenes.CurrentName}' has no object named '{name}'.");
+
+    /// <summary>An object of that name is active in the scene.</summary>
+    public bool IsShown(string name) => World.Objects.Find(name) is not null;
+
+    public SceneObject Create(string name, SceneObject? parent = null) => World.CreateObject(name, parent);
+
+    /// <summary>The button on the object of that name (searched below <paramref name="within"/> when given).</summary>
+    public Button Button(string name, SceneObject? within = null) =>
+        (within is null ? Named(name) : within.FindDescendant(name) ?? throw new XunitException($"'{within.Path}' has no '{name}'."))
+        .GetBehaviour<Button>() ?? throw new XunitException($"'{name}' is no button.");
+
+    /// <summary>
+    /// Clicks the button as a player can (only while it is shown and can be pressed), then runs the frame
+    /// it acts in; when that frame loads a scene, also that scene's first frame, before which a player sees nothing.
+    /// </summary>
+    public void Click(string name, SceneObject? within = null)
+    {
+        var button = Button(name, within);
+        Assert.True(button is { IsActiveAndEnabled: true, Interactable: true }, $"'{name}' is not there to press in '{World.Scenes.CurrentName}'");
+        var generation = World.SceneGeneration;
+        button.Click();
+        Step();
+        if (World.SceneGeneration != generation) Step();
+    }
+
+    /// <summary>A key goes down for a frame and up in the next, as a quick tap does.</summary>
+    public void Press(Engine.Input.Key key)
+    {
+        World.Input.SetKey(key, true);
+        Step();
+        World.Input.SetKey(key, false);
+        Step();
+    }
+
+    /// <summary>The error lines of a log channel, oldest first.</summary>
+    public List<string> Errors(string channel = Log.EngineChannel) =>
+        [.. World.Log.Entries.Where(e => e.Level == LogLevel.Error && e.Channel == channel).Select(e => e.Message)];
+
+    /// <summary>
+    /// Ends this world and starts a new one, as the next start of the game in the same process;
+    /// <paramref name="freshState"/> false keeps what the last run left in class-wide variables.
+    /// </summary>
+    protected void Restart(WorldOptions options, bool freshState = true)
+    {
+        CloseWorld();
+        if (freshState) ResetClassWideState();
+        World = new World(options);
+    }
+
+    /// <summary>Puts back what a run leaves in class-wide variables; called when a world has ended.</summary>
+    protected virtual void ResetClassWideState()
+    {
+    }
+
+    private void CloseWorld()
+    {
+        _runningBackend?.Dispose();
+        _runningBackend = null;
+        World.Dispose();
+    }
+
+    protected virtual void Dispose(bool disposing)
+    {
+        if (!disposing) return;
+        CloseWorld();
+        ResetClassWideState();
+    }
+
+    public void Dispose()
+    {
+        Dispose(true);
+        GC.SuppressFinalize(this);
+    }
+}
