@@ -1,5 +1,4 @@
 using RoboShift.Engine.Animation;
-using RoboShift.Engine.Core;
 
 namespace RoboShift.Engine.Tests.Animation;
 
@@ -7,21 +6,21 @@ public sealed class AnimatorTests : IDisposable
 {
     private const float Frame = 1 / 60f;
 
-    private readonly World _world = new();
+    private readonly Harness _run = new();
     private readonly Animator _animator;
     private readonly List<string> _entered = [];
 
     public AnimatorTests()
     {
-        _animator = _world.CreateObject("robot").AddBehaviour<Animator>();
+        _animator = _run.World.CreateObject("robot").AddBehaviour<Animator>();
         _animator.StateEntered += _entered.Add;
     }
 
-    public void Dispose() => _world.Dispose();
+    public void Dispose() => _run.Dispose();
 
     private void Steps(int frames)
     {
-        for (var i = 0; i < frames; i++) _world.Step(Frame);
+        _run.Step(frames);
     }
 
     [Fact]
@@ -127,12 +126,12 @@ public sealed class AnimatorTests : IDisposable
         Steps(10);
         var before = _animator.StateTime;
 
-        _world.Time.TimeScale = 0;
+        _run.World.Time.TimeScale = 0;
         Steps(60);
         Assert.Equal(before, _animator.StateTime);
         Assert.True(_animator.IsInState("Attack"));
 
-        _world.Time.TimeScale = 1;
+        _run.World.Time.TimeScale = 1;
         Steps(20);
         Assert.True(_animator.IsInState("Idle"));
     }
@@ -150,6 +149,6 @@ public sealed class AnimatorTests : IDisposable
 
         _animator.Play("Dance");
         Assert.True(_animator.IsInState("Wave"));
-        Assert.Contains(_world.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("'Dance'"));
+        Assert.Contains(_run.World.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("'Dance'"));
     }
 }
