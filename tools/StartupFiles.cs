@@ -6,7 +6,7 @@
 //       with the pass phrases the game is built with; give other ones as -p:PrivacyPassPhrase=... -p:PromotionPassPhrase=...
 #:project ../src/Game/Game.csproj
 #:package StbImageWriteSharp
-using RoboShift.Game;
+using RoboShift.Game.Startup;
 using StbImageWriteSharp;
 
 return args switch

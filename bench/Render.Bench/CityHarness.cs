@@ -6,7 +6,7 @@ using RoboShift.Engine.Hosting;
 using RoboShift.Engine.Raylib;
 using RoboShift.Engine.Raylib.Rendering;
 using RoboShift.Engine.Scenes;
-using RoboShift.Game;
+using RoboShift.Game.State;
 using RoboShift.Packages;
 using static Raylib_cs.Raylib;
 

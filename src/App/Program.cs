@@ -1,3 +1,3 @@
 using RoboShift.App;
 
-return Launcher.Run(args, Console.Out, Console.Error);
+return AppRunner.Run(args, Console.Out, Console.Error);

@@ -6,7 +6,7 @@ using RoboShift.Engine.Input;
 using RoboShift.Engine.Raylib.Audio;
 using RoboShift.Engine.Raylib.Rendering;
 using RoboShift.Engine.Raylib.Ui;
-using RoboShift.Engine.UI;
+using RoboShift.Engine.Ui;
 using static Raylib_cs.Raylib;
 
 namespace RoboShift.Engine.Raylib;

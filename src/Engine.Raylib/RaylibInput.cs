@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using RoboShift.Engine.Input;
-using RoboShift.Engine.UI;
+using RoboShift.Engine.Ui;
 using static Raylib_cs.Raylib;
 
 namespace RoboShift.Engine.Raylib;

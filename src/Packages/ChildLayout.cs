@@ -1,5 +1,5 @@
 using System.Numerics;
-using RoboShift.Engine.UI;
+using RoboShift.Engine.Ui;
 
 namespace RoboShift.Packages;
 

@@ -20,7 +20,7 @@ public sealed class BadInputTests : IDisposable
     {
         var output = new StringWriter();
         var errors = new StringWriter();
-        var exit = Launcher.Run(args, output, errors, Scenes);
+        var exit = AppRunner.Run(args, output, errors, Scenes);
         return (exit, output.ToString(), errors.ToString());
     }
 
@@ -37,7 +37,7 @@ public sealed class BadInputTests : IDisposable
 
         var (exit, output, err) = Run("--headless", "--frames", "1", "--data-dir", path);
 
-        Assert.Equal(Launcher.ExitUsage, exit);
+        Assert.Equal(AppRunner.ExitUsage, exit);
         Assert.Contains($"--data-dir: the folder {string.Format(System.Globalization.CultureInfo.InvariantCulture, expected, path, PathOf("file"))}", err, StringComparison.Ordinal);
         Assert.Empty(output);
         AssertNoStackTrace(err);
@@ -56,11 +56,11 @@ public sealed class BadInputTests : IDisposable
     {
         var (exit, output, err) = Run("--headless", "--frames", "2", "--data-dir", PathOf("data"), "--dump", _root);
 
-        Assert.Equal(Launcher.ExitOk, exit);
+        Assert.Equal(AppRunner.ExitOk, exit);
         Assert.Equal("frames=2 scene=\"Start\" errors=0", output.Trim());
         Assert.Contains($"--dump: the scene could not be written to '{_root}'", err, StringComparison.Ordinal);
         AssertNoStackTrace(err);
-        Assert.Equal(Launcher.ExitErrors, Run("--headless", "--frames", "2", "--data-dir", PathOf("data"), "--dump", _root, "--strict").Exit);
+        Assert.Equal(AppRunner.ExitErrors, Run("--headless", "--frames", "2", "--data-dir", PathOf("data"), "--dump", _root, "--strict").Exit);
     }
 
     [Fact]
@@ -71,7 +71,7 @@ public sealed class BadInputTests : IDisposable
 
         var (exit, output, err) = Run("--headless", "--frames", "2", "--data-dir", data, "--pref", "Tank1=2", "--pref", "Tank2=3", "--strict");
 
-        Assert.Equal(Launcher.ExitErrors, exit);
+        Assert.Equal(AppRunner.ExitErrors, exit);
         Assert.Equal("frames=2 scene=\"Start\" errors=0", output.Trim());
         Assert.Single(err.Split('\n'), line => line.Contains("Preferences could not be saved", StringComparison.Ordinal));
         Assert.Contains("could not be saved", File.ReadAllText(Path.Combine(data, "log.txt")), StringComparison.Ordinal);
@@ -88,7 +88,7 @@ public sealed class BadInputTests : IDisposable
 
         var (exit, _, err) = Run("--headless", "--frames", "1", "--data-dir", PathOf("data"), "--script", path);
 
-        Assert.Equal(Launcher.ExitUsage, exit);
+        Assert.Equal(AppRunner.ExitUsage, exit);
         Assert.Contains($"--script: cannot read '{path}'", err, StringComparison.Ordinal);
         Assert.Contains("not a regular file", err, StringComparison.Ordinal);
     }
@@ -104,7 +104,7 @@ public sealed class BadInputTests : IDisposable
 
         var (exit, output, _) = Run("--headless", "--frames", "3", "--data-dir", data);
 
-        Assert.Equal(Launcher.ExitOk, exit);
+        Assert.Equal(AppRunner.ExitOk, exit);
         Assert.Equal("frames=3 scene=\"Start\" errors=0", output.Trim());
         Assert.Contains("is a named pipe, not a regular file", File.ReadAllText(Path.Combine(data, "log.txt")), StringComparison.Ordinal);
     }
@@ -117,7 +117,7 @@ public sealed class BadInputTests : IDisposable
         {
             first.Prefs.SetInt("Tank1", 4);
             var (exit, _, err) = Run("--headless", "--frames", "2", "--data-dir", data, "--pref", "Tank1=1");
-            Assert.Equal(Launcher.ExitOk, exit);
+            Assert.Equal(AppRunner.ExitOk, exit);
             Assert.Contains("another game is using the data folder", err, StringComparison.Ordinal);
         }
         Assert.Equal(4, new PreferenceStore(data).GetInt("Tank1"));
@@ -141,7 +141,7 @@ public sealed class BadInputTests : IDisposable
         var err = game.StandardError.ReadToEnd();
         game.WaitForExit();
 
-        Assert.Equal(Launcher.ExitErrors, game.ExitCode);
+        Assert.Equal(AppRunner.ExitErrors, game.ExitCode);
         Assert.Contains("There is no display: neither DISPLAY nor WAYLAND_DISPLAY is set. Run with --headless", err, StringComparison.Ordinal);
     }
 

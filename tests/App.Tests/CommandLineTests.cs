@@ -1,7 +1,7 @@
 using System.Text.Json;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Scenes;
-using RoboShift.Engine.UI;
+using RoboShift.Engine.Ui;
 
 namespace RoboShift.App.Tests;
 
@@ -33,7 +33,7 @@ public sealed class CommandLineTests : IDisposable
     {
         var output = new StringWriter();
         var errors = new StringWriter();
-        var exit = Launcher.Run([.. args, "--data-dir", _dataDir], output, errors, Scenes);
+        var exit = AppRunner.Run([.. args, "--data-dir", _dataDir], output, errors, Scenes);
         return (exit, output.ToString(), errors.ToString());
     }
 
@@ -60,7 +60,7 @@ public sealed class CommandLineTests : IDisposable
     {
         var (exit, _, err) = Run([.. args.Split(' '), "--headless"]);
 
-        Assert.Equal(Launcher.ExitUsage, exit);
+        Assert.Equal(AppRunner.ExitUsage, exit);
         Assert.Contains(message, err, StringComparison.Ordinal);
         if (!message.Contains("no scene", StringComparison.Ordinal)) Assert.Contains("usage: RoboShift", err, StringComparison.Ordinal);
     }
@@ -73,7 +73,7 @@ public sealed class CommandLineTests : IDisposable
     {
         var script = WriteFile("bad.txt", "0.5 click btn_Go\n" + line + "\n");
         var (exit, _, err) = Run("--headless", "--script", script);
-        Assert.Equal(Launcher.ExitUsage, exit);
+        Assert.Equal(AppRunner.ExitUsage, exit);
         Assert.Contains(expected, err, StringComparison.Ordinal);
     }
 
@@ -90,7 +90,7 @@ public sealed class CommandLineTests : IDisposable
     {
         var script = WriteFile("boom.txt", "0.1 call Bomb Bomb Explode\n");
         Assert.Equal((0, "frames=20 scene=\"Start\" errors=1"), Summary(Run("--headless", "--frames", "20", "--script", script)));
-        Assert.Equal((Launcher.ExitErrors, "frames=20 scene=\"Start\" errors=1"), Summary(Run("--headless", "--frames", "20", "--script", script, "--strict")));
+        Assert.Equal((AppRunner.ExitErrors, "frames=20 scene=\"Start\" errors=1"), Summary(Run("--headless", "--frames", "20", "--script", script, "--strict")));
         Assert.Equal(0, Run("--headless", "--frames", "20", "--strict").Exit);
     }
 

@@ -2,7 +2,7 @@ using RoboShift.Engine;
 using RoboShift.Engine.Hosting;
 using RoboShift.Engine.Prefs;
 using RoboShift.Engine.Scenes;
-using RoboShift.Game;
+using RoboShift.Game.Startup;
 using RoboShift.Packages;
 
 namespace RoboShift.App.Tests;
@@ -113,10 +113,10 @@ public sealed class FuzzTests : IDisposable
 
             var output = new StringWriter();
             var errors = new StringWriter();
-            var exit = Launcher.Run(["--headless", "--frames", "90", "--data-dir", folder, "--script", script, "--pref", "Tank1=2"], output, errors, Scenes);
+            var exit = AppRunner.Run(["--headless", "--frames", "90", "--data-dir", folder, "--script", script, "--pref", "Tank1=2"], output, errors, Scenes);
 
-            Assert.True(exit is Launcher.ExitOk or Launcher.ExitUsage, $"case {n}: exit {exit}: {errors}");
-            if (exit == Launcher.ExitOk)
+            Assert.True(exit is AppRunner.ExitOk or AppRunner.ExitUsage, $"case {n}: exit {exit}: {errors}");
+            if (exit == AppRunner.ExitOk)
             {
                 Assert.StartsWith("frames=90 scene=\"Start\"", output.ToString(), StringComparison.Ordinal);
                 AssertOriginalKept(folder, store, n);

@@ -2,7 +2,8 @@ using System.Text.Json;
 using RoboShift.Content;
 using RoboShift.Content.Menus;
 using RoboShift.Content.Scenes;
-using RoboShift.Game;
+using RoboShift.Game.Level;
+using RoboShift.Game.Player;
 using RoboShift.Packages;
 
 namespace RoboShift.App.Tests;
@@ -15,7 +16,7 @@ public sealed class GameRunTests : IDisposable
     private (int Exit, string Out) Run(params string[] args)
     {
         var output = new StringWriter();
-        var exit = Launcher.Run([.. args, "--data-dir", _dataDir], output, new StringWriter());
+        var exit = AppRunner.Run([.. args, "--data-dir", _dataDir], output, new StringWriter());
         return (exit, output.ToString());
     }
 
@@ -69,7 +70,7 @@ public sealed class GameRunTests : IDisposable
         TimeController.isGamePaused = true;
         var dump = Path.Combine(_dataDir, "dump.json");
 
-        Assert.Equal(0, Launcher.Run(["--headless", "--frames", "2", "--scene", MainMenuScene.Name, "--dump", dump, "--data-dir", _dataDir], new StringWriter(), new StringWriter()));
+        Assert.Equal(0, AppRunner.Run(["--headless", "--frames", "2", "--scene", MainMenuScene.Name, "--dump", dump, "--data-dir", _dataDir], new StringWriter(), new StringWriter()));
 
         using var doc = JsonDocument.Parse(File.ReadAllText(dump));
         var game = doc.RootElement.GetProperty("game");

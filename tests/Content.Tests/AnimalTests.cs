@@ -3,8 +3,10 @@ using RoboShift.Content.Models;
 using RoboShift.Engine.Animation;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Rendering;
-using RoboShift.Engine.UI;
-using RoboShift.Game;
+using RoboShift.Engine.Ui;
+using RoboShift.Game.Actors;
+using RoboShift.Game.Player;
+using RoboShift.Game.State;
 using RoboShift.Packages.Joystick;
 
 namespace RoboShift.Content.Tests;
@@ -178,7 +180,7 @@ public class AnimalTests
         public Ride(int index)
         {
             SharedState.ResetToAppStart();
-            var canvas = Building.Ui.Canvas(_world);
+            var canvas = Builders.Ui.Canvas(_world);
             var form = _world.CreateObject("leopard");
             var stick = _world.CreateObject(LeopardJoyStick.JoystickName, canvas).AddBehaviour(new VirtualJoystick { Rect = new Rect(1000, 440, 240, 240) });
             stick.Target = form;

@@ -1,8 +1,9 @@
 using RoboShift.Content.Scenes;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Input;
-using RoboShift.Engine.UI;
-using RoboShift.Game;
+using RoboShift.Engine.Ui;
+using RoboShift.Game.Player;
+using RoboShift.Game.State;
 
 namespace RoboShift.Content.Tests;
 

@@ -1,5 +1,6 @@
-using RoboShift.Engine.UI;
-using RoboShift.Game;
+using RoboShift.Engine.Ui;
+using RoboShift.Game.Level;
+using RoboShift.Game.Services;
 
 namespace RoboShift.Content.Tests;
 

@@ -1,5 +1,6 @@
 using RoboShift.Engine.Physics;
-using RoboShift.Game;
+using RoboShift.Game.Level;
+using RoboShift.Game.Player;
 using RoboShift.Packages.Joystick;
 using RoboShift.Packages.Minimap;
 using RoboShift.Packages.Vehicles;

@@ -1,7 +1,7 @@
 using RoboShift.Content.Scenes;
 using RoboShift.Engine.Core;
-using RoboShift.Engine.UI;
-using RoboShift.Game;
+using RoboShift.Engine.Ui;
+using RoboShift.Game.State;
 using RoboShift.Packages;
 
 namespace RoboShift.Content.Tests;

@@ -1,4 +1,5 @@
-using RoboShift.Game;
+using RoboShift.Game.Services;
+using RoboShift.Game.Startup;
 using RoboShift.Packages.Ads;
 
 namespace RoboShift.Content.Tests;
@@ -23,8 +24,8 @@ public sealed class ConsentSceneTests : IDisposable
         Assert.False(_run.Shown(Ticked));
         Assert.False(_run.Shown(Splash));
         Assert.StartsWith("RoboShift privacy notice", _run.Notice(Unticked));
-        Assert.Contains("nothing about you", _run.Named("PrivacyView").GetBehaviour<Engine.UI.Text>()!.Content + _run.Notice(Unticked));
-        Assert.False(_run.Named(Unticked).FindChild("Confirm")!.GetBehaviour<Engine.UI.Button>()!.Interactable);
+        Assert.Contains("nothing about you", _run.Named("PrivacyView").GetBehaviour<Engine.Ui.Text>()!.Content + _run.Notice(Unticked));
+        Assert.False(_run.Named(Unticked).FindChild("Confirm")!.GetBehaviour<Engine.Ui.Button>()!.Interactable);
 
         _run.Click(Unticked, "Tick");
         Assert.True(_run.Shown(Ticked));
@@ -66,8 +67,8 @@ public sealed class ConsentSceneTests : IDisposable
     public void The_notice_scrolls_with_the_page_buttons_and_the_arrow_keys_and_stops_at_its_ends()
     {
         _run.Start();
-        var view = _run.Named("PrivacyView").GetBehaviour<Engine.UI.Text>()!;
-        var scroller = _run.Named(Unticked).GetBehaviour<Building.ScrollingText>()!;
+        var view = _run.Named("PrivacyView").GetBehaviour<Engine.Ui.Text>()!;
+        var scroller = _run.Named(Unticked).GetBehaviour<Builders.ScrollingText>()!;
         var top = view.Content;
         Assert.StartsWith("RoboShift privacy notice", top);
         Assert.True(scroller.LineCount > 20, "the notice is longer than its box");
@@ -102,7 +103,7 @@ public sealed class ConsentSceneTests : IDisposable
         _run.Seconds(5.1f);
 
         Assert.Equal(ConsentRun.MainMenu, _run.World.Scenes.CurrentName);
-        Assert.Equal(notice, _run.Named(Menus.MainMenuScene.PrivacyTextName).GetBehaviour<Engine.UI.Text>()!.Content);
+        Assert.Equal(notice, _run.Named(Menus.MainMenuScene.PrivacyTextName).GetBehaviour<Engine.Ui.Text>()!.Content);
     }
 
     [Fact]

@@ -5,7 +5,9 @@ using RoboShift.Content.Sounds;
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Physics;
-using RoboShift.Game;
+using RoboShift.Game.Actors;
+using RoboShift.Game.Level;
+using RoboShift.Game.Player;
 
 namespace RoboShift.Content.Tests;
 

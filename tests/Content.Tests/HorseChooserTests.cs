@@ -6,8 +6,10 @@ using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Hosting;
 using RoboShift.Engine.Input;
-using RoboShift.Engine.UI;
-using RoboShift.Game;
+using RoboShift.Engine.Ui;
+using RoboShift.Game.Actors;
+using RoboShift.Game.Menus;
+using RoboShift.Game.State;
 
 namespace RoboShift.Content.Tests;
 

@@ -5,8 +5,11 @@ using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Input;
 using RoboShift.Engine.Physics;
-using RoboShift.Engine.UI;
-using RoboShift.Game;
+using RoboShift.Engine.Ui;
+using RoboShift.Game.Actors;
+using RoboShift.Game.Level;
+using RoboShift.Game.Player;
+using RoboShift.Game.State;
 
 namespace RoboShift.Content.Tests;
 

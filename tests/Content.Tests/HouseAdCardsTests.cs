@@ -1,7 +1,8 @@
 using RoboShift.Content.Images;
 using RoboShift.Engine.Core;
-using RoboShift.Engine.UI;
-using RoboShift.Game;
+using RoboShift.Engine.Ui;
+using RoboShift.Game.Startup;
+using RoboShift.Game.State;
 
 namespace RoboShift.Content.Tests;
 

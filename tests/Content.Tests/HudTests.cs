@@ -1,7 +1,7 @@
 using System.Numerics;
 using RoboShift.Content.Hud;
 using RoboShift.Engine.Input;
-using RoboShift.Engine.UI;
+using RoboShift.Engine.Ui;
 
 namespace RoboShift.Content.Tests;
 

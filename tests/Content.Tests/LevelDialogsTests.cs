@@ -2,8 +2,9 @@ using System.Numerics;
 using RoboShift.Content.Sounds;
 using RoboShift.Engine.Input;
 using RoboShift.Engine.Physics;
-using RoboShift.Engine.UI;
-using RoboShift.Game;
+using RoboShift.Engine.Ui;
+using RoboShift.Game.Player;
+using RoboShift.Game.State;
 
 namespace RoboShift.Content.Tests;
 

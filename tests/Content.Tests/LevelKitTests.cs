@@ -1,5 +1,5 @@
 using System.Numerics;
-using RoboShift.Content.Building;
+using RoboShift.Content.Builders;
 using RoboShift.Content.Hud;
 using RoboShift.Content.Player;
 using RoboShift.Content.Scenes;
@@ -7,8 +7,8 @@ using RoboShift.Content.Sounds;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Rendering;
 using RoboShift.Engine.Scenes;
-using RoboShift.Engine.UI;
-using RoboShift.Game;
+using RoboShift.Engine.Ui;
+using RoboShift.Game.State;
 using RoboShift.Packages.Joystick;
 using RoboShift.Packages.Vehicles;
 

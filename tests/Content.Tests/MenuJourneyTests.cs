@@ -2,8 +2,9 @@ using RoboShift.Content.Menus;
 using RoboShift.Content.Scenes;
 using RoboShift.Engine.Input;
 using RoboShift.Engine.Scenes;
-using RoboShift.Engine.UI;
-using RoboShift.Game;
+using RoboShift.Engine.Ui;
+using RoboShift.Game.Level;
+using RoboShift.Game.State;
 
 namespace RoboShift.Content.Tests;
 

@@ -1,9 +1,9 @@
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
-using RoboShift.Engine.Scenes;
 using RoboShift.Engine.Input;
-using RoboShift.Engine.UI;
-using RoboShift.Game;
+using RoboShift.Engine.Scenes;
+using RoboShift.Engine.Ui;
+using RoboShift.Game.State;
 using RoboShift.Packages;
 using RoboShift.Packages.Analytics;
 

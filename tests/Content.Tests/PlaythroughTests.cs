@@ -2,10 +2,11 @@ using System.Numerics;
 using RoboShift.Content.City;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Hosting;
-using RoboShift.Engine.Physics;
 using RoboShift.Engine.Input;
-using RoboShift.Engine.UI;
-using RoboShift.Game;
+using RoboShift.Engine.Physics;
+using RoboShift.Engine.Ui;
+using RoboShift.Game.Actors;
+using RoboShift.Game.Player;
 using RoboShift.Packages.Vehicles;
 
 namespace RoboShift.Content.Tests;

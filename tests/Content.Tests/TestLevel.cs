@@ -1,5 +1,5 @@
 using System.Numerics;
-using RoboShift.Content.Building;
+using RoboShift.Content.Builders;
 using RoboShift.Content.Hud;
 using RoboShift.Content.Player;
 using RoboShift.Content.Sounds;
@@ -9,8 +9,10 @@ using RoboShift.Engine.Input;
 using RoboShift.Engine.Physics;
 using RoboShift.Engine.Rendering;
 using RoboShift.Engine.Scenes;
-using RoboShift.Engine.UI;
-using RoboShift.Game;
+using RoboShift.Engine.Ui;
+using RoboShift.Game.Level;
+using RoboShift.Game.Player;
+using RoboShift.Game.State;
 using RoboShift.Packages;
 using RoboShift.Packages.Analytics;
 

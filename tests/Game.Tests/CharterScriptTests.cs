@@ -1,6 +1,8 @@
 using System.Numerics;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Physics;
+using RoboShift.Game.Actors;
+using RoboShift.Game.State;
 
 namespace RoboShift.Game.Tests;
 

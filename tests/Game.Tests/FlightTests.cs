@@ -1,5 +1,6 @@
 using System.Numerics;
 using RoboShift.Engine.Physics;
+using RoboShift.Game.Player;
 using RoboShift.Packages.Joystick;
 using RoboShift.Packages.Vehicles;
 

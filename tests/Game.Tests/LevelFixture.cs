@@ -3,7 +3,10 @@ using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Input;
 using RoboShift.Engine.Scenes;
-using RoboShift.Engine.UI;
+using RoboShift.Engine.Ui;
+using RoboShift.Game.Level;
+using RoboShift.Game.Player;
+using RoboShift.Game.Services;
 using RoboShift.Packages;
 using RoboShift.Packages.Analytics;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using RoboShift.Engine.Core;
+using RoboShift.Game.Player;
+using RoboShift.Game.State;
 
 namespace RoboShift.Game.Tests;
 

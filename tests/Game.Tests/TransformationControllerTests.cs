@@ -1,4 +1,5 @@
 using RoboShift.Engine.Animation;
+using RoboShift.Game.Player;
 
 namespace RoboShift.Game.Tests;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using RoboShift.Engine.Animation;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Physics;
+using RoboShift.Game.Player;
 using RoboShift.Packages.Joystick;
 using RoboShift.Packages.Minimap;
 using RoboShift.Packages.Vehicles;

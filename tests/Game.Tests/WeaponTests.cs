@@ -1,7 +1,8 @@
 using System.Numerics;
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Physics;
-using RoboShift.Engine.UI;
+using RoboShift.Engine.Ui;
+using RoboShift.Game.Player;
 
 namespace RoboShift.Game.Tests;
 

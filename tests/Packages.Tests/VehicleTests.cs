@@ -170,7 +170,7 @@ public class VehicleTests
         car.Panel = panel;
         car.Speed = 10f;
         run.Step(1);
-        var pedal = panelObject.FindChild(pedalName)!.GetBehaviour<Engine.UI.Image>()!;
+        var pedal = panelObject.FindChild(pedalName)!.GetBehaviour<Engine.Ui.Image>()!;
         var pointer = world.UsePointer();
         pointer.Position = pedal.ScreenRect.Center;
         pointer.Down = true;

@@ -1,7 +1,7 @@
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Hosting;
 using RoboShift.Engine.Scenes;
-using RoboShift.Game;
+using RoboShift.Game.State;
 
 namespace RoboShift.TestSupport;
 

@@ -2,7 +2,7 @@ using RoboShift.Engine;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Hosting;
 using RoboShift.Engine.Scenes;
-using RoboShift.Engine.UI;
+using RoboShift.Engine.Ui;
 using Xunit.Sdk;
 
 namespace RoboShift.TestSupport;

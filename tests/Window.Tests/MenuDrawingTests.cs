@@ -1,6 +1,6 @@
-using RoboShift.Content.Building;
+using RoboShift.Content.Builders;
 using RoboShift.Engine.Rendering;
-using RoboShift.Engine.UI;
+using RoboShift.Engine.Ui;
 using RlColor = Raylib_cs.Color;
 
 namespace RoboShift.Window.Tests;

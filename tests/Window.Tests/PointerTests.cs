@@ -1,8 +1,8 @@
 using System.Numerics;
-using RoboShift.Content.Building;
+using RoboShift.Content.Builders;
 using RoboShift.Engine.Input;
 using RoboShift.Engine.Rendering;
-using RoboShift.Engine.UI;
+using RoboShift.Engine.Ui;
 
 namespace RoboShift.Window.Tests;
 

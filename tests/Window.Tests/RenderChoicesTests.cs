@@ -1,5 +1,5 @@
 using System.Numerics;
-using RoboShift.Content.Building;
+using RoboShift.Content.Builders;
 using RoboShift.Content.Scenes;
 using RoboShift.Engine.Raylib.Rendering;
 using RoboShift.Engine.Rendering;

@@ -1,8 +1,8 @@
 using System.Numerics;
-using RoboShift.Content.Building;
+using RoboShift.Content.Builders;
 using RoboShift.Content.Scenes;
 using RoboShift.Engine.Rendering;
-using RoboShift.Engine.UI;
+using RoboShift.Engine.Ui;
 using RlColor = Raylib_cs.Color;
 
 namespace RoboShift.Window.Tests;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using RoboShift.Content.Building;
+using RoboShift.Content.Builders;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Rendering;
 

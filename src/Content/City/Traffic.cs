@@ -1,11 +1,12 @@
 using System.Numerics;
-using RoboShift.Content.Building;
+using RoboShift.Content.Builders;
 using RoboShift.Content.Models;
 using RoboShift.Content.Sounds;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Physics;
 using RoboShift.Engine.Rendering;
-using RoboShift.Game;
+using RoboShift.Game.Actors;
+using RoboShift.Game.Player;
 
 namespace RoboShift.Content.City;
 

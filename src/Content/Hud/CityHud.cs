@@ -1,10 +1,10 @@
-using RoboShift.Content.Building;
+using RoboShift.Content.Builders;
 using RoboShift.Content.Player;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Input;
 using RoboShift.Engine.Rendering;
-using RoboShift.Engine.UI;
-using RoboShift.Game;
+using RoboShift.Engine.Ui;
+using RoboShift.Game.Player;
 using RoboShift.Packages.Joystick;
 using RoboShift.Packages.Minimap;
 using RoboShift.Packages.Vehicles;

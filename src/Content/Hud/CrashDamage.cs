@@ -1,7 +1,7 @@
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Rendering;
-using RoboShift.Game;
+using RoboShift.Game.Level;
 
 namespace RoboShift.Content.Hud;
 

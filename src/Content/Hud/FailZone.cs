@@ -1,9 +1,9 @@
 using System.Numerics;
-using RoboShift.Content.Building;
+using RoboShift.Content.Builders;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Physics;
 using RoboShift.Engine.Rendering;
-using RoboShift.Game;
+using RoboShift.Game.Level;
 using RoboShift.Packages.Minimap;
 
 namespace RoboShift.Content.Hud;

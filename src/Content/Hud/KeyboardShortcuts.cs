@@ -1,6 +1,6 @@
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Input;
-using RoboShift.Engine.UI;
+using RoboShift.Engine.Ui;
 
 namespace RoboShift.Content.Hud;
 

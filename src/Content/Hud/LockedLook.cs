@@ -1,8 +1,8 @@
 using RoboShift.Content.Images;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Rendering;
-using RoboShift.Engine.UI;
-using RoboShift.Game;
+using RoboShift.Engine.Ui;
+using RoboShift.Game.Player;
 
 namespace RoboShift.Content.Hud;
 

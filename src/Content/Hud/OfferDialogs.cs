@@ -1,5 +1,6 @@
 using RoboShift.Engine.Core;
-using RoboShift.Game;
+using RoboShift.Game.Level;
+using RoboShift.Game.Services;
 
 namespace RoboShift.Content.Hud;
 

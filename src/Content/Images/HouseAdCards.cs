@@ -1,8 +1,8 @@
 using RoboShift.Engine.Core;
 using RoboShift.Engine.IO;
 using RoboShift.Engine.Rendering;
-using RoboShift.Engine.UI;
-using RoboShift.Game;
+using RoboShift.Engine.Ui;
+using RoboShift.Game.Startup;
 using RoboShift.Packages.Ads;
 
 namespace RoboShift.Content.Images;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using RoboShift.Engine.Rendering;
-using RoboShift.Engine.UI;
+using RoboShift.Engine.Ui;
 
 namespace RoboShift.Content.Images;
 

@@ -1,8 +1,8 @@
-using RoboShift.Content.Building;
+using RoboShift.Content.Builders;
 using RoboShift.Content.Images;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Rendering;
-using RoboShift.Engine.UI;
+using RoboShift.Engine.Ui;
 
 namespace RoboShift.Content.Menus;
 

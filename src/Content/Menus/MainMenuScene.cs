@@ -1,12 +1,14 @@
 using System.Numerics;
-using RoboShift.Content.Building;
+using RoboShift.Content.Builders;
 using RoboShift.Content.Demo;
 using RoboShift.Content.Hud;
 using RoboShift.Content.Models;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Rendering;
-using RoboShift.Engine.UI;
-using RoboShift.Game;
+using RoboShift.Engine.Ui;
+using RoboShift.Game.Menus;
+using RoboShift.Game.Services;
+using RoboShift.Game.Startup;
 
 namespace RoboShift.Content.Menus;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Rendering;
-using RoboShift.Engine.UI;
-using RoboShift.Game;
+using RoboShift.Engine.Ui;
+using RoboShift.Game.Menus;
+using RoboShift.Game.Services;
 
 namespace RoboShift.Content.Menus;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using RoboShift.Engine.Animation;
 using RoboShift.Engine.Core;
-using RoboShift.Game;
+using RoboShift.Game.Actors;
+using RoboShift.Game.Player;
 
 namespace RoboShift.Content.Models;
 

@@ -1,12 +1,13 @@
 using System.Numerics;
-using RoboShift.Content.Building;
+using RoboShift.Content.Builders;
 using RoboShift.Content.Sounds;
 using RoboShift.Engine.Animation;
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Prefs;
 using RoboShift.Engine.Rendering;
-using RoboShift.Game;
+using RoboShift.Game.Actors;
+using RoboShift.Game.State;
 
 namespace RoboShift.Content.Models;
 

@@ -1,12 +1,12 @@
 using System.Numerics;
-using RoboShift.Content.Building;
+using RoboShift.Content.Builders;
 using RoboShift.Content.Sounds;
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Physics;
 using RoboShift.Engine.Rendering;
 using RoboShift.Engine.Scenes;
-using RoboShift.Game;
+using RoboShift.Game.Player;
 
 namespace RoboShift.Content.Models;
 

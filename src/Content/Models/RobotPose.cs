@@ -3,7 +3,7 @@ using RoboShift.Content.Sounds;
 using RoboShift.Engine.Animation;
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
-using RoboShift.Game;
+using RoboShift.Game.Actors;
 
 namespace RoboShift.Content.Models;
 

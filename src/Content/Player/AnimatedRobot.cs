@@ -1,6 +1,6 @@
 using RoboShift.Content.Models;
 using RoboShift.Engine.Core;
-using RoboShift.Game;
+using RoboShift.Game.Player;
 
 namespace RoboShift.Content.Player;
 

@@ -4,7 +4,7 @@ using RoboShift.Content.Models;
 using RoboShift.Content.Sounds;
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
-using RoboShift.Game;
+using RoboShift.Game.Player;
 using RoboShift.Packages.Weapons;
 
 namespace RoboShift.Content.Player;

@@ -1,5 +1,5 @@
 using RoboShift.Engine.Core;
-using RoboShift.Game;
+using RoboShift.Game.Player;
 using RoboShift.Packages.Joystick;
 
 namespace RoboShift.Content.Player;

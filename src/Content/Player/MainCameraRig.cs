@@ -1,9 +1,10 @@
 using System.Numerics;
-using RoboShift.Content.Building;
+using RoboShift.Content.Builders;
 using RoboShift.Content.Hud;
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
-using RoboShift.Game;
+using RoboShift.Game.Level;
+using RoboShift.Game.Player;
 using RoboShift.Packages;
 using RoboShift.Packages.Vehicles;
 

@@ -4,7 +4,7 @@ using RoboShift.Content.Sounds;
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Physics;
-using RoboShift.Game;
+using RoboShift.Game.Player;
 using RoboShift.Packages.Vehicles;
 
 namespace RoboShift.Content.Player;

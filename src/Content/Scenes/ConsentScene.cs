@@ -1,11 +1,12 @@
-using RoboShift.Content.Building;
+using RoboShift.Content.Builders;
 using RoboShift.Content.Hud;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Input;
 using RoboShift.Engine.Rendering;
 using RoboShift.Engine.Scenes;
-using RoboShift.Engine.UI;
-using RoboShift.Game;
+using RoboShift.Engine.Ui;
+using RoboShift.Game.Services;
+using RoboShift.Game.Startup;
 
 namespace RoboShift.Content.Scenes;
 

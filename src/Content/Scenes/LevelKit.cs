@@ -1,12 +1,12 @@
 using System.Numerics;
-using RoboShift.Content.Building;
+using RoboShift.Content.Builders;
 using RoboShift.Content.Hud;
 using RoboShift.Content.Models;
 using RoboShift.Content.Player;
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Rendering;
-using RoboShift.Game;
+using RoboShift.Game.Player;
 using RoboShift.Packages.Minimap;
 using RoboShift.Packages.Vehicles;
 

@@ -1,8 +1,9 @@
-using RoboShift.Content.Building;
+using RoboShift.Content.Builders;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Rendering;
-using RoboShift.Engine.UI;
-using RoboShift.Game;
+using RoboShift.Engine.Ui;
+using RoboShift.Game.Actors;
+using RoboShift.Game.Menus;
 
 namespace RoboShift.Content.Stable;
 

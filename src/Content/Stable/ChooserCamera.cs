@@ -1,7 +1,7 @@
 using System.Numerics;
 using RoboShift.Content.Models;
 using RoboShift.Engine.Core;
-using RoboShift.Game;
+using RoboShift.Game.Menus;
 
 namespace RoboShift.Content.Stable;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using RoboShift.Content.Building;
+using RoboShift.Content.Builders;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Rendering;
-using RoboShift.Game;
+using RoboShift.Game.Actors;
 
 namespace RoboShift.Content.Stable;
 

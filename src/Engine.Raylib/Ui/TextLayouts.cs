@@ -1,6 +1,6 @@
 using System.Text;
 using Raylib_cs;
-using RoboShift.Engine.UI;
+using RoboShift.Engine.Ui;
 using static Raylib_cs.Raylib;
 
 namespace RoboShift.Engine.Raylib.Ui;

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
 using RoboShift.Engine.Core;
-using RoboShift.Engine.UI;
+using RoboShift.Engine.Ui;
 using static Raylib_cs.Raylib;
 using EngineColor = RoboShift.Engine.Rendering.Color;
-using Image = RoboShift.Engine.UI.Image;
+using Image = RoboShift.Engine.Ui.Image;
 
 namespace RoboShift.Engine.Raylib.Ui;
 

@@ -1,6 +1,6 @@
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using EngineTexture = RoboShift.Engine.UI.Texture;
+using EngineTexture = RoboShift.Engine.Ui.Texture;
 
 namespace RoboShift.Engine.Raylib.Ui;
 

@@ -77,7 +77,7 @@ public sealed class World : IDisposable
     public InputState Input { get; } = new();
 
     /// <summary>How much of the UI's plane the window shows, in reference units (1280×720 headless); the window sets it each frame.</summary>
-    public Vector2 UiView { get; set; } = new(UI.UiFrame.Width, UI.UiFrame.Height);
+    public Vector2 UiView { get; set; } = new(Ui.UiFrame.Width, Ui.UiFrame.Height);
     public Log Log { get; }
     public PreferenceStore Prefs { get; }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using RoboShift.Engine.Core;
-using RoboShift.Engine.UI;
+using RoboShift.Engine.Ui;
 
 namespace RoboShift.Engine.Hosting;
 

@@ -72,7 +72,7 @@ public sealed class ScriptedInput(World world, InputScript script) : IInputDevic
             Warn(a, $"no active object named '{a.Words[0]}' to click");
             return;
         }
-        var button = obj.GetBehaviour<UI.Button>();
+        var button = obj.GetBehaviour<Ui.Button>();
         if (button is null) Warn(a, $"'{obj.Path}' is not a button");
         else if (!button.Interactable) Warn(a, $"'{obj.Path}' is not interactable");
         else button.Click();

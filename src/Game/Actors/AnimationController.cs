@@ -1,7 +1,7 @@
 using RoboShift.Engine.Animation;
 using RoboShift.Engine.Core;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Actors;
 
 /// <summary>Fires the triggers "go" and "back" on its object's animation controller from two buttons.</summary>
 public class AnimationController : Behaviour

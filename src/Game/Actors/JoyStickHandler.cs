@@ -1,7 +1,8 @@
 using System.Numerics;
 using RoboShift.Engine.Animation;
+using RoboShift.Game.Player;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Actors;
 
 /// <summary>
 /// Animates a walking form from the joystick "playerjoystick" through its animation controller:

@@ -3,7 +3,7 @@ using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
 using RoboShift.Packages.Joystick;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Actors;
 
 /// <summary>
 /// What the two walking-form handlers share: they hear every joystick's move and release while

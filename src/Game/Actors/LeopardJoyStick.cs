@@ -1,8 +1,9 @@
 using System.Numerics;
 using RoboShift.Engine.Animation;
 using RoboShift.Engine.Core;
+using RoboShift.Game.Player;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Actors;
 
 /// <summary>
 /// Animates the animal ground form from the joystick "player2joystick" through the clip player

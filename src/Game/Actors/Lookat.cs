@@ -1,6 +1,6 @@
 using RoboShift.Engine.Core;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Actors;
 
 /// <summary>Turns its object each frame so that its forward axis points at <see cref="player"/>, the world's up kept up.</summary>
 public class Lookat : Behaviour

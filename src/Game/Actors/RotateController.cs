@@ -1,7 +1,7 @@
 using System.Numerics;
 using RoboShift.Engine.Core;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Actors;
 
 /// <summary>
 /// Turns its object about the world's vertical axis while the pointer is dragged: one degree per

@@ -1,7 +1,7 @@
 using RoboShift.Engine.Animation;
 using RoboShift.Engine.Core;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Actors;
 
 /// <summary>Holds an animation controller's "runspeed" at the run mode chosen in the scene: stand, forward or backward.</summary>
 public class animationchecker : Behaviour

@@ -1,7 +1,7 @@
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Scenes;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Actors;
 
 /// <summary>Places a copy of <see cref="enver"/> at its own position and rotation, once in its life.</summary>
 public class env : Behaviour

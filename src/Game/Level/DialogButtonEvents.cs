@@ -1,7 +1,7 @@
 using RoboShift.Engine.Core;
-using RoboShift.Engine.UI;
+using RoboShift.Engine.Ui;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Level;
 
 // The buttons of the success, failure and pause dialogs each carry one of these besides the
 // dialog operation they are bound to: at start it adds its method to the clicks of the button

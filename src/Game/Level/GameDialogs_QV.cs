@@ -2,9 +2,10 @@ using System.Globalization;
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Input;
-using RoboShift.Engine.UI;
+using RoboShift.Engine.Ui;
+using RoboShift.Game.State;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Level;
 
 /// <summary>
 /// Ends a level and owns the in-level HUD group. Sits on the main camera object ("Main

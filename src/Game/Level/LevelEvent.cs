@@ -1,6 +1,8 @@
 using System.Globalization;
+using RoboShift.Game.Services;
+using RoboShift.Game.State;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Level;
 
 /// <summary>The level analytics events: a label with the current level index as its number.</summary>
 internal static class LevelEvent

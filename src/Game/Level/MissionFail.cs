@@ -1,7 +1,7 @@
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Physics;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Level;
 
 /// <summary>A fail zone: the player entering its trigger volume loses the level.</summary>
 public class MissionFail : Behaviour

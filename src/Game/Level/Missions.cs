@@ -1,9 +1,9 @@
 using System.Collections;
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
-using RoboShift.Engine.UI;
+using RoboShift.Engine.Ui;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Level;
 
 /// <summary>
 /// Types the level's briefing onto a label, one character at a time with a click for each step.

@@ -1,9 +1,9 @@
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Scenes;
-using RoboShift.Engine.UI;
+using RoboShift.Engine.Ui;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Level;
 
 /// <summary>A health value shown on a fill bar (on a scale of 0 to 100), with a death effect played once at 0 or below.</summary>
 public class PlayerHealth : Behaviour

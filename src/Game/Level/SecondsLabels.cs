@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Level;
 
 /// <summary>
 /// The labels that change with the level's seconds, made once for every value a level reaches

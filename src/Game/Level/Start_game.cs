@@ -1,7 +1,8 @@
 using RoboShift.Engine.Core;
-using RoboShift.Engine.UI;
+using RoboShift.Engine.Ui;
+using RoboShift.Game.Player;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Level;
 
 /// <summary>
 /// The level opening, run as soon as the level starts: the mission statement written, the skip

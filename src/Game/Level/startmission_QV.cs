@@ -1,7 +1,8 @@
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
+using RoboShift.Game.Player;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Level;
 
 /// <summary>The mission dialog's start button: closes the dialog, starts the clock, puts the camera on its play view and shows the HUD.</summary>
 public partial class startmission_QV : Behaviour

@@ -1,7 +1,8 @@
 using RoboShift.Engine.Core;
-using RoboShift.Engine.UI;
+using RoboShift.Engine.Ui;
+using RoboShift.Game.Services;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Menus;
 
 /// <summary>Binds the button on a behaviour's object to one of the ads facade's links, keeping the facade found now.</summary>
 internal static class FacadeLink

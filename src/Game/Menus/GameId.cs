@@ -1,6 +1,7 @@
 using RoboShift.Engine.Core;
+using RoboShift.Game.State;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Menus;
 
 /// <summary>Stores the game's identifier, which the consent screen and the privacy text build their file locations from.</summary>
 public class GameId : Behaviour

@@ -1,8 +1,9 @@
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Input;
+using RoboShift.Game.State;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Menus;
 
 /// <summary>
 /// The horse chooser: shows one model of <see cref="GOList"/> at a time, steps through them with

@@ -1,4 +1,7 @@
-namespace RoboShift.Game;
+using RoboShift.Game.State;
+
+
+namespace RoboShift.Game.Menus;
 
 /// <summary>
 /// The horse levels: each button loads its own scene at once and leaves the level index as it

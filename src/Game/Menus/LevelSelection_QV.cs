@@ -1,6 +1,8 @@
 using RoboShift.Engine.Core;
+using RoboShift.Game.Services;
+using RoboShift.Game.State;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Menus;
 
 /// <summary>The mode selection screen: opens the chosen mode's level screen by its scene name.</summary>
 public partial class LevelSelection_QV : SelectionScreen

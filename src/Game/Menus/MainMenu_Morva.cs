@@ -1,8 +1,9 @@
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
+using RoboShift.Game.Services;
 using RoboShift.Packages;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Menus;
 
 /// <summary>
 /// The main menu's buttons: play, the makers' other games, rating the game, quitting after a

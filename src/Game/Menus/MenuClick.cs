@@ -1,7 +1,7 @@
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Menus;
 
 /// <summary>The menus' click: a clip played once, over whatever plays, on the screen's own audio source.</summary>
 internal static class MenuClick

@@ -1,6 +1,8 @@
 using System.Globalization;
+using RoboShift.Game.Services;
+using RoboShift.Game.State;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Menus;
 
 /// <summary>The first mission's levels (indices 0 to 5): a level button sets the index and shows the loading panel, whose bar loads the level.</summary>
 public class MissionOneSelection_QV : MissionScreen

@@ -1,4 +1,7 @@
-namespace RoboShift.Game;
+using RoboShift.Game.State;
+
+
+namespace RoboShift.Game.Menus;
 
 /// <summary>The third mission's levels (indices 10 to 15), played in "The City 3", which a level button loads at once.</summary>
 public class MissionThreeSelection_QV : MissionScreen

@@ -1,6 +1,8 @@
 using System.Globalization;
+using RoboShift.Game.Services;
+using RoboShift.Game.State;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Menus;
 
 /// <summary>The second mission's levels (indices 5 to 9): like the first mission's screen, with its own indices and events.</summary>
 public class MissionTwoSelection_QV : MissionScreen

@@ -1,7 +1,7 @@
 using RoboShift.Engine.Core;
-using RoboShift.Engine.UI;
+using RoboShift.Engine.Ui;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Menus;
 
 /// <summary>Makes the button on its object a rate-us link through the ads facade found when the screen started.</summary>
 public class RateUS : Behaviour

@@ -1,6 +1,7 @@
 using RoboShift.Engine.Core;
+using RoboShift.Game.State;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Menus;
 
 /// <summary>
 /// The first-run panel: shown until the player dismisses it once, with its exit button shown

@@ -1,6 +1,6 @@
 using RoboShift.Engine.Core;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Menus;
 
 /// <summary>Opens and closes the in-game privacy text: the text with its close button, or the button that opens it.</summary>
 #pragma warning disable CS8981 // the name scenes and scripts bind to

@@ -1,8 +1,8 @@
 using System.Globalization;
 using RoboShift.Engine.Core;
-using RoboShift.Engine.UI;
+using RoboShift.Engine.Ui;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Menus;
 
 /// <summary>
 /// The loading bar of the level screens' loading panel: from the panel's activation it fills

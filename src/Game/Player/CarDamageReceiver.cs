@@ -1,8 +1,9 @@
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
+using RoboShift.Game.State;
 using RoboShift.Packages.Weapons;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Player;
 
 /// <summary>A traffic car's hit points under the weapon system; it dies once per life and is then wrecked and counted.</summary>
 public class CarDamageReceiver : DamageReceiver

@@ -1,7 +1,7 @@
 using System.Numerics;
 using RoboShift.Engine.Core;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Player;
 
 /// <summary>
 /// Moves its form while its class's flags are set: forward along the form's own z axis and

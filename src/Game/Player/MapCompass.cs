@@ -1,7 +1,7 @@
 using RoboShift.Engine.Core;
 using RoboShift.Packages.Minimap;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Player;
 
 /// <summary>The minimap's compass, which the transformation controller points at the current form.</summary>
 public class MapCompass : Compass

@@ -1,8 +1,8 @@
 using RoboShift.Engine.Core;
-using RoboShift.Engine.UI;
+using RoboShift.Engine.Ui;
 using RoboShift.Packages.Weapons;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Player;
 
 /// <summary>
 /// The weapon system as the player uses it: hold to fire from the current form's nozzle,

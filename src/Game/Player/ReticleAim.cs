@@ -1,7 +1,7 @@
 using System.Numerics;
 using RoboShift.Engine.Core;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Player;
 
 /// <summary>
 /// What the reticle in the middle of the screen covers: the first thing met by a ray from the

@@ -5,7 +5,7 @@ using RoboShift.Engine.Physics;
 using RoboShift.Packages.Joystick;
 using RoboShift.Packages.Vehicles;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Player;
 
 // The two transformation procedures and their staged shows: the HUD goes, the camera moves to
 // the transformation viewpoint, effects appear over the spot, and after a fixed time the new

@@ -2,8 +2,9 @@ using System.Numerics;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Physics;
 using RoboShift.Engine.Scenes;
+using RoboShift.Game.State;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Player;
 
 /// <summary>
 /// Wrecks traffic cars and counts them: on a rocket, the car it touches; on the "controls"

@@ -3,7 +3,7 @@ using RoboShift.Engine.Core;
 using RoboShift.Engine.Physics;
 using RoboShift.Engine.Scenes;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Player;
 
 /// <summary>The rocket launcher on a form's "rocketnozzle": one rocket per shot, flown by physics from then on.</summary>
 public class Rocketbombing : Behaviour

@@ -1,7 +1,7 @@
 using RoboShift.Engine.Animation;
 using RoboShift.Engine.Core;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Player;
 
 /// <summary>Plays the animated robot's transformation; its animation controller has the bool "start".</summary>
 public class Tranformationplayer : Behaviour

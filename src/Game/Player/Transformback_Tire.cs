@@ -2,7 +2,7 @@ using System.Numerics;
 using RoboShift.Engine.Core;
 using RoboShift.Packages.Vehicles;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Player;
 
 /// <summary>Spins a tire with its bike's speed, by a fixed angle per frame for a given speed.</summary>
 public class Transformback_Tire : Behaviour

@@ -1,6 +1,6 @@
 using RoboShift.Engine.Core;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Services;
 
 /// <summary>
 /// The main menu's return placement: an interstitial each time the player comes back to the

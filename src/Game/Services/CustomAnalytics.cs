@@ -1,6 +1,6 @@
 using RoboShift.Packages;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Services;
 
 /// <summary>
 /// Sends the game's named events to the analytics service. An event name is made of its parts

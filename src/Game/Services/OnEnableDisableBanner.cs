@@ -1,6 +1,6 @@
 using RoboShift.Engine.Core;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Services;
 
 /// <summary>
 /// While its object is up, another screen's ads are switched off: disabling that placement

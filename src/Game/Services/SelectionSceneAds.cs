@@ -1,7 +1,7 @@
 using RoboShift.Engine.Core;
 using RoboShift.Packages.Ads;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Services;
 
 /// <summary>A selection screen's ads: an interstitial when asked for, and a banner while the screen is up.</summary>
 public class SelectionSceneAds : Behaviour

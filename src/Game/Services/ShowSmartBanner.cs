@@ -1,7 +1,7 @@
 using RoboShift.Engine.Core;
 using RoboShift.Packages.Ads;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Services;
 
 /// <summary>Shows a banner whenever its object becomes active; it never hides it.</summary>
 public class ShowSmartBanner : Behaviour

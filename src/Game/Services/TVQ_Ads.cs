@@ -3,7 +3,7 @@ using RoboShift.Engine.Core;
 using RoboShift.Packages;
 using RoboShift.Packages.Ads;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Services;
 
 /// <summary>
 /// The ads facade: starts the ad service with the player's consent and passes the game's

@@ -1,7 +1,7 @@
 using System.Collections;
 using RoboShift.Engine.Core;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Services;
 
 /// <summary>
 /// An icon ad on its own object: shown when the object becomes active and refreshed every

@@ -1,7 +1,7 @@
 using RoboShift.Engine.Core;
 using RoboShift.Packages.Ads;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Services;
 
 /// <summary>A loading screen's banner: shown while the screen is up, hidden when it goes (and once more when it is removed).</summary>
 public class TVQ_LoadingAd : Behaviour

@@ -1,6 +1,6 @@
 using RoboShift.Engine.Core;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Services;
 
 /// <summary>A native ad drawn in its own object while the object is up.</summary>
 public class TVQ_NativeAd : Behaviour

@@ -1,7 +1,7 @@
 using RoboShift.Engine.Core;
 using RoboShift.Packages.Ads;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Services;
 
 /// <summary>
 /// A panel's ads: an interstitial and the panel's banner when it opens; when it closes the

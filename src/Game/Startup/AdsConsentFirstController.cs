@@ -1,8 +1,9 @@
 using System.Collections;
 using RoboShift.Engine.Core;
+using RoboShift.Game.Services;
 using RoboShift.Packages;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Startup;
 
 /// <summary>
 /// The first screen: on the first run (or after consent was withdrawn) it shows the consent

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Startup;
 
 /// <summary>
 /// Values fixed when the game is built (MSBuild properties of Game.csproj, see the README):

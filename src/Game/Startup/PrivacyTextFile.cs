@@ -1,6 +1,6 @@
 using RoboShift.Engine.Core;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Startup;
 
 /// <summary>Reads and deciphers the shipped privacy text; a failure costs a "filenotfound" line and nothing else.</summary>
 internal static class PrivacyTextFile

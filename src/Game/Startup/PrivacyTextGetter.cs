@@ -1,7 +1,7 @@
 using RoboShift.Engine.Core;
-using RoboShift.Engine.UI;
+using RoboShift.Engine.Ui;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Startup;
 
 /// <summary>Loads the privacy text into <see cref="privacy_Content"/> and the splash picture onto <see cref="G_loadingsplash"/>, for a scene button.</summary>
 public partial class PrivacyTextGetter : Behaviour

@@ -1,7 +1,7 @@
 using RoboShift.Engine.Core;
-using RoboShift.Engine.UI;
+using RoboShift.Engine.Ui;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Startup;
 
 /// <summary>
 /// Shows the privacy notice (the shipped "UserContent.txt", enciphered) on every label of

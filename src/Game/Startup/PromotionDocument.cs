@@ -1,6 +1,6 @@
 using System.Xml;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Startup;
 
 /// <summary>
 /// Reads the deciphered promotion list: the attributes of each <c>ADDIDs</c> element in document

@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Startup;
 
 /// <summary>
 /// One promoted application in the configuration: a download address, "/", the application's

@@ -1,4 +1,4 @@
-namespace RoboShift.Game;
+namespace RoboShift.Game.Startup;
 
 // The start-up screens' class-wide variables (see SharedState for the whole table).
 

@@ -1,8 +1,8 @@
 using RoboShift.Engine.Core;
 using RoboShift.Engine.IO;
-using RoboShift.Engine.UI;
+using RoboShift.Engine.Ui;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Startup;
 
 /// <summary>
 /// The start-up files shipped in the streaming-assets folder, found through the "GameId" text:

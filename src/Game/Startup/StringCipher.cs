@@ -6,7 +6,7 @@ using Org.BouncyCastle.Crypto.Modes;
 using Org.BouncyCastle.Crypto.Paddings;
 using Org.BouncyCastle.Crypto.Parameters;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Startup;
 
 /// <summary>
 /// The cipher of the shipped text files: Base64 of a 32-byte salt, a 32-byte initialisation

@@ -1,4 +1,4 @@
-namespace RoboShift.Game;
+namespace RoboShift.Game.Startup;
 
 /// <summary>The cross-promotion results shared by the configuration reader, the image cache and the house ads.</summary>
 public static class TVQ_AdIDs

@@ -1,8 +1,8 @@
 using System.Collections;
 using RoboShift.Engine.Core;
-using RoboShift.Engine.UI;
+using RoboShift.Engine.Ui;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Startup;
 
 /// <summary>
 /// The promoted applications' image cache: downloads the icon and the full-screen image of each

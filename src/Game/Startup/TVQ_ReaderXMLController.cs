@@ -5,7 +5,7 @@ using RoboShift.Engine.Core;
 using RoboShift.Engine.IO;
 using RoboShift.Engine.Scenes;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.Startup;
 
 /// <summary>Which promotion document is being read.</summary>
 public enum XMLType

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using RoboShift.Engine.Core;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.State;
 
 /// <summary>
 /// The one source of chance of a running game (wreck impulses, hit sounds), seeded, so the

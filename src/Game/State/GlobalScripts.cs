@@ -1,4 +1,4 @@
-namespace RoboShift.Game;
+namespace RoboShift.Game.State;
 
 /// <summary>Holds the level index that the menus set and every level reads; never instantiated.</summary>
 public static class GlobalScripts

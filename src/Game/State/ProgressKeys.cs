@@ -1,4 +1,4 @@
-namespace RoboShift.Game;
+namespace RoboShift.Game.State;
 
 /// <summary>The names under which the game keeps its progress in the preference store.</summary>
 public static class ProgressKeys

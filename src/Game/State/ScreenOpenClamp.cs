@@ -1,7 +1,7 @@
 using RoboShift.Engine;
 using RoboShift.Engine.Prefs;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.State;
 
 /// <summary>
 /// What a selection screen does with its own counter when it opens: a counter of 0 or less

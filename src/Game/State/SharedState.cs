@@ -1,73 +1,16 @@
 using RoboShift.Engine.Hosting;
+using RoboShift.Game.Level;
+using RoboShift.Game.Menus;
+using RoboShift.Game.Player;
+using RoboShift.Game.Services;
+using RoboShift.Game.Startup;
 using RoboShift.Packages;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.State;
 
-// The class-wide variables through which behaviours of different scenes cooperate. Each
-// lives on the class that owns it (the rest of each class is in its own file); they keep
-// their values across scene loads and are reset only where their owners say.
-
-public partial class TimeController
-{
-    /// <summary>The level clock is frozen (pause or an outcome dialog).</summary>
-    public static bool isGamePaused;
-
-    /// <summary>The time-up dialog has been asked for in this level.</summary>
-    public static bool isTimeOver;
-}
-
-public partial class startmission_QV
-{
-    /// <summary>A dialog or the pause screen is up, so the back key must not pause; true from app start.</summary>
-    public static bool again = true;
-}
-
-public partial class RoboTransformControler
-{
-    /// <summary>The current form is in fly mode.</summary>
-    public static bool flymode;
-
-    /// <summary>Traffic cars wrecked by the player in this level.</summary>
-    public static int carshitcount;
-}
-
-public partial class Carflycontroler
-{
-    public static bool car_trans_check, car_trans_up_check;
-}
-
-public partial class Helicoptercontroler
-{
-    public static bool heli_trans_check, heli_trans_up_check;
-}
-
-public partial class PlaneControler
-{
-    public static bool plane_trans_check, plane_trans_up_check;
-}
-
-/// <summary>The robot's own two flags; they share their names with the car's but are separate.</summary>
-public partial class Roboflycontroler
-{
-    public static bool car_trans_check, car_trans_up_check;
-}
-
-public partial class BikeflyContrloler
-{
-    public static bool bike_trans_check, bike_trans_up_check;
-}
-
-public partial class LevelSelection_QV
-{
-    /// <summary>Name of the mode scene chosen last on the mode selection screen.</summary>
-    public static string? levelLoaded;
-}
-
-public partial class BackToMainMenuAd
-{
-    /// <summary>The main-menu return placement has been shown before in this run.</summary>
-    public static bool isBack;
-}
+// The class-wide variables through which behaviours of different scenes cooperate live on
+// the classes that own them, in each folder's *State.cs; they keep their values across scene
+// loads and are reset only where their owners say.
 
 /// <summary>The class-wide variables as one table, for the scene dump and for tests.</summary>
 public static class SharedState

@@ -1,7 +1,7 @@
 using RoboShift.Engine;
 using RoboShift.Engine.Prefs;
 
-namespace RoboShift.Game;
+namespace RoboShift.Game.State;
 
 /// <summary>
 /// The one place progress moves forward: a level won as the highest unlocked level of its

@@ -1,4 +1,4 @@
-using RoboShift.Engine.UI;
+using RoboShift.Engine.Ui;
 
 namespace RoboShift.Packages.Ads;
 

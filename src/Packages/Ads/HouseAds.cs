@@ -1,5 +1,5 @@
 using RoboShift.Engine.Core;
-using RoboShift.Engine.UI;
+using RoboShift.Engine.Ui;
 
 namespace RoboShift.Packages.Ads;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using RoboShift.Engine.Core;
-using RoboShift.Engine.UI;
+using RoboShift.Engine.Ui;
 
 namespace RoboShift.Packages.Ads;
 

@@ -3,7 +3,7 @@ using RoboShift.Engine.Core;
 using RoboShift.Engine.Hosting;
 using RoboShift.Engine.Input;
 using RoboShift.Engine.Scenes;
-using RoboShift.Engine.UI;
+using RoboShift.Engine.Ui;
 
 namespace RoboShift.Engine.Tests.Hosting;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using RoboShift.Engine.Input;
-using RoboShift.Engine.UI;
+using RoboShift.Engine.Ui;
 
 namespace RoboShift.Engine.Tests.UI;
 

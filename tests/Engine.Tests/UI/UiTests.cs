@@ -1,7 +1,7 @@
 using System.Numerics;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Input;
-using RoboShift.Engine.UI;
+using RoboShift.Engine.Ui;
 
 namespace RoboShift.Engine.Tests.UI;
 

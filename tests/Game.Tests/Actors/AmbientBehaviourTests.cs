@@ -2,6 +2,7 @@ using System.Numerics;
 using RoboShift.Engine.Animation;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Scenes;
+using RoboShift.Game.Actors;
 
 namespace RoboShift.Game.Tests.Actors;
 

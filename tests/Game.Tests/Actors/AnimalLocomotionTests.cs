@@ -2,7 +2,10 @@ using System.Numerics;
 using RoboShift.Engine.Animation;
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
-using RoboShift.Engine.UI;
+using RoboShift.Engine.Ui;
+using RoboShift.Game.Actors;
+using RoboShift.Game.Player;
+using RoboShift.Game.State;
 using RoboShift.Packages.Joystick;
 
 namespace RoboShift.Game.Tests.Actors;

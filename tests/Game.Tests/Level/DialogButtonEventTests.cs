@@ -1,3 +1,6 @@
+using RoboShift.Game.State;
+
+
 namespace RoboShift.Game.Tests.Level;
 
 public class DialogButtonEventTests

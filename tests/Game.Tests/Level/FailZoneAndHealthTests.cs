@@ -2,7 +2,9 @@ using System.Numerics;
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Physics;
 using RoboShift.Engine.Scenes;
-using RoboShift.Engine.UI;
+using RoboShift.Engine.Ui;
+using RoboShift.Game.Level;
+using RoboShift.Game.State;
 
 namespace RoboShift.Game.Tests.Level;
 

@@ -1,6 +1,8 @@
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
-using RoboShift.Engine.UI;
+using RoboShift.Engine.Ui;
+using RoboShift.Game.Level;
+using RoboShift.Game.State;
 
 namespace RoboShift.Game.Tests.Level;
 

@@ -1,4 +1,6 @@
 using RoboShift.Engine.Prefs;
+using RoboShift.Game.Level;
+using RoboShift.Game.State;
 
 namespace RoboShift.Game.Tests.Level;
 

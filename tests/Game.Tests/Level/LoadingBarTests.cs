@@ -1,6 +1,7 @@
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Scenes;
-using RoboShift.Engine.UI;
+using RoboShift.Engine.Ui;
+using RoboShift.Game.Menus;
 
 namespace RoboShift.Game.Tests.Level;
 

@@ -1,3 +1,7 @@
+using RoboShift.Game.Level;
+using RoboShift.Game.State;
+
+
 namespace RoboShift.Game.Tests.Level;
 
 public class OfferDialogTests

@@ -1,3 +1,8 @@
+using RoboShift.Game.Level;
+using RoboShift.Game.State;
+
+
+
 namespace RoboShift.Game.Tests.Level;
 
 public class PauseTests
@@ -16,7 +21,7 @@ public class PauseTests
         Assert.Equal(1, level.OneShotsOf(LevelFixture.ButtonSound));
         Assert.Empty(level.Events);
 
-        level.Object("btn_Paused").GetBehaviour<RoboShift.Engine.UI.Button>()!.Click();
+        level.Object("btn_Paused").GetBehaviour<RoboShift.Engine.Ui.Button>()!.Click();
         level.Step();
         level.Click("paused", "Resume");
         level.Step();

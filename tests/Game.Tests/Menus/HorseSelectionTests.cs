@@ -1,5 +1,7 @@
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
+using RoboShift.Game.Menus;
+using RoboShift.Game.State;
 
 namespace RoboShift.Game.Tests.Menus;
 

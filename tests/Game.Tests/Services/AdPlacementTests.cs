@@ -1,5 +1,7 @@
 using RoboShift.Engine.Core;
-using RoboShift.Engine.UI;
+using RoboShift.Engine.Ui;
+using RoboShift.Game.Services;
+using RoboShift.Game.State;
 using RoboShift.Packages;
 using RoboShift.Packages.Ads;
 

@@ -1,3 +1,5 @@
+using RoboShift.Game.Services;
+using RoboShift.Game.State;
 using RoboShift.Packages;
 
 namespace RoboShift.Game.Tests.Services;

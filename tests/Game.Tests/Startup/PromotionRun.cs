@@ -1,6 +1,8 @@
 using System.Text;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Scenes;
+using RoboShift.Game.Startup;
+using RoboShift.Game.State;
 
 namespace RoboShift.Game.Tests.Startup;
 

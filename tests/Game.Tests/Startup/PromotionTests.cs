@@ -1,3 +1,6 @@
+using RoboShift.Game.Startup;
+
+
 namespace RoboShift.Game.Tests.Startup;
 
 public sealed class PromotionTests : IDisposable

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using RoboShift.Game.Startup;
 
 namespace RoboShift.Game.Tests.Startup;
 

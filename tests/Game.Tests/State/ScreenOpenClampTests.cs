@@ -1,5 +1,6 @@
 using RoboShift.Engine;
 using RoboShift.Engine.Prefs;
+using RoboShift.Game.State;
 
 namespace RoboShift.Game.Tests.State;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Scenes;
-using RoboShift.Engine.UI;
+using RoboShift.Engine.Ui;
 using RoboShift.Packages.Ads;
 
 namespace RoboShift.Packages.Tests.Services;

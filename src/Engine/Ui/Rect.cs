@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace RoboShift.Engine.UI;
+namespace RoboShift.Engine.Ui;
 
 /// <summary>A rectangle of the UI's reference frame: x right, y down, origin top left.</summary>
 public readonly record struct Rect(float X, float Y, float Width, float Height)

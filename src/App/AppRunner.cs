@@ -4,15 +4,15 @@ using RoboShift.Content.Images;
 using RoboShift.Engine;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Hosting;
-using RoboShift.Engine.Scenes;
 using RoboShift.Engine.Raylib;
-using RoboShift.Game;
+using RoboShift.Engine.Scenes;
+using RoboShift.Game.State;
 using RoboShift.Packages;
 
 namespace RoboShift.App;
 
 /// <summary>Turns the command line into a world and a host, runs it and reports how it went.</summary>
-public static class Launcher
+public static class AppRunner
 {
     public const int ExitOk = 0;
     public const int ExitErrors = 1;

@@ -2,7 +2,7 @@ using System.Numerics;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Rendering;
 
-namespace RoboShift.Content.Building;
+namespace RoboShift.Content.Builders;
 
 /// <summary>The camera and the light of a scene.</summary>
 public static class Stage

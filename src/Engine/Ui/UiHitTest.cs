@@ -1,7 +1,7 @@
 using System.Numerics;
 using RoboShift.Engine.Core;
 
-namespace RoboShift.Engine.UI;
+namespace RoboShift.Engine.Ui;
 
 /// <summary>Finds what the pointer is over: the top-most active interactable button, unless a blocking image covers it.</summary>
 public static class UiHitTest

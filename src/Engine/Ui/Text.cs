@@ -1,7 +1,7 @@
 using System.Numerics;
 using RoboShift.Engine.Rendering;
 
-namespace RoboShift.Engine.UI;
+namespace RoboShift.Engine.Ui;
 
 public enum TextAlignment
 {

@@ -1,6 +1,6 @@
 using RoboShift.Engine.Rendering;
 
-namespace RoboShift.Engine.UI;
+namespace RoboShift.Engine.Ui;
 
 public enum FillMethod
 {

@@ -1,6 +1,6 @@
 using RoboShift.Engine.Core;
 
-namespace RoboShift.Engine.UI;
+namespace RoboShift.Engine.Ui;
 
 /// <summary>
 /// The root of a UI: put it on a root object; the elements below are drawn over the 3D view.

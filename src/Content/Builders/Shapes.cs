@@ -2,7 +2,7 @@ using System.Numerics;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Rendering;
 
-namespace RoboShift.Content.Building;
+namespace RoboShift.Content.Builders;
 
 /// <summary>Scene objects that carry a model: the small steps every scene builder repeats.</summary>
 public static class Shapes

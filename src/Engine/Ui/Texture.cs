@@ -1,4 +1,4 @@
-namespace RoboShift.Engine.UI;
+namespace RoboShift.Engine.Ui;
 
 /// <summary>
 /// An image for the UI: encoded bytes (PNG or JPEG) or generated RGBA pixels. The window

@@ -1,6 +1,6 @@
 using RoboShift.Engine.Rendering;
 
-namespace RoboShift.Engine.UI;
+namespace RoboShift.Engine.Ui;
 
 /// <summary>A bar showing <see cref="Value"/> between <see cref="Min"/> and <see cref="Max"/>, filled from the left.</summary>
 public sealed class Slider : UiElement

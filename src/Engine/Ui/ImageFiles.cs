@@ -1,6 +1,6 @@
 using StbImageSharp;
 
-namespace RoboShift.Engine.UI;
+namespace RoboShift.Engine.Ui;
 
 /// <summary>
 /// PNG and JPEG files read into textures. Only those two formats are taken, and only up to a

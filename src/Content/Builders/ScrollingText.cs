@@ -1,9 +1,9 @@
 using System.Text;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Input;
-using RoboShift.Engine.UI;
+using RoboShift.Engine.Ui;
 
-namespace RoboShift.Content.Building;
+namespace RoboShift.Content.Builders;
 
 /// <summary>
 /// Shows a long text a window of lines at a time in <see cref="View"/>, scrolled by the mouse

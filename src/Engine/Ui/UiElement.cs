@@ -1,7 +1,7 @@
 using System.Numerics;
 using RoboShift.Engine.Core;
 
-namespace RoboShift.Engine.UI;
+namespace RoboShift.Engine.Ui;
 
 /// <summary>
 /// A widget drawn by the <see cref="Canvas"/> above it, in hierarchy order (later objects on

@@ -1,8 +1,8 @@
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Rendering;
-using RoboShift.Engine.UI;
+using RoboShift.Engine.Ui;
 
-namespace RoboShift.Content.Building;
+namespace RoboShift.Content.Builders;
 
 /// <summary>UI objects laid out in the 1280×720 reference frame.</summary>
 public static class Ui

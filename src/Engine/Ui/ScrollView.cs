@@ -1,6 +1,6 @@
 using RoboShift.Engine.Input;
 
-namespace RoboShift.Engine.UI;
+namespace RoboShift.Engine.Ui;
 
 /// <summary>
 /// A window onto a taller element, its first child's: the window draws only what lies inside

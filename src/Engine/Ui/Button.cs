@@ -1,6 +1,6 @@
 using RoboShift.Engine.Rendering;
 
-namespace RoboShift.Engine.UI;
+namespace RoboShift.Engine.Ui;
 
 /// <summary>
 /// A clickable rectangle. The pointer clicks it when it goes down and up over it while it is

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace RoboShift.Engine.UI;
+namespace RoboShift.Engine.Ui;
 
 /// <summary>
 /// The UI is laid out in a 1280×720 frame. A window of another size shows the frame as

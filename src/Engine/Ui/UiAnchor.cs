@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace RoboShift.Engine.UI;
+namespace RoboShift.Engine.Ui;
 
 /// <summary>
 /// Where a top-level element keeps to when the window's shape shows more than the 1280×720
