@@ -7,26 +7,26 @@ namespace RoboShift.TestSupport;
 
 /// <summary>
 /// A harness for the game's own behaviours: the game's class-wide variables, its services
-/// (<c>GameServices</c>) and the ads facade's instance are back at app start when it begins and
-/// again when it ends, so no test sees another's run. Test assemblies with game runs take turns.
+/// (<c>GameServices</c>) and the ads facade's instance are back at app start before each world
+/// is made and again when the run ends, so no test sees another's run. Test assemblies with
+/// game runs take turns.
 /// </summary>
 public class GameRun : Harness
 {
     public GameRun(params SceneDefinition[] scenes)
-        : this(new WorldOptions { BuildList = new BuildList(scenes) })
+        : base(scenes)
     {
     }
 
     public GameRun(WorldOptions options, Func<World, IHostBackend>? backend = null)
-        : base(AtAppStart(options), backend)
+        : base(options, backend)
+    {
+    }
+
+    /// <summary>No world yet: a scene helper opens one once it can say how.</summary>
+    protected GameRun()
     {
     }
 
     protected override void ResetClassWideState() => SharedState.ResetToAppStart();
-
-    private static WorldOptions AtAppStart(WorldOptions options)
-    {
-        SharedState.ResetToAppStart();
-        return options;
-    }
 }

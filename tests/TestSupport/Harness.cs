@@ -30,12 +30,13 @@ public class Harness : IDisposable
 
     /// <summary>A world of those options whose frames <paramref name="backend"/> draws (headless by default).</summary>
     public Harness(WorldOptions options, Func<World, IHostBackend>? backend = null)
-    {
-        _backend = backend ?? (_ => new HeadlessBackend(FrameTime));
-        World = new World(options);
-    }
+        : this(backend) => Open(options);
 
-    public World World { get; private set; }
+    /// <summary>No world yet: a scene helper opens one with <see cref="Open"/> once it can say how.</summary>
+    protected Harness(Func<World, IHostBackend>? backend = null) =>
+        _backend = backend ?? (_ => new HeadlessBackend(FrameTime));
+
+    public World World { get; private set; } = null!;
 
     /// <summary>The backend the frames run on (made with the world).</summary>
     public IHostBackend Backend => _runningBackend ??= _backend(World);
@@ -115,10 +116,10 @@ public class Harness : IDisposable
         [.. World.Log.Entries.Where(e => e.Level == LogLevel.Error && e.Channel == channel).Select(e => e.Message)];
 
     /// <summary>
-    /// Ends this world and starts a new one, as the next start of the game in the same process;
+    /// Starts a world, ending the one before as the next start of the game in the same process does;
     /// <paramref name="freshState"/> false keeps what the last run left in class-wide variables.
     /// </summary>
-    protected void Restart(WorldOptions options, bool freshState = true)
+    protected void Open(WorldOptions options, bool freshState = true)
     {
         CloseWorld();
         if (freshState) ResetClassWideState();
@@ -134,7 +135,7 @@ public class Harness : IDisposable
     {
         _runningBackend?.Dispose();
         _runningBackend = null;
-        World.Dispose();
+        World?.Dispose();
     }
 
     protected virtual void Dispose(bool disposing)
