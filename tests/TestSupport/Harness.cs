@@ -20,6 +20,9 @@ public class Harness : IDisposable
     /// <summary>How long <see cref="StepUntil"/> waits by default, in seconds of frames.</summary>
     public const float DefaultLimitSeconds = 60f;
 
+    /// <summary>How long <see cref="Until"/> waits for other threads, in real time.</summary>
+    public static readonly TimeSpan RealTimeLimit = TimeSpan.FromSeconds(10);
+
     private readonly Func<World, IHostBackend> _backend;
     private IHostBackend? _runningBackend;
 
@@ -71,6 +74,23 @@ public class Harness : IDisposable
             if (condition()) return i;
         }
         throw new XunitException($"{what ?? "The condition"} did not come within {limitSeconds} seconds ({limit} frames).");
+    }
+
+    /// <summary>
+    /// Steps frames a few milliseconds of real time apart until <paramref name="condition"/> holds, for work
+    /// that lands from other threads (file reads, fetches); frames of <paramref name="frameTime"/> (0 keeps
+    /// the game's clock still), the harness's own by default. Fails after ten real seconds, saying
+    /// <paramref name="what"/> was awaited, and <paramref name="context"/> when given.
+    /// </summary>
+    public void Until(Func<bool> condition, string what, float? frameTime = null, Func<string>? context = null)
+    {
+        var deadline = DateTime.UtcNow + RealTimeLimit;
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline) throw new XunitException($"Waited in vain for {what}{(context is null ? "" : "; " + context())}");
+            Thread.Sleep(5);
+            GameHost.Frame(World, Backend, frameTime ?? FrameTime);
+        }
     }
 
     /// <summary>The live object of that name, shown or hidden; fails the test when there is none.</summary>

@@ -4,8 +4,6 @@ namespace RoboShift.Engine.Tests.Animation;
 
 public sealed class AnimatorTests : IDisposable
 {
-    private const float Frame = 1 / 60f;
-
     private readonly Harness _run = new();
     private readonly Animator _animator;
     private readonly List<string> _entered = [];
@@ -85,7 +83,7 @@ public sealed class AnimatorTests : IDisposable
 
         Assert.Equal(expected, _animator.CurrentState!.Name);
         // Staying (also under an any-state transition to the same state) keeps the state's time running.
-        if (start == expected) Assert.Equal(Frame, _animator.StateTime, 1e-6f);
+        if (start == expected) Assert.Equal(Harness.DefaultFrameTime, _animator.StateTime, 1e-6f);
     }
 
     [Fact]
@@ -114,7 +112,7 @@ public sealed class AnimatorTests : IDisposable
     {
         _animator.AddState("Spin", 1f, loop);
         Steps(frames);
-        Assert.Equal(frames * Frame, _animator.StateTime, 1e-4f);
+        Assert.Equal(frames * Harness.DefaultFrameTime, _animator.StateTime, 1e-4f);
         Assert.Equal(expected, _animator.NormalizedTime, 1e-4f);
     }
 

@@ -8,7 +8,6 @@ namespace RoboShift.Packages.Tests.Services;
 
 public sealed class HouseAdsTests : IDisposable
 {
-    private const float Frame = 1f / 60f;
     private readonly Harness _run = new(new WorldOptions
     {
         BuildList = new BuildList([new SceneDefinition("Menu", _ => { }), new SceneDefinition("Level", _ => { })]),
