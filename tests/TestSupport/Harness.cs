@@ -63,9 +63,10 @@ public class Harness : IDisposable
 
     /// <summary>
     /// Steps a frame at a time until <paramref name="condition"/> holds after a frame; returns the frames
-    /// it took, and fails the test (saying <paramref name="what"/> did not come) past the limit.
+    /// it took. Past the limit it fails the test with <paramref name="failure"/>'s account (read then, so it
+    /// can say where things ended up).
     /// </summary>
-    public int StepUntil(Func<bool> condition, float limitSeconds = DefaultLimitSeconds, string? what = null)
+    public int StepUntil(Func<bool> condition, float limitSeconds = DefaultLimitSeconds, Func<string>? failure = null)
     {
         var limit = Math.Max(1, FramesIn(limitSeconds));
         for (var i = 1; i <= limit; i++)
@@ -73,7 +74,7 @@ public class Harness : IDisposable
             Step();
             if (condition()) return i;
         }
-        throw new XunitException($"{what ?? "The condition"} did not come within {limitSeconds} seconds ({limit} frames).");
+        throw new XunitException($"{failure?.Invoke() ?? "The condition did not come"} (waited {limitSeconds} seconds, {limit} frames).");
     }
 
     /// <summary>
@@ -103,9 +104,12 @@ public class Harness : IDisposable
 
     public SceneObject Create(string name, SceneObject? parent = null) => World.CreateObject(name, parent);
 
-    /// <summary>The button on the object of that name (searched below <paramref name="within"/> when given).</summary>
+    /// <summary>
+    /// The button on the object of that name: below <paramref name="within"/> when given, else the shown
+    /// one when several share the name (dialogs do), else a hidden one.
+    /// </summary>
     public Button Button(string name, SceneObject? within = null) =>
-        (within is null ? Named(name) : within.FindDescendant(name) ?? throw new XunitException($"'{within.Path}' has no '{name}'."))
+        (within is null ? World.Objects.Find(name) ?? Named(name) : within.FindDescendant(name) ?? throw new XunitException($"'{within.Path}' has no '{name}'."))
         .GetBehaviour<Button>() ?? throw new XunitException($"'{name}' is no button.");
 
     /// <summary>
