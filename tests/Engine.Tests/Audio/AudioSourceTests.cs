@@ -16,7 +16,6 @@ public class AudioSourceTests
         return (world, source);
     }
 
-
     [Theory]
     [InlineData(false, 25, true)]
     [InlineData(false, 35, false)]

@@ -1,4 +1,3 @@
-
 namespace RoboShift.Engine.Tests.Core;
 
 public sealed class MainThreadQueueTests

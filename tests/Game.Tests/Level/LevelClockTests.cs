@@ -1,5 +1,3 @@
-
-
 namespace RoboShift.Game.Tests.Level;
 
 public class LevelClockTests

@@ -1,6 +1,5 @@
 using RoboShift.Game.Level;
 
-
 namespace RoboShift.Game.Tests.Level;
 
 public class OfferDialogTests

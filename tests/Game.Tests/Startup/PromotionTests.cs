@@ -1,6 +1,5 @@
 using RoboShift.Game.Startup;
 
-
 namespace RoboShift.Game.Tests.Startup;
 
 public sealed class PromotionTests : IDisposable
