@@ -10,11 +10,8 @@ public class ContactTests
     public void A_ball_fired_at_a_box_is_one_contact_on_each_side()
     {
         using var run = new Harness();
-        var world = run.World;
-        var wall = world.StaticBox("Wall", new Vector3(5f, 0.5f, 0f));
-        var ball = world.Ball(new Vector3(0f, 0.5f, 0f), new Vector3(10f, 0f, 0f));
-        var wallHeard = wall.AddBehaviour<PhysicsRecorder>();
-        var ballHeard = ball.AddBehaviour<PhysicsRecorder>();
+        var (wallHeard, ballHeard) = BallAtWall(run.World);
+        var (wall, ball) = (wallHeard.Object, ballHeard.Object);
 
         run.Step(90);
 
@@ -35,11 +32,8 @@ public class ContactTests
     public void An_object_deactivated_in_flight_meets_nothing_until_it_is_back()
     {
         using var run = new Harness();
-        var world = run.World;
-        var wall = world.StaticBox("Wall", new Vector3(5f, 0.5f, 0f));
-        var ball = world.Ball(new Vector3(0f, 0.5f, 0f), new Vector3(10f, 0f, 0f));
-        var wallHeard = wall.AddBehaviour<PhysicsRecorder>();
-        var ballHeard = ball.AddBehaviour<PhysicsRecorder>();
+        var (wallHeard, ballHeard) = BallAtWall(run.World);
+        var (wall, ball) = (wallHeard.Object, ballHeard.Object);
         run.Step(10);
 
         ball.SetActive(false);
@@ -69,6 +63,14 @@ public class ContactTests
 
         Assert.Single(wallHeard.Contacts);
         Assert.Equal(1, world.ErrorCount);
+    }
+
+    /// <summary>A ball flying at 10 m/s at a wall 5 m away, each with a recorder of what it meets.</summary>
+    private static (PhysicsRecorder Wall, PhysicsRecorder Ball) BallAtWall(World world)
+    {
+        var wall = world.StaticBox("Wall", new Vector3(5f, 0.5f, 0f));
+        var ball = world.Ball(new Vector3(0f, 0.5f, 0f), new Vector3(10f, 0f, 0f));
+        return (wall.AddBehaviour<PhysicsRecorder>(), ball.AddBehaviour<PhysicsRecorder>());
     }
 
     private sealed class Thrower : Behaviour
