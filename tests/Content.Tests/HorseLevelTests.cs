@@ -205,7 +205,7 @@ public class HorseLevelTests
         var shots = 0;
         while (RoboTransformControler.carshitcount < 5 && shots < 120)
         {
-            Press(level, Key.Space);
+            level.Press(Key.Space);
             shots++;
             level.Seconds(0.7f);
         }
@@ -241,12 +241,5 @@ public class HorseLevelTests
         level.StepUntil(() => level.Controller.current_obj?.Name == "leopard" && level.Named("GameControls").ActiveInHierarchy, 5f, () => "the animal did not arrive");
         level.Seconds(0.3f);
         return level.Controller.current_obj!;
-    }
-
-    private static void Press(CityLevel level, Key key)
-    {
-        level.World.Input.SetKey(key, true);
-        level.Step();
-        level.World.Input.SetKey(key, false);
     }
 }

@@ -28,11 +28,8 @@ public class KeyboardFocusTests
     private void Press(Key key, bool shift = false)
     {
         _run.World.Input.SetKey(Key.LeftShift, shift);
-        _run.World.Input.SetKey(key, true);
-        _run.Step();
-        _run.World.Input.SetKey(key, false);
+        _run.Press(key);
         _run.World.Input.SetKey(Key.LeftShift, false);
-        _run.Step();
     }
 
     private string? Focused => _focus.Focused?.Object.Name;
