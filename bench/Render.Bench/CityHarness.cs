@@ -2,6 +2,7 @@ using System.Globalization;
 using RoboShift.Content;
 using RoboShift.Content.Scenes;
 using RoboShift.Engine.Core;
+using RoboShift.Engine.Hosting;
 using RoboShift.Engine.Raylib;
 using RoboShift.Engine.Raylib.Rendering;
 using RoboShift.Engine.Scenes;
@@ -73,13 +74,7 @@ internal static class CityHarness
     /// <summary>Frames as the window host plays them.</summary>
     private static void Play(World world, RaylibBackend backend, int count)
     {
-        for (var i = 0; i < count; i++)
-        {
-            var dt = backend.BeginFrame();
-            world.Update(dt);
-            backend.Draw();
-            world.EndFrame();
-        }
+        for (var i = 0; i < count; i++) GameHost.Frame(world, backend);
     }
 
     /// <summary>The last frame's 3D draws again: the clear, the static meshes and the instanced parts, and the swap.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RoboShift.Engine.Core;
+using RoboShift.Engine.Hosting;
 using RoboShift.Engine.Raylib;
 using RoboShift.Engine.Rendering;
 using RoboShift.Engine.Scenes;
@@ -25,13 +26,7 @@ internal static class EngineRun
     public static FrameSample Measure(World world, RaylibBackend backend, City city, int warmup, int frames)
     {
         world.Scenes.LoadNow(Scene(city).Name);
-        return FrameSample.Measure(warmup, frames, () =>
-        {
-            var dt = backend.BeginFrame();
-            world.Update(dt);
-            backend.Draw();
-            world.EndFrame();
-        });
+        return FrameSample.Measure(warmup, frames, () => GameHost.Frame(world, backend));
     }
 
     private static void Build(World world, City city)

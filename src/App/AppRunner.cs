@@ -61,6 +61,21 @@ public static class AppRunner
             return options.DataDir is null ? ExitErrors : ExitUsage;
         }
 
+        // The game's class-wide variables outlive a world: a run starts from app start and leaves
+        // nothing pointing at its world once it is disposed.
+        SharedState.ResetToAppStart();
+        try
+        {
+            return Play(options, script, buildList, dataDir, output, errors);
+        }
+        finally
+        {
+            SharedState.ResetToAppStart();
+        }
+    }
+
+    private static int Play(AppOptions options, InputScript? script, BuildList buildList, string dataDir, TextWriter output, TextWriter errors)
+    {
         using var world = new World(new WorldOptions { DataDirectory = dataDir, BuildList = buildList });
         world.Log.Echo = options.Verbose ? errors : null;
         // Told once on the console too: a player who loses progress should hear it from the game.

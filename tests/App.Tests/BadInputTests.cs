@@ -2,7 +2,6 @@ using System.Diagnostics;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Prefs;
 using RoboShift.Engine.Scenes;
-using RoboShift.Game.State;
 
 namespace RoboShift.App.Tests;
 
@@ -19,7 +18,6 @@ public sealed class BadInputTests : IDisposable
 
     private static (int Exit, string Out, string Err) Run(params string[] args)
     {
-        GlobalScripts.CurrLevelIndex = 0;
         var output = new StringWriter();
         var errors = new StringWriter();
         var exit = AppRunner.Run(args, output, errors, Scenes);

@@ -2,7 +2,6 @@ using System.Text.Json;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Scenes;
 using RoboShift.Engine.Ui;
-using RoboShift.Game.State;
 
 namespace RoboShift.App.Tests;
 
@@ -32,7 +31,6 @@ public sealed class CommandLineTests : IDisposable
 
     private (int Exit, string Out, string Err) Run(params string[] args)
     {
-        GlobalScripts.CurrLevelIndex = 0;
         var output = new StringWriter();
         var errors = new StringWriter();
         var exit = AppRunner.Run([.. args, "--data-dir", _dataDir], output, errors, Scenes);

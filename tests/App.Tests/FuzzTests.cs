@@ -3,7 +3,6 @@ using RoboShift.Engine.Hosting;
 using RoboShift.Engine.Prefs;
 using RoboShift.Engine.Scenes;
 using RoboShift.Game.Startup;
-using RoboShift.Game.State;
 using RoboShift.Packages;
 
 namespace RoboShift.App.Tests;
@@ -112,7 +111,6 @@ public sealed class FuzzTests : IDisposable
             var script = Path.Combine(folder, "script.txt");
             File.WriteAllText(script, inputs.Script());
 
-            GlobalScripts.CurrLevelIndex = 0;
             var output = new StringWriter();
             var errors = new StringWriter();
             var exit = AppRunner.Run(["--headless", "--frames", "90", "--data-dir", folder, "--script", script, "--pref", "Tank1=2"], output, errors, Scenes);

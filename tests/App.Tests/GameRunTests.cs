@@ -2,7 +2,9 @@ using System.Text.Json;
 using RoboShift.Content;
 using RoboShift.Content.Menus;
 using RoboShift.Content.Scenes;
-using RoboShift.Game.State;
+using RoboShift.Game.Level;
+using RoboShift.Game.Player;
+using RoboShift.Packages;
 
 namespace RoboShift.App.Tests;
 
@@ -13,7 +15,6 @@ public sealed class GameRunTests : IDisposable
 
     private (int Exit, string Out) Run(params string[] args)
     {
-        SharedState.ResetToAppStart();
         var output = new StringWriter();
         var exit = AppRunner.Run([.. args, "--data-dir", _dataDir], output, new StringWriter());
         return (exit, output.ToString());
@@ -59,6 +60,23 @@ public sealed class GameRunTests : IDisposable
         using var doc = JsonDocument.Parse(File.ReadAllText(dump));
         var canvas = doc.RootElement.GetProperty("objects").EnumerateArray().Single(o => o.GetProperty("path").GetString() == "Canvas");
         Assert.Contains("MainMenu_Morva", canvas.GetProperty("behaviours").EnumerateArray().Select(b => b.GetString()));
+    }
+
+    [Fact]
+    public void A_run_starts_from_app_start_and_leaves_nothing_pointing_at_its_world()
+    {
+        // What an earlier run in this process left behind.
+        RoboTransformControler.carshitcount = 4;
+        TimeController.isGamePaused = true;
+        var dump = Path.Combine(_dataDir, "dump.json");
+
+        Assert.Equal(0, AppRunner.Run(["--headless", "--frames", "2", "--scene", MainMenuScene.Name, "--dump", dump, "--data-dir", _dataDir], new StringWriter(), new StringWriter()));
+
+        using var doc = JsonDocument.Parse(File.ReadAllText(dump));
+        var game = doc.RootElement.GetProperty("game");
+        Assert.Equal(0, game.GetProperty("RoboTransformControler.carshitcount").GetInt32());
+        Assert.False(game.GetProperty("TimeController.isGamePaused").GetBoolean());
+        Assert.Null(GameServices.World);
     }
 
     public void Dispose() => Directory.Delete(_dataDir, recursive: true);

@@ -14,8 +14,6 @@ namespace RoboShift.Content.Tests;
 
 public class AnimalTests
 {
-    private const float Frame = 1f / 60f;
-
     [Fact]
     public void Every_animal_differs_from_the_others_at_a_glance_in_build_coat_or_markings()
     {
@@ -40,7 +38,8 @@ public class AnimalTests
     [InlineData(-1, 3)]
     public void The_builder_gives_the_animal_for_an_index_ready_to_run_and_idle(int index, int expected)
     {
-        using var world = new World();
+        using var run = new GameRun();
+        var world = run.World;
         var rig = Animals.Build(world, index);
 
         Assert.Same(Animals.Breeds[expected], rig.Breed);
@@ -60,7 +59,8 @@ public class AnimalTests
     [InlineData(-2, 0)]
     public void The_chosen_animal_is_read_from_the_chooser_and_an_index_out_of_range_gives_the_first(int stored, int expected)
     {
-        using var world = new World();
+        using var run = new GameRun();
+        var world = run.World;
         world.Prefs.SetInt(ProgressKeys.SelectedHorse, stored);
 
         Assert.Equal(expected, Animals.Chosen(world.Prefs));
@@ -104,18 +104,14 @@ public class AnimalTests
     [Fact]
     public void An_animal_on_show_ignores_fly_mode_left_over_from_a_level()
     {
-        using var world = new World();
+        using var run = new GameRun();
+        var world = run.World;
         var rig = Animals.Build(world, 1);
         RoboTransformControler.flymode = true;
-        try
-        {
-            for (var i = 0; i < 60; i++) world.Step(Frame);
-            Assert.InRange(Pitch(rig.Legs[AnimalRig.FrontLeft]), -1f, 1f);
-        }
-        finally
-        {
-            RoboTransformControler.flymode = false;
-        }
+
+        run.Step(60);
+
+        Assert.InRange(Pitch(rig.Legs[AnimalRig.FrontLeft]), -1f, 1f);
     }
 
     [Fact]
@@ -174,37 +170,22 @@ public class AnimalTests
     }
 
     /// <summary>An animal ridden as a level's ground form, moved by the joystick "player2joystick" as the levels move it.</summary>
-    private sealed class Ride : IDisposable
+    private sealed class Ride : GameRun
     {
-        private readonly World _world = new();
-
         public Ride(int index)
+            : base(new WorldOptions())
         {
-            SharedState.ResetToAppStart();
-            var canvas = Builders.Ui.Canvas(_world);
-            var form = _world.CreateObject("leopard");
-            var stick = _world.CreateObject(LeopardJoyStick.JoystickName, canvas).AddBehaviour(new VirtualJoystick { Rect = new Rect(1000, 440, 240, 240) });
+            var canvas = Builders.Ui.Canvas(World);
+            var form = World.CreateObject("leopard");
+            var stick = World.CreateObject(LeopardJoyStick.JoystickName, canvas).AddBehaviour(new VirtualJoystick { Rect = new Rect(1000, 440, 240, 240) });
             stick.Target = form;
-            var handler = Animals.Ride(_world, form, index);
+            var handler = Animals.Ride(World, form, index);
             Rig = handler.charac!.GetBehaviour<AnimalPose>()!.Rig!;
             Step();
         }
 
         public AnimalRig Rig { get; }
 
-        public void Input(Vector2 axis) => _world.Input.SetStick(LeopardJoyStick.JoystickName, axis);
-
-        public void Step() => _world.Step(Frame);
-
-        public void Seconds(float seconds)
-        {
-            for (var i = 0; i < seconds * 60f; i++) Step();
-        }
-
-        public void Dispose()
-        {
-            _world.Dispose();
-            SharedState.ResetToAppStart();
-        }
+        public void Input(Vector2 axis) => World.Input.SetStick(LeopardJoyStick.JoystickName, axis);
     }
 }

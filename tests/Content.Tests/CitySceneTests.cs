@@ -126,13 +126,13 @@ public class CitySceneTests
 
         var crossing = level.Named("Railway").GetBehaviour<City.LevelCrossing>()!;
         Engine.Core.SceneObject? held = null;
-        Assert.True(level.StepUntil(() => crossing.IsClosed && (held = cars.FirstOrDefault(FacesALoweredArm)) is not null, 60f), "no car came to a lowered barrier");
+        level.StepUntil(() => crossing.IsClosed && (held = cars.FirstOrDefault(FacesALoweredArm)) is not null, 60f, () => "no car came to a lowered barrier");
         var heldAt = held!.Position;
         level.Seconds(1.5f);
         Assert.True(crossing.IsClosed);
         Assert.Equal(heldAt, held.Position);
 
-        Assert.True(level.StepUntil(() => crossing.IsOpen, 30f));
+        level.StepUntil(() => crossing.IsOpen, 30f);
         level.Seconds(2f);
         Assert.True(System.Numerics.Vector3.Distance(heldAt, held.Position) > 5f, "the car did not go on once the barrier was up");
 

@@ -27,13 +27,13 @@ public sealed class ConsentSceneTests : IDisposable
         Assert.Contains("nothing about you", _run.Named("PrivacyView").GetBehaviour<Engine.Ui.Text>()!.Content + _run.Notice(Unticked));
         Assert.False(_run.Named(Unticked).FindChild("Confirm")!.GetBehaviour<Engine.Ui.Button>()!.Interactable);
 
-        _run.Click(Unticked, "Tick");
+        _run.Click("Tick", _run.Named(Unticked));
         Assert.True(_run.Shown(Ticked));
         Assert.False(_run.Shown(Unticked));
-        _run.Click(Ticked, "Untick");
+        _run.Click("Untick", _run.Named(Ticked));
         Assert.True(_run.Shown(Unticked));
-        _run.Click(Unticked, "Tick");
-        _run.Click(Ticked, "Confirm");
+        _run.Click("Tick", _run.Named(Unticked));
+        _run.Click("Confirm", _run.Named(Ticked));
 
         Assert.True(_run.Shown(Splash));
         Assert.False(_run.Shown(Ticked));
@@ -49,8 +49,8 @@ public sealed class ConsentSceneTests : IDisposable
     public void A_later_run_shows_only_the_splash_and_hands_the_consent_to_the_ads()
     {
         _run.Start();
-        _run.Click(Unticked, "Tick");
-        _run.Click(Ticked, "Confirm");
+        _run.Click("Tick", _run.Named(Unticked));
+        _run.Click("Confirm", _run.Named(Ticked));
 
         _run.Start();
         _run.Until(() => _run.Picture(Splash) is not null, "the splash picture");
@@ -73,7 +73,7 @@ public sealed class ConsentSceneTests : IDisposable
         Assert.StartsWith("RoboShift privacy notice", top);
         Assert.True(scroller.LineCount > 20, "the notice is longer than its box");
 
-        _run.Click(Unticked, "ScrollDown");
+        _run.Click("ScrollDown", _run.Named(Unticked));
         Assert.Equal(5, scroller.FirstLine);
         Assert.NotEqual(top, view.Content);
         _run.World.Input.SetKey(Engine.Input.Key.Up, true);
@@ -97,8 +97,8 @@ public sealed class ConsentSceneTests : IDisposable
     {
         _run.Start();
         var notice = _run.Notice(Unticked);
-        _run.Click(Unticked, "Tick");
-        _run.Click(Ticked, "Confirm");
+        _run.Click("Tick", _run.Named(Unticked));
+        _run.Click("Confirm", _run.Named(Ticked));
         if (laterRun) _run.Start();
         _run.Seconds(5.1f);
 
@@ -128,8 +128,8 @@ public sealed class ConsentSceneTests : IDisposable
         Assert.Contains(_run.World.Log.Messages(), m => m.StartsWith("filenotfound", StringComparison.Ordinal) && m.Contains("ConsentS1.jpg"));
         Assert.Null(_run.Picture(Unticked));
         Assert.True(_run.Shown(Unticked));
-        _run.Click(Unticked, "Tick");
-        _run.Click(Ticked, "Confirm");
+        _run.Click("Tick", _run.Named(Unticked));
+        _run.Click("Confirm", _run.Named(Ticked));
         Assert.Equal(1, _run.World.Prefs.GetInt("ConsentAd"));
     }
 
@@ -169,7 +169,7 @@ public sealed class ConsentSceneTests : IDisposable
     [InlineData("%2e%2e/")]
     public void A_game_identifier_that_leaves_the_streaming_assets_reads_nothing(string gameId)
     {
-        using var outside = new Engine.Tests.TempDataFolder();
+        using var outside = new TempDataFolder();
         File.Copy(Path.Combine(ConsentRun.ShippedAssets, "UserContent.txt"), Path.Combine(_run.Assets, "..", "UserContent.txt"), overwrite: true);
         try
         {
@@ -187,7 +187,7 @@ public sealed class ConsentSceneTests : IDisposable
     [Fact]
     public void A_link_inside_the_streaming_assets_that_points_out_is_refused()
     {
-        using var outside = new Engine.Tests.TempDataFolder();
+        using var outside = new TempDataFolder();
         var elsewhere = Path.Combine(outside.Path, "UserContent.txt");
         File.Move(Path.Combine(_run.Assets, "UserContent.txt"), elsewhere);
         File.CreateSymbolicLink(Path.Combine(_run.Assets, "UserContent.txt"), elsewhere);

@@ -27,7 +27,8 @@ public class CountryRoadTests
     [Fact]
     public void Traffic_on_a_country_road_drives_its_right_hand_lane_all_the_way_round()
     {
-        using var world = new World(new WorldOptions());
+        using var run = new GameRun(new WorldOptions());
+        var world = run.World;
         Traffic.Build(world, [Bendy.Traffic(3, 10f)], _ => Models.CarModels.Saloon(Engine.Rendering.Color.Red), CountryRoad.LaneOffset);
 
         var lanes = world.Objects.Find("paths")!.Children;

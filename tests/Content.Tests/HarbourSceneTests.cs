@@ -73,7 +73,7 @@ public class HarbourSceneTests
         Assert.True(truck.Position.X < start.X - 1f, $"the truck did not fly west from {start}: it is at {truck.Position}");
 
         level.Click("flyuibtns1");
-        Assert.True(level.StepUntil(() => truck.Position.Y < 1f, 8f), $"the truck did not come down: it is at {truck.Position}");
+        level.StepUntil(() => truck.Position.Y < 1f, 8f, () => $"the truck did not come down: it is at {truck.Position}");
         Assert.True(level.Named("playercanvas0").ActiveInHierarchy, "no pedals after landing");
         Assert.Equal(0, level.World.ErrorCount);
     }
@@ -94,7 +94,7 @@ public class HarbourSceneTests
             level.Seconds(0.8f);
         }
         Assert.True(RoboTransformControler.carshitcount > 0, $"no car hit after {shots} shots");
-        Assert.True(level.StepUntil(() => level.Named("success").ActiveInHierarchy, 7f), "no success dialog");
+        level.StepUntil(() => level.Named("success").ActiveInHierarchy, 7f, () => "no success dialog");
 
         Assert.True(level.Tagged("TrafficCar").Count(c => c.ActiveInHierarchy) < cars);
         Assert.Equal(0, level.World.Time.TimeScale);
@@ -109,7 +109,7 @@ public class HarbourSceneTests
 
         level.Seconds(19f);
         Assert.False(level.Named("timesup").ActiveInHierarchy);
-        Assert.True(level.StepUntil(() => level.Named("timesup").ActiveInHierarchy, 3f), "no time-up dialog");
+        level.StepUntil(() => level.Named("timesup").ActiveInHierarchy, 3f, () => "no time-up dialog");
         Assert.Equal("00:00", level.Named("timeTM").GetBehaviour<Text>()!.Content);
 
         level.Click("btn_OK");
@@ -127,7 +127,7 @@ public class HarbourSceneTests
         level.Seconds(2f);
         level.World.Input.SetStick("playerjoystick", new Vector2(0, 1));
 
-        Assert.True(level.StepUntil(() => level.Named("failed").ActiveInHierarchy, 8f), $"the robot got to {level.Named("robot").Position}");
+        level.StepUntil(() => level.Named("failed").ActiveInHierarchy, 8f, () => $"the robot got to {level.Named("robot").Position}");
         Assert.Equal(0, level.World.Time.TimeScale);
         Assert.Equal(0, level.World.ErrorCount);
     }

@@ -26,7 +26,7 @@ public class HealthTests
 
         // The car drives into the robot standing on its lane and shoves it aside.
         robot.Position = car.Position + car.Forward * 10f;
-        Assert.True(level.StepUntil(() => health.currentHealth < 100, 3f), "the car never hit the robot");
+        level.StepUntil(() => health.currentHealth < 100, 3f, () => "the car never hit the robot");
         Assert.Equal(CrashDamage.FlashColor, fill.Color);
         level.Seconds(2f);
         Assert.Equal(80, health.currentHealth);
@@ -37,7 +37,7 @@ public class HealthTests
         car.GetBehaviour<CharterScript>()!.isCollideWithPoliceCar = true;
         body.Velocity = Vector3.Zero;
         robot.Position = car.Position - car.Forward * 4f;
-        for (var t = 0f; t < 1f; t += CityLevel.Frame)
+        for (var t = 0f; t < 1f; t += Harness.DefaultFrameTime)
         {
             body.Velocity = car.Forward * 5f;
             level.Step();
@@ -69,7 +69,7 @@ public class HealthTests
         Assert.Equal(100, health.currentHealth);
         Assert.Equal(1, health.healthProgress!.FillAmount);
 
-        run.StepSeconds(CrashDamage.GraceSeconds);
+        run.Seconds(CrashDamage.GraceSeconds);
         DriveInto(run, car);
         Assert.Equal(100 - CrashDamage.HitDamage, health.currentHealth);
         Assert.False(run.IsShown("failed"));
@@ -115,9 +115,9 @@ public class HealthTests
         var before = health.currentHealth;
         run.Player.GetBehaviour<RigidBody>()!.Velocity = Vector3.Zero;
         car.Position = run.Player.Position + new Vector3(0, -1, 6);
-        for (var t = 0f; t < 2f && health.currentHealth == before; t += TestLevel.Frame)
+        for (var t = 0f; t < 2f && health.currentHealth == before; t += Harness.DefaultFrameTime)
         {
-            car.Position += new Vector3(0, 0, -10f * TestLevel.Frame);
+            car.Position += new Vector3(0, 0, -10f * Harness.DefaultFrameTime);
             run.Step();
         }
     }

@@ -15,20 +15,15 @@ using RoboShift.Game.State;
 namespace RoboShift.Content.Tests;
 
 /// <summary>The horse chooser loaded headless from the game's build list, played through its buttons, keys and the pointer.</summary>
-internal sealed class Chooser : IDisposable
+internal sealed class Chooser : GameRun
 {
-    public const float Frame = 1f / 60f;
-
     public Chooser(Action<World>? beforeLoad = null)
+        : base(new WorldOptions { BuildList = GameScenes.BuildList })
     {
-        SharedState.ResetToAppStart();
-        World = new World(new WorldOptions { BuildList = GameScenes.BuildList });
         beforeLoad?.Invoke(World);
         World.Scenes.LoadNow(HorseSelectionScene.Name);
         Step();
     }
-
-    public World World { get; }
 
     public HorseSelection Selection => Named("HorseSelection").GetBehaviour<HorseSelection>()!;
 
@@ -41,38 +36,17 @@ internal sealed class Chooser : IDisposable
 
     public int Stored => World.Prefs.GetInt(ProgressKeys.SelectedHorse);
 
-    public SceneObject Named(string name) =>
-        World.Objects.All().FirstOrDefault(o => o.Name == name && !o.IsDestroyed) ?? throw new Xunit.Sdk.XunitException($"nothing named '{name}'");
-
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++) World.Step(Frame);
-    }
-
-    /// <summary>Clicks the button of that name as a player can: only while it is shown and can be pressed.</summary>
-    public void Click(string name)
-    {
-        var button = Named(name).GetBehaviour<Button>()!;
-        Assert.True(button.IsActiveAndEnabled && button.Interactable, $"'{name}' is not there to press");
-        button.Click();
-        Step();
-    }
-
     /// <summary>Clicks the shown button whose label reads <paramref name="label"/>.</summary>
     public void ClickLabel(string label) =>
         Click(World.Objects.All().Single(o => !o.IsDestroyed && o.GetBehaviour<Button>()?.Label?.Content == label).Name);
 
-    /// <summary>The key goes down in the next frame; returns the clicks played in that frame.</summary>
-    public int Press(Key key)
+    /// <summary>Presses the key; returns the clicks the press played.</summary>
+    public int ClicksOfPress(Key key)
     {
         var speaker = Speaker;
         var before = speaker.OneShots.Count;
-        World.Input.SetKey(key, true);
-        Step();
-        var clicks = speaker.OneShots.Count - before;
-        World.Input.SetKey(key, false);
-        Step();
-        return clicks;
+        Press(key);
+        return speaker.OneShots.Count - before;
     }
 
     public void Pointer(Vector2 at, bool down, int frames = 1)
@@ -82,12 +56,6 @@ internal sealed class Chooser : IDisposable
             World.Input.SetPointer(at, down);
             Step();
         }
-    }
-
-    public void Dispose()
-    {
-        World.Dispose();
-        SharedState.ResetToAppStart();
     }
 }
 
@@ -139,7 +107,7 @@ public class HorseChooserTests
     {
         using var chooser = new Chooser();
 
-        var clicks = chooser.Press(key);
+        var clicks = chooser.ClicksOfPress(key);
 
         Assert.Equal(2, clicks);
         var expected = (step + Animals.Count) % Animals.Count;

@@ -93,7 +93,7 @@ public class HorseLevelTests
         Assert.True(level.Named("GameControls").ActiveInHierarchy, "the HUD did not come back after the climb");
 
         level.Click("flyuibtns1");
-        Assert.True(level.StepUntil(() => animal.Position.Y < 0.5f, 8f), $"the animal did not come down: it is at {animal.Position}");
+        level.StepUntil(() => animal.Position.Y < 0.5f, 8f, () => $"the animal did not come down: it is at {animal.Position}");
         level.Seconds(0.5f);
         Assert.True(level.Named(LeopardJoyStick.JoystickName).ActiveInHierarchy, "no joystick to walk on after landing");
         Assert.False(level.Named("failed").ActiveInHierarchy);
@@ -113,7 +113,7 @@ public class HorseLevelTests
         level.Step();
 
         level.World.Input.SetStick(LeopardJoyStick.JoystickName, new Vector2(0, 1));
-        Assert.True(level.StepUntil(() => level.Named("failed").ActiveInHierarchy, 3f), $"no failure: the animal is at {animal.Position}");
+        level.StepUntil(() => level.Named("failed").ActiveInHierarchy, 3f, () => $"no failure: the animal is at {animal.Position}");
         Assert.Equal(0f, level.World.Time.TimeScale);
         Assert.Equal(0, level.World.ErrorCount);
     }
@@ -205,13 +205,13 @@ public class HorseLevelTests
         var shots = 0;
         while (RoboTransformControler.carshitcount < 5 && shots < 120)
         {
-            Press(level, Key.Space);
+            level.Press(Key.Space);
             shots++;
             level.Seconds(0.7f);
         }
         Assert.True(RoboTransformControler.carshitcount >= 5, $"{RoboTransformControler.carshitcount} cars hit in {shots} shots");
 
-        Assert.True(level.StepUntil(() => level.Named("success").ActiveInHierarchy, 7f), "no success dialog");
+        level.StepUntil(() => level.Named("success").ActiveInHierarchy, 7f, () => "no success dialog");
         Assert.Equal(0f, level.World.Time.TimeScale);
         Assert.False(level.Named("failed").ActiveInHierarchy);
         Assert.Equal(0, level.World.ErrorCount);
@@ -226,7 +226,7 @@ public class HorseLevelTests
         level.Step();
         Assert.Equal("03:20", clock.Content);
 
-        Assert.True(level.StepUntil(() => level.Named("timesup").ActiveInHierarchy, 201f), "no time-up dialog");
+        level.StepUntil(() => level.Named("timesup").ActiveInHierarchy, 201f, () => "no time-up dialog");
         Assert.Equal("00:00", clock.Content);
         Assert.Equal(0f, level.World.Time.TimeScale);
         Assert.False(level.Named("success").ActiveInHierarchy);
@@ -238,15 +238,8 @@ public class HorseLevelTests
     private static SceneObject BecomeTheAnimal(CityLevel level)
     {
         level.Click("btn_leopard");
-        Assert.True(level.StepUntil(() => level.Controller.current_obj?.Name == "leopard" && level.Named("GameControls").ActiveInHierarchy, 5f), "the animal did not arrive");
+        level.StepUntil(() => level.Controller.current_obj?.Name == "leopard" && level.Named("GameControls").ActiveInHierarchy, 5f, () => "the animal did not arrive");
         level.Seconds(0.3f);
         return level.Controller.current_obj!;
-    }
-
-    private static void Press(CityLevel level, Key key)
-    {
-        level.World.Input.SetKey(key, true);
-        level.Step();
-        level.World.Input.SetKey(key, false);
     }
 }

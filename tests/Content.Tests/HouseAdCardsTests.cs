@@ -1,9 +1,7 @@
 using RoboShift.Content.Images;
 using RoboShift.Engine.Core;
-using RoboShift.Engine.Tests;
 using RoboShift.Engine.Ui;
 using RoboShift.Game.Startup;
-using RoboShift.Game.State;
 
 namespace RoboShift.Content.Tests;
 
@@ -12,18 +10,13 @@ public sealed class HouseAdCardsTests : IDisposable
     private const string Package = "com.makers.alpha";
 
     private readonly TempDataFolder _data = new();
-    private readonly World _world;
+    private readonly GameRun _run;
 
-    public HouseAdCardsTests()
-    {
-        SharedState.ResetToAppStart();
-        _world = new World(new WorldOptions { DataDirectory = _data.Path });
-    }
+    public HouseAdCardsTests() => _run = new GameRun(new WorldOptions { DataDirectory = _data.Path });
 
     public void Dispose()
     {
-        _world.Dispose();
-        SharedState.ResetToAppStart();
+        _run.Dispose();
         _data.Dispose();
     }
 
@@ -42,7 +35,7 @@ public sealed class HouseAdCardsTests : IDisposable
     [Fact]
     public void Without_a_cached_application_the_game_offers_its_own_cards_in_turn()
     {
-        var cards = new HouseAdCards(_world);
+        var cards = new HouseAdCards(_run.World);
         var shown = Enumerable.Range(0, cards.Own.Count + 1).Select(i => cards.Next(fullScreen: i % 2 == 0)).ToList();
 
         Assert.Equal(cards.Own, shown.Take(cards.Own.Count));
@@ -56,7 +49,7 @@ public sealed class HouseAdCardsTests : IDisposable
     public void A_cached_application_shows_its_full_screen_image_in_interstitials_and_its_icon_elsewhere()
     {
         CacheHolds(switchedOn: true);
-        var cards = new HouseAdCards(_world);
+        var cards = new HouseAdCards(_run.World);
 
         var full = cards.Next(fullScreen: true);
         var small = cards.Next(fullScreen: false);
@@ -74,7 +67,7 @@ public sealed class HouseAdCardsTests : IDisposable
         CacheHolds(switchedOn: true);
         File.Delete(Path.Combine(_data.Path, Package + "%fulladd.png"));
 
-        var full = new HouseAdCards(_world).Next(fullScreen: true);
+        var full = new HouseAdCards(_run.World).Next(fullScreen: true);
 
         Assert.Equal(Package, full.Title);
         Assert.Equal(ImageFiles.Decode("x", File.ReadAllBytes(Shipped("ConsentS1.jpg")))!.Pixels, full.Picture!.Pixels);
@@ -84,7 +77,7 @@ public sealed class HouseAdCardsTests : IDisposable
     public void Cached_files_are_not_shown_while_cross_promotion_is_switched_off()
     {
         CacheHolds(switchedOn: false);
-        var cards = new HouseAdCards(_world);
+        var cards = new HouseAdCards(_run.World);
 
         Assert.Equal(cards.Own[0], cards.Next(fullScreen: true));
     }
@@ -95,7 +88,7 @@ public sealed class HouseAdCardsTests : IDisposable
         CacheHolds(switchedOn: true);
         File.WriteAllText(Path.Combine(_data.Path, Package + "%fulladd.png"), "<html>not a picture</html>");
         File.Delete(Path.Combine(_data.Path, Package + "#icon.png"));
-        var cards = new HouseAdCards(_world);
+        var cards = new HouseAdCards(_run.World);
 
         Assert.Equal(cards.Own[0], cards.Next(fullScreen: true));
         Assert.Equal(cards.Own[1], cards.Next(fullScreen: false));

@@ -24,7 +24,7 @@ public class LevelDialogsTests
         Assert.False(run.IsShown("animationstopbt"));
         Assert.False(run.IsShown("DialogMission"));
 
-        run.StepSeconds(1.5f);
+        run.Seconds(1.5f);
         Assert.Equal("04:58", run.Clock.Content);
     }
 
@@ -61,11 +61,11 @@ public class LevelDialogsTests
     public void The_pause_button_stops_the_level_and_resume_plays_on_from_there()
     {
         using var run = new TestLevel(levelIndex: 2);
-        run.StepSeconds(1);
+        run.Seconds(1);
 
         run.Click("btn_Paused");
         var timeLeft = run.Clock.Content;
-        run.StepSeconds(2);
+        run.Seconds(2);
 
         Assert.True(run.IsShown("paused"));
         Assert.Equal(0, run.World.Time.TimeScale);
@@ -108,7 +108,7 @@ public class LevelDialogsTests
     {
         using var run = new TestLevel(levelIndex: 12);
 
-        run.StepSeconds(21);
+        run.Seconds(21);
         Assert.True(run.IsShown("timesup"));
         Assert.Equal("00:00", run.Clock.Content);
         Assert.Equal("Time recorded: 20 Sec", run.Shown("finalTime").GetBehaviour<Text>()!.Content);
@@ -187,7 +187,7 @@ public class LevelDialogsTests
     private static void Walk(TestLevel run, float seconds)
     {
         var body = run.Player.GetBehaviour<RigidBody>()!;
-        for (var t = 0f; t < seconds; t += TestLevel.Frame)
+        for (var t = 0f; t < seconds; t += Harness.DefaultFrameTime)
         {
             body.Velocity = new Vector3(0, 0, 10);
             run.Step();

@@ -8,7 +8,6 @@ using RoboShift.Engine.Core;
 using RoboShift.Engine.Rendering;
 using RoboShift.Engine.Scenes;
 using RoboShift.Engine.Ui;
-using RoboShift.Game.State;
 using RoboShift.Packages.Joystick;
 using RoboShift.Packages.Vehicles;
 
@@ -17,7 +16,6 @@ namespace RoboShift.Content.Tests;
 /// <summary>A gameplay scene made with the level kit on a bare field, with an animal as its ground form.</summary>
 public class LevelKitTests
 {
-    private const float Frame = 1f / 60f;
     private static readonly Vector3 Start = new(10f, 0f, -20f);
 
     private static readonly GroundForm Animal = new("leopard", "CAT")
@@ -35,22 +33,22 @@ public class LevelKitTests
         return new LevelPlace(Start, 90f, [], new Vector3(0, 0, 80f), new Vector3(20f, 3f, 10f), new GroundExtent(-100f, -50f, 100f, 150f));
     }
 
-    private static World Load(Func<World, LevelPlace> place, GroundForm groundForm, Action<LevelParts> built)
+    private static GameRun Load(Func<World, LevelPlace> place, GroundForm groundForm, Action<LevelParts> built)
     {
-        SharedState.ResetToAppStart();
         var sky = new LevelSky(Color.White, -Vector3.UnitY, new Color(128, 128, 128), 100f, 200f);
         var scenes = new BuildList([new SceneDefinition("Kit level", w => built(LevelKit.Build(w, new LevelSetup(sky, place, groundForm, GameSounds.MusicLoop))))]);
-        var world = new World(new WorldOptions { BuildList = scenes });
-        world.Scenes.LoadNow("Kit level");
-        world.Step(Frame);
-        return world;
+        var run = new GameRun(new WorldOptions { BuildList = scenes });
+        run.World.Scenes.LoadNow("Kit level");
+        run.Step();
+        return run;
     }
 
     [Fact]
     public void The_kit_places_the_robot_at_the_start_and_hands_back_the_place_with_its_ground_extent()
     {
         LevelParts? parts = null;
-        using var world = Load(Field, Animal, p => parts = p);
+        using var run = Load(Field, Animal, p => parts = p);
+        var world = run.World;
 
         Assert.Equal(new GroundExtent(-100f, -50f, 100f, 150f), parts!.Place.Ground);
         var robot = world.Objects.Find("robot")!;
@@ -68,11 +66,12 @@ public class LevelKitTests
     [Fact]
     public void An_animal_walks_with_the_joystick_on_its_panel_once_it_is_the_current_form()
     {
-        using var world = Load(Field, Animal, _ => { });
+        using var run = Load(Field, Animal, _ => { });
+        var world = run.World;
         Assert.Null(world.Objects.Find(CityHud.GroundJoystickName));
 
         world.Objects.Find("btn_leopard")!.GetBehaviour<Button>()!.Click();
-        for (var i = 0; i < 3 * 60; i++) world.Step(Frame);
+        run.Step(3 * 60);
 
         var animal = world.Objects.Find("leopard")!;
         var stick = world.Objects.Find(CityHud.GroundJoystickName)!.GetBehaviour<VirtualJoystick>()!;
@@ -82,7 +81,7 @@ public class LevelKitTests
 
         var from = animal.Position;
         world.Input.SetStick(CityHud.GroundJoystickName, new Vector2(0, 1));
-        for (var i = 0; i < 60; i++) world.Step(Frame);
+        run.Step(60);
         var walked = animal.Position - from;
         Assert.InRange(walked.X, 6f, 8.5f);
         Assert.InRange(MathF.Abs(walked.Z), 0f, 0.1f);
@@ -92,14 +91,15 @@ public class LevelKitTests
     [Fact]
     public void The_keys_that_move_the_robot_walk_the_animal_while_its_joystick_is_shown()
     {
-        using var world = Load(Field, Animal, _ => { });
+        using var run = Load(Field, Animal, _ => { });
+        var world = run.World;
         world.Objects.Find("btn_leopard")!.GetBehaviour<Button>()!.Click();
-        for (var i = 0; i < 3 * 60; i++) world.Step(Frame);
+        run.Step(3 * 60);
         var animal = world.Objects.Find("leopard")!;
         var from = animal.Position;
 
         world.Input.SetStick(CityHud.JoystickName, new Vector2(0, 1));
-        for (var i = 0; i < 60; i++) world.Step(Frame);
+        run.Step(60);
 
         Assert.True((animal.Position - from).X > 6f, $"the animal only got to {animal.Position}");
         Assert.Equal(Vector2.UnitY, world.Objects.Find(CityHud.GroundJoystickName)!.GetBehaviour<VirtualJoystick>()!.Axis);

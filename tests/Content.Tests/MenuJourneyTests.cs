@@ -2,7 +2,6 @@ using RoboShift.Content.Menus;
 using RoboShift.Content.Scenes;
 using RoboShift.Engine.Input;
 using RoboShift.Engine.Scenes;
-using RoboShift.Engine.Tests;
 using RoboShift.Engine.Ui;
 using RoboShift.Game.Level;
 using RoboShift.Game.State;

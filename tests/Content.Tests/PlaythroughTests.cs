@@ -159,7 +159,7 @@ public class PlaythroughTests
         Assert.True(level.Named("flyuibtns0").ActiveInHierarchy, "no take-off button after landing");
         Assert.False(level.Named("flyuibtns1").ActiveInHierarchy);
         Assert.True(level.Named(groundControls).ActiveInHierarchy, $"{groundControls} did not come back after landing");
-        Assert.True(level.StepUntil(() => flyer.Position.Y < 1f, 8f), $"{form} did not come down: it is at {flyer.Position}");
+        level.StepUntil(() => flyer.Position.Y < 1f, 8f, () => $"{form} did not come down: it is at {flyer.Position}");
         Assert.Equal(0, level.World.ErrorCount);
     }
 
@@ -171,7 +171,7 @@ public class PlaythroughTests
         level.Click("flyuibtns0");
         level.Seconds(2.5f);
         level.Click("flyuibtns1");
-        Assert.True(level.StepUntil(() => robot.Position.Y < 0.2f, 5f), $"the robot did not come down: it is at {robot.Position}");
+        level.StepUntil(() => robot.Position.Y < 0.2f, 5f, () => $"the robot did not come down: it is at {robot.Position}");
         level.Seconds(0.5f);
         var ground = robot.Position.Y;
         var heading = robot.Forward;
@@ -237,10 +237,9 @@ public class PlaythroughTests
         level.Seconds(2.5f);
 
         level.World.Input.SetKey(Key.F, true);
-        var wrecked = level.StepUntil(() => !car.ActiveInHierarchy, 4f);
+        level.StepUntil(() => !car.ActiveInHierarchy, 4f, () =>
+            $"the {weapon} did not wreck the car at {car.Position} from {robot.Position}, aiming at {ReticleAim.PointFor(level.World, robot, robot.FindChild("rocketnozzle")!, weapons.CurrentLauncher!.Range)}");
         level.World.Input.SetKey(Key.F, false);
-        var aim = ReticleAim.PointFor(level.World, robot, robot.FindChild("rocketnozzle")!, weapons.CurrentLauncher!.Range);
-        Assert.True(wrecked, $"the {weapon} did not wreck the car at {car.Position} from {robot.Position}, aiming at {aim}");
 
         level.Seconds(6.2f);
         Assert.Equal("1/5", level.Named("TotalCarstext").GetBehaviour<Text>()!.Content);
@@ -260,7 +259,7 @@ public class PlaythroughTests
         level.Seconds(1.5f);
 
         level.World.Input.SetKey(Key.F, true);
-        Assert.True(level.StepUntil(() => RoboTransformControler.carshitcount > 0, 6f), $"the {weapon} wrecked nothing in 6 seconds of held fire");
+        level.StepUntil(() => RoboTransformControler.carshitcount > 0, 6f, () => $"the {weapon} wrecked nothing in 6 seconds of held fire");
         level.Seconds(12f);
         level.World.Input.SetKey(Key.F, false);
         Assert.True(RoboTransformControler.carshitcount >= 3, $"the {weapon} wrecked {RoboTransformControler.carshitcount} cars in 18 seconds");
@@ -278,7 +277,7 @@ public class PlaythroughTests
         Assert.Equal(form, level.Controller.getcurrent_objplayer()!.Name);
 
         level.World.Input.SetKey(Key.F, true);
-        Assert.True(level.StepUntil(() => RoboTransformControler.carshitcount > 0, 6f), $"the {form}'s machine gun wrecked nothing in 6 seconds");
+        level.StepUntil(() => RoboTransformControler.carshitcount > 0, 6f, () => $"the {form}'s machine gun wrecked nothing in 6 seconds");
         level.World.Input.SetKey(Key.F, false);
     }
 
@@ -310,9 +309,8 @@ public class PlaythroughTests
         level.Step();
 
         level.World.Input.SetKey(Key.F, true);
-        var wrecked = level.StepUntil(() => !car.ActiveInHierarchy, 4f);
+        level.StepUntil(() => !car.ActiveInHierarchy, 4f, () => $"the {form}'s {level.Weapons.CurrentLauncher!.WeaponName} missed the car under the reticle at {car.Position}");
         level.World.Input.SetKey(Key.F, false);
-        Assert.True(wrecked, $"the {form}'s {level.Weapons.CurrentLauncher!.WeaponName} missed the car under the reticle at {car.Position}");
     }
 
     [Fact]

@@ -4,11 +4,9 @@ using RoboShift.Content.Hud;
 using RoboShift.Content.Sounds;
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
-using RoboShift.Engine.Input;
 using RoboShift.Engine.Physics;
 using RoboShift.Engine.Rendering;
 using RoboShift.Engine.Scenes;
-using RoboShift.Engine.Tests;
 using RoboShift.Engine.Ui;
 using RoboShift.Game.Level;
 using RoboShift.Game.Player;
@@ -25,10 +23,9 @@ namespace RoboShift.Content.Tests;
 /// included. The run has the real ads service on a fresh data folder and keeps its analytics
 /// events in memory.
 /// </summary>
-internal sealed class TestLevel : IDisposable
+internal sealed class TestLevel : GameRun
 {
     public const int LevelIndex = 2;
-    public const float Frame = 1f / 60f;
     public static readonly Vector3 ZoneCentre = new(0, 0, 30);
     public static readonly Vector3 ZoneSize = new(20, 3, 8);
 
@@ -37,22 +34,18 @@ internal sealed class TestLevel : IDisposable
 
     public TestLevel(int levelIndex = 0)
     {
-        SharedState.ResetToAppStart();
-        GameServices.Reset();
-        GlobalScripts.CurrLevelIndex = levelIndex;
         var scenes = new BuildList(
         [
             new SceneDefinition("Start", _ => { }),
             new SceneDefinition("Main_Morva", _ => { }),
             new SceneDefinition("Test level", Build),
         ]);
-        World = new World(new WorldOptions { DataDirectory = _folder.Path, BuildList = scenes });
+        Open(new WorldOptions { DataDirectory = _folder.Path, BuildList = scenes });
+        GlobalScripts.CurrLevelIndex = levelIndex;
         GameServices.Start(World, new NoBrowser());
         GameServices.Analytics = _analytics;
         World.Scenes.LoadNow("Test level");
     }
-
-    public World World { get; }
 
     /// <summary>The loaded level's flow and objects; built again by every load.</summary>
     public LevelDialogs Level { get; private set; } = null!;
@@ -66,39 +59,13 @@ internal sealed class TestLevel : IDisposable
 
     public IReadOnlyList<string> Events => _analytics.Events;
 
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++) World.Step(Frame);
-    }
-
-    public void StepSeconds(float seconds) => Step((int)MathF.Round(seconds / Frame));
-
     /// <summary>The active object of that name, as the player sees it.</summary>
     public SceneObject Shown(string name) => World.Objects.Find(name) ?? throw new InvalidOperationException($"nothing named '{name}' is shown");
 
-    public bool IsShown(string name) => World.Objects.Find(name) is not null;
-
-    /// <summary>Clicks the shown button of that name through its listeners, then lets the frame end.</summary>
-    public void Click(string name)
+    protected override void Dispose(bool disposing)
     {
-        Shown(name).GetBehaviour<Button>()!.Click();
-        Step();
-    }
-
-    /// <summary>A key goes down in the next frame and up after it.</summary>
-    public void Press(Key key)
-    {
-        World.Input.SetKey(key, true);
-        Step();
-        World.Input.SetKey(key, false);
-        Step();
-    }
-
-    public void Dispose()
-    {
-        World.Dispose();
-        GameServices.Reset();
-        _folder.Dispose();
+        base.Dispose(disposing);
+        if (disposing) _folder.Dispose();
     }
 
     private void Build(World world)

@@ -1,2 +1,3 @@
-// The game's class-wide variables are shared by every scene of a run, so tests take turns.
+// Every game run sets the game's class-wide variables and services (the harness resets them
+// before and after each run), so two runs at once would see each other's: tests take turns.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -2,25 +2,23 @@ using System.Numerics;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Physics;
 using RoboShift.Game.Actors;
-using RoboShift.Game.State;
 
 namespace RoboShift.Game.Tests;
 
 public class CharterScriptTests
 {
-    private const float Frame = 1f / 60f;
-
     [Fact]
     public void A_fast_follower_visits_every_point_without_overshooting_and_loops_back_to_the_first()
     {
-        var (world, car, traffic) = Follower(new Vector3(0, 0, 10), new Vector3(10, 0, 10), new Vector3(10, 0, 0));
+        using var run = new GameRun();
+        var (world, car, traffic) = Follower(run, new Vector3(0, 0, 10), new Vector3(10, 0, 10), new Vector3(10, 0, 0));
         using var _ = world;
         traffic.speed = 1000f;
         var visited = new List<Vector3>();
 
         for (var i = 0; i < 8; i++)
         {
-            world.Step(Frame);
+            run.Step();
             visited.Add(car.Position);
         }
 
@@ -32,11 +30,12 @@ public class CharterScriptTests
     [Fact]
     public void It_drives_straight_at_its_point_at_its_speed_turning_only_about_the_vertical()
     {
-        var (world, car, traffic) = Follower(new Vector3(30, 5, 0));
+        using var run = new GameRun();
+        var (world, car, traffic) = Follower(run, new Vector3(30, 5, 0));
         using var _ = world;
         traffic.speed = 6f;
 
-        for (var i = 0; i < 60; i++) world.Step(Frame);
+        run.Step(60);
 
         var expected = Vector3.Normalize(new Vector3(30, 5, 0)) * 6f;
         Assert.True(Vector3.Distance(expected, car.Position) < 1e-3f, $"at {car.Position}");
@@ -47,10 +46,11 @@ public class CharterScriptTests
     [Fact]
     public void At_speed_zero_it_stands_but_turns_to_its_point()
     {
-        var (world, car, _) = Follower(new Vector3(-5, 0, 0));
+        using var run = new GameRun();
+        var (world, car, _) = Follower(run, new Vector3(-5, 0, 0));
         using var __ = world;
 
-        world.Step(Frame);
+        run.Step();
 
         Assert.Equal(Vector3.Zero, car.Position);
         Assert.Equal(270f, car.EulerAngles.Y, 2);
@@ -62,16 +62,17 @@ public class CharterScriptTests
     [InlineData("wall", false, false)]
     public void Only_the_blocking_object_in_front_holds_it_and_it_resumes_toward_the_same_point(string blockerName, bool trigger, bool holds)
     {
-        var (world, car, traffic) = Follower(new Vector3(0, 0, 40), new Vector3(0, 0, 80));
+        using var run = new GameRun();
+        var (world, car, traffic) = Follower(run, new Vector3(0, 0, 40), new Vector3(0, 0, 80));
         using var _ = world;
         traffic.speed = 6f;
         var blocker = Box(world, blockerName, new Vector3(0, 0, 5), trigger: trigger);
 
-        for (var i = 0; i < 30; i++) world.Step(Frame);
+        run.Step(30);
         Assert.Equal(holds ? 0f : 3f, car.Position.Z, 3);
 
         blocker.SetActive(false);
-        for (var i = 0; i < 30; i++) world.Step(Frame);
+        run.Step(30);
         Assert.Equal(0, traffic.counter);
         Assert.Equal(holds ? 3f : 6f, car.Position.Z, 3);
     }
@@ -82,14 +83,15 @@ public class CharterScriptTests
     public void The_probe_origin_offset_is_in_world_axes(float blockerX, float blockerY, float blockerZ, bool holds)
     {
         // Facing the world's negative x axis; the offset (0, 1, 2) puts the probe beside the car, not ahead.
-        var (world, car, traffic) = Follower(new Vector3(-50, 0, 0));
+        using var run = new GameRun();
+        var (world, car, traffic) = Follower(run, new Vector3(-50, 0, 0));
         using var _ = world;
         traffic.speed = 6f;
         traffic.frontoffSets = new Vector3(0f, 1f, 2f);
         car.EulerAngles = new Vector3(0f, 270f, 0f);
         Box(world, "pasted__polySurface1", new Vector3(blockerX, blockerY, blockerZ), size: 0.5f);
 
-        world.Step(Frame);
+        run.Step();
 
         Assert.Equal(holds, car.Position.X == 0f);
     }
@@ -97,11 +99,12 @@ public class CharterScriptTests
     [Fact]
     public void On_a_one_point_path_it_drives_there_and_stays()
     {
-        var (world, car, traffic) = Follower(new Vector3(0, 0, 1));
+        using var run = new GameRun();
+        var (world, car, traffic) = Follower(run, new Vector3(0, 0, 1));
         using var _ = world;
         traffic.speed = 6f;
 
-        for (var i = 0; i < 60; i++) world.Step(Frame);
+        run.Step(60);
 
         Assert.Equal(new Vector3(0, 0, 1), car.Position);
         Assert.Equal(0, traffic.counter);
@@ -110,23 +113,23 @@ public class CharterScriptTests
     [Fact]
     public void With_time_frozen_or_held_for_a_police_car_it_stands_still()
     {
-        var (world, car, traffic) = Follower(new Vector3(0, 0, 40));
+        using var run = new GameRun();
+        var (world, car, traffic) = Follower(run, new Vector3(0, 0, 40));
         using var _ = world;
         traffic.speed = 6f;
         world.Time.TimeScale = 0f;
-        world.Step(Frame);
-        world.Step(Frame);
+        run.Step();
+        run.Step();
         world.Time.TimeScale = 1f;
         traffic.isCollideWithPoliceCar = true;
-        world.Step(Frame);
+        run.Step();
 
         Assert.Equal(Vector3.Zero, car.Position);
     }
 
-    private static (World World, SceneObject Car, CharterScript Traffic) Follower(params Vector3[] points)
+    private static (World World, SceneObject Car, CharterScript Traffic) Follower(GameRun run, params Vector3[] points)
     {
-        SharedState.ResetToAppStart();
-        var world = new World();
+        var world = run.World;
         var path = world.CreateObject("path");
         for (var i = 0; i < points.Length; i++) world.CreateObject("point" + i, path).Position = points[i];
         var car = world.CreateObject("car");

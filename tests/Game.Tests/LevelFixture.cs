@@ -1,13 +1,12 @@
 using System.Text.Json;
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
-using RoboShift.Engine.Input;
 using RoboShift.Engine.Scenes;
-using RoboShift.Engine.Tests;
 using RoboShift.Engine.Ui;
 using RoboShift.Game.Level;
 using RoboShift.Game.Player;
 using RoboShift.Game.Services;
+using RoboShift.Game.State;
 using RoboShift.Packages;
 using RoboShift.Packages.Analytics;
 
@@ -21,18 +20,17 @@ namespace RoboShift.Game.Tests;
 /// with a browser that opens nothing. <see cref="Furnish"/> adds a test's own objects to every
 /// level built.
 /// </summary>
-internal sealed class LevelFixture : IDisposable
+internal sealed class LevelFixture : GameRun
 {
-    public const float Frame = 1f / 60f;
     public const int MainMenuIndex = 1;
     public const int LastIndex = 12;
 
     private readonly TempDataFolder _folder = new();
-    private readonly KeyPresses _keys = new();
 
     /// <param name="buildIndex">The gameplay scene to start in.</param>
     /// <param name="furnish">Adds a test's objects to every level built (again after each reload).</param>
-    public LevelFixture(int buildIndex = 2, Action<LevelFixture>? furnish = null)
+    /// <param name="levelIndex">The level index the run starts with.</param>
+    public LevelFixture(int buildIndex = 2, Action<LevelFixture>? furnish = null, int levelIndex = 0)
     {
         Furnish = furnish;
         var scenes = new List<SceneDefinition>
@@ -41,13 +39,11 @@ internal sealed class LevelFixture : IDisposable
             new("Main_Morva", _ => { }),
         };
         for (var i = 2; i <= LastIndex; i++) scenes.Add(new SceneDefinition(i == 2 ? "The City_Morva" : "Level " + i, BuildLevel));
-        World = new World(new WorldOptions { DataDirectory = _folder.Path, BuildList = new BuildList(scenes) });
-        World.InputDevice = _keys;
+        Open(new WorldOptions { DataDirectory = _folder.Path, BuildList = new BuildList(scenes) });
+        GlobalScripts.CurrLevelIndex = levelIndex;
         GameServices.Start(World, Browser);
         World.Scenes.LoadNow(scenes[buildIndex].Name);
     }
-
-    public World World { get; }
 
     public NoBrowser Browser { get; } = new();
 
@@ -68,25 +64,6 @@ internal sealed class LevelFixture : IDisposable
     public static AudioClip LevelComplete { get; } = Clip("complete");
     public static AudioClip LevelFail { get; } = Clip("fail");
 
-    public SceneObject Object(string name) => World.Objects.All().First(o => o.Name == name && !o.IsDestroyed);
-
-    /// <summary>Clicks the button <paramref name="name"/> of a dialog through its listeners, as the pointer would.</summary>
-    public void Click(string dialog, string name) => Object(dialog).FindChild(name)!.GetBehaviour<Button>()!.Click();
-
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++) World.Step(Frame);
-    }
-
-    public void StepSeconds(float seconds) => Step((int)MathF.Round(seconds / Frame));
-
-    /// <summary>The device's back key goes down in the next frame (and up in the one after).</summary>
-    public void PressBackKey()
-    {
-        _keys.Press(Key.Escape);
-        Step();
-    }
-
     /// <summary>The event names stored in the run's analytics file, in order.</summary>
     public IReadOnlyList<string> Events
     {
@@ -102,10 +79,10 @@ internal sealed class LevelFixture : IDisposable
 
     public int OneShotsOf(AudioClip clip) => Audio.OneShots.Count(s => s.Clip == clip);
 
-    public void Dispose()
+    protected override void Dispose(bool disposing)
     {
-        World.Dispose();
-        _folder.Dispose();
+        base.Dispose(disposing);
+        if (disposing) _folder.Dispose();
     }
 
     private void BuildLevel(World world)
@@ -169,24 +146,4 @@ internal sealed class LevelFixture : IDisposable
     }
 
     private static AudioClip Clip(string name) => new(name, new float[1000], 10); // 100 s: no one-shot ends during a test
-
-    /// <summary>Holds keys down for one frame.</summary>
-    private sealed class KeyPresses : IInputDevice
-    {
-        private readonly Queue<Key> _pressed = new();
-        private readonly List<Key> _held = [];
-
-        public void Press(Key key) => _pressed.Enqueue(key);
-
-        public void Read(InputState state)
-        {
-            foreach (var key in _held) state.SetKey(key, false);
-            _held.Clear();
-            while (_pressed.TryDequeue(out var key))
-            {
-                state.SetKey(key, true);
-                _held.Add(key);
-            }
-        }
-    }
 }

@@ -21,14 +21,12 @@ namespace RoboShift.Game.Tests;
 /// the joystick, panels, fly controls, effects, minimap, texts and the four launchers.
 /// The level has started (one frame stepped) when the constructor returns.
 /// </summary>
-internal sealed class PlayerFixture : IDisposable
+internal sealed class PlayerFixture : GameRun
 {
-    public const float Frame = 1f / 60f;
     public const float StartSpeed = 17f;
     public static readonly Vector3 RobotStart = new(10f, 0f, 20f);
     public static readonly Vector3 RobotAngles = new(0f, 30f, 0f);
 
-    public readonly World World = new();
     public readonly SceneObject Controls, Camera, Joystick, AnimRobot, HourseCam, RobotCam, TransformView;
     public readonly SceneObject CarPanel, BikePanel, TakeOff, Landing, Notice, Map, WeaponButton;
     public readonly SceneObject GameControls, Paused, TimeBg, RccCanvas;
@@ -44,8 +42,8 @@ internal sealed class PlayerFixture : IDisposable
     public readonly Template Rocket, Explosion, DummyCar;
 
     public PlayerFixture(int levelIndex = 5, string groundForm = "car")
+        : base(new WorldOptions())
     {
-        SharedState.ResetToAppStart();
         GlobalScripts.CurrLevelIndex = levelIndex;
 
         Explosion = new Template("explosion", w => w.CreateObject("explosion"));
@@ -134,20 +132,13 @@ internal sealed class PlayerFixture : IDisposable
         for (var i = 0; i < 4; i++) Weapons.Launchers.Add(Launcher("launcher" + i));
         Controls.AddBehaviour(new RocketColisionChecker { bulletCarExplosion = Explosion, dummyCar = DummyCar });
 
-        World.Step(Frame);
+        Step();
     }
 
     public IReadOnlyList<string> GameLog => World.Log.Messages();
 
     /// <summary>Transformation sounds started so far (the clip is long, so none has ended).</summary>
     public int TransformSounds => Audio.OneShots.Count;
-
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++) World.Step(Frame);
-    }
-
-    public void Seconds(float seconds) => Step((int)MathF.Round(seconds * 60f));
 
     /// <summary>The HUD group as the player sees it: controls, pause button, clock.</summary>
     public bool HudShown => GameControls.ActiveSelf && Paused.ActiveSelf && TimeBg.ActiveSelf;
@@ -172,8 +163,6 @@ internal sealed class PlayerFixture : IDisposable
     }
 
     public int Count(string objectName) => World.Objects.All().Count(o => o.Name == objectName && !o.IsDestroyed);
-
-    public void Dispose() => World.Dispose();
 
     private SceneObject Form(string name, FlightController flight)
     {

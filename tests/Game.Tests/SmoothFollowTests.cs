@@ -1,24 +1,21 @@
 using System.Numerics;
 using RoboShift.Engine.Core;
 using RoboShift.Game.Player;
-using RoboShift.Game.State;
 
 namespace RoboShift.Game.Tests;
 
 public class SmoothFollowTests
 {
-    private const float Frame = 1f / 60f;
-
     [Fact]
     public void Without_a_target_the_camera_stays_where_it_is()
     {
-        SharedState.ResetToAppStart();
-        using var world = new World();
+        using var run = new GameRun();
+        var world = run.World;
         var camera = world.CreateObject("Main Camera");
         camera.Position = new Vector3(1f, 2f, 3f);
         camera.AddBehaviour<SmoothFollow>();
 
-        world.Step(Frame);
+        run.Step();
 
         Assert.Equal(new Vector3(1f, 2f, 3f), camera.Position);
     }
@@ -29,7 +26,8 @@ public class SmoothFollowTests
     [InlineData(200f, 15f)]
     public void Once_settled_the_camera_is_distance_behind_and_height_above_the_target_looking_at_it(float heading, float offset)
     {
-        var (world, camera, follow) = Camera();
+        using var run = new GameRun();
+        var (world, camera, follow) = Camera(run);
         using var _ = world;
         var target = world.CreateObject("target");
         target.Position = new Vector3(5f, 1f, -4f);
@@ -37,7 +35,7 @@ public class SmoothFollowTests
         follow.X = offset;
         follow.CameraSwitch(target, 27f, 8f);
 
-        for (var i = 0; i < 600; i++) world.Step(Frame);
+        run.Step(600);
 
         var back = Vector3.Transform(-Vector3.UnitZ, Angles.FromEuler(0f, heading + offset, 0f)) * 27f;
         var expected = target.Position + back + new Vector3(0f, 8f, 0f);
@@ -49,7 +47,8 @@ public class SmoothFollowTests
     [Fact]
     public void The_camera_turns_the_short_way_round_through_north()
     {
-        var (world, camera, follow) = Camera();
+        using var run = new GameRun();
+        var (world, camera, follow) = Camera(run);
         using var _ = world;
         var target = world.CreateObject("target");
         target.EulerAngles = new Vector3(0f, 350f, 0f);
@@ -57,7 +56,7 @@ public class SmoothFollowTests
         follow.rotationDamping = 6f;
         follow.CameraSwitch(target, 10f, 0f);
 
-        world.Step(Frame);
+        run.Step();
 
         var heading = camera.EulerAngles.Y;
         Assert.True(heading is < 10f and > 0f, $"heading {heading}");
@@ -69,7 +68,8 @@ public class SmoothFollowTests
     [InlineData(nameof(SmoothFollow.Truck_Cam_rotation), "truck", 4.52f, 1.79f)]
     public void Each_set_up_picks_its_pose_distance_and_height(string setUp, string pose, float distance, float height)
     {
-        var (world, _, follow) = Camera();
+        using var run = new GameRun();
+        var (world, _, follow) = Camera(run);
         using var __ = world;
         follow.playercam = world.CreateObject("playercam");
         follow.playercam1 = world.CreateObject("playercam1");
@@ -81,10 +81,9 @@ public class SmoothFollowTests
         Assert.Equal((distance, height), (follow.distance, follow.height));
     }
 
-    private static (World World, SceneObject Camera, SmoothFollow Follow) Camera()
+    private static (World World, SceneObject Camera, SmoothFollow Follow) Camera(GameRun run)
     {
-        SharedState.ResetToAppStart();
-        var world = new World();
+        var world = run.World;
         var camera = world.CreateObject("Main Camera");
         camera.Tag = "MainCamera";
         return (world, camera, camera.AddBehaviour<SmoothFollow>());

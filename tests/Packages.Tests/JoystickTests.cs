@@ -10,9 +10,9 @@ public class JoystickTests
 {
     private static readonly Rect Area = new(100, 400, 200, 200);
 
-    private static (World World, VirtualJoystick Stick, SceneObject Target) NewJoystick(VerticalAxisMode mode = VerticalAxisMode.LocalForward)
+    private static (World World, VirtualJoystick Stick, SceneObject Target) NewJoystick(Harness run, VerticalAxisMode mode = VerticalAxisMode.LocalForward)
     {
-        var world = new World();
+        var world = run.World;
         var obj = world.CreateObject("playerjoystick", world.AddCanvas());
         var target = world.CreateObject("robot");
         var stick = obj.AddBehaviour(new VirtualJoystick { Rect = Area, Target = target, VerticalMode = mode });
@@ -30,7 +30,8 @@ public class JoystickTests
     public void A_drag_gives_axes_and_events_and_moves_the_target(float dx, float dy, VerticalAxisMode mode,
         float axisX, float axisY, float moveX, float moveY, float moveZ, float turn)
     {
-        var (world, stick, target) = NewJoystick(mode);
+        using var run = new Harness();
+        var (world, stick, target) = NewJoystick(run, mode);
         var moved = new List<(string Name, Vector2 Axis)>();
         var ended = new List<string>();
         var broadcast = 0;
@@ -40,10 +41,10 @@ public class JoystickTests
         var pointer = world.UsePointer();
         pointer.Position = Area.Center;
         pointer.Down = true;
-        world.Run(1);
+        run.Step(1);
         pointer.Position = Area.Center + new Vector2(dx, dy);
 
-        world.RunSeconds(1f);
+        run.Seconds(1f);
 
         Assert.Equal(axisX, stick.Axis.X, 0.001f);
         Assert.Equal(axisY, stick.Axis.Y, 0.001f);
@@ -58,7 +59,7 @@ public class JoystickTests
         Assert.True(Vector2.Distance(Area.Center + new Vector2(axisX, -axisY) * 55f, stick.Knob.ScreenRect.Center) < 0.01f, "the knob follows the drag inside the ring");
 
         pointer.Down = false;
-        world.Run(3);
+        run.Step(3);
 
         Assert.Equal(Vector2.Zero, stick.Axis);
         Assert.Equal(offCentre ? ["playerjoystick"] : [], ended);
@@ -76,14 +77,15 @@ public class JoystickTests
     [InlineData("D", 0.8f, 0f, 1f, 0f)]
     public void Its_keys_and_its_gamepad_stick_push_it(string keys, float padX, float padY, float x, float y)
     {
-        var (world, stick, _) = NewJoystick();
+        using var run = new Harness();
+        var (world, stick, _) = NewJoystick(run);
         stick.Keys = StickKeys.WasdAndArrows;
         stick.Gamepad = PadStick.Left;
         foreach (var name in keys.Split(' ', StringSplitOptions.RemoveEmptyEntries)) world.Input.SetKey(Enum.Parse<Key>(name), true);
         world.Input.SetPadStick(PadStick.Left, new Vector2(padX, padY));
         world.Input.SetPadStick(PadStick.Right, new Vector2(-1f, -1f));
 
-        world.Run(1);
+        run.Step(1);
 
         Assert.Equal(x, stick.Axis.X, 3);
         Assert.Equal(y, stick.Axis.Y, 3);
@@ -92,17 +94,19 @@ public class JoystickTests
     [Fact]
     public void A_joystick_without_keys_ignores_them()
     {
-        var (world, stick, _) = NewJoystick();
+        using var run = new Harness();
+        var (world, stick, _) = NewJoystick(run);
         world.Input.SetKey(Key.W, true);
         world.Input.SetPadStick(PadStick.Left, new Vector2(1f, 0f));
-        world.Run(1);
+        run.Step(1);
         Assert.Equal(Vector2.Zero, stick.Axis);
     }
 
     [Fact]
     public void Without_a_drag_the_named_input_stick_moves_it_and_a_press_elsewhere_reaches_a_button()
     {
-        var (world, stick, target) = NewJoystick();
+        using var run = new Harness();
+        var (world, stick, target) = NewJoystick(run);
         var button = world.CreateObject("fire", world.Objects.Find("Canvas")).AddBehaviour(new Button { Rect = new Rect(1000, 500, 100, 100) });
         var clicks = 0;
         button.AddListener(() => clicks++);
@@ -112,9 +116,9 @@ public class JoystickTests
         pointer.Position = new Vector2(1050, 550);
         pointer.Down = true;
 
-        world.RunSeconds(0.5f);
+        run.Seconds(0.5f);
         pointer.Down = false;
-        world.Run(1);
+        run.Step(1);
 
         Assert.False(stick.IsDragged);
         Assert.Equal(new Vector2(0f, 1f), stick.Axis);
@@ -126,11 +130,12 @@ public class JoystickTests
     [Fact]
     public void Hiding_a_moved_joystick_ends_the_move()
     {
-        var (world, stick, _) = NewJoystick();
+        using var run = new Harness();
+        var (world, stick, _) = NewJoystick(run);
         var ended = 0;
         JoystickEvents.Of(world).MoveEnded += (_, _) => ended++;
         world.Input.SetStick("playerjoystick", new Vector2(0f, 1f));
-        world.Run(5);
+        run.Step(5);
 
         stick.Object.SetActive(false);
 
@@ -145,12 +150,13 @@ public class JoystickTests
     [InlineData(0f, 0f, 0f, 0f, 0f, 0f)]
     public void A_stick_that_also_reads_another_input_follows_it_while_its_own_is_centred(float ownX, float ownY, float otherX, float otherY, float axisX, float axisY)
     {
-        var (world, stick, _) = NewJoystick();
+        using var run = new Harness();
+        var (world, stick, _) = NewJoystick(run);
         stick.AlsoReads = "robot keys";
         world.Input.SetStick("playerjoystick", new Vector2(ownX, ownY));
         world.Input.SetStick("robot keys", new Vector2(otherX, otherY));
 
-        world.Run(1);
+        run.Step(1);
 
         Assert.Equal(new Vector2(axisX, axisY), stick.Axis);
     }

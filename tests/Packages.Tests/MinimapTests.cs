@@ -11,9 +11,9 @@ public class MinimapTests
 {
     private static readonly Color Road = new(90, 90, 95);
 
-    private static (World World, Map Map, SceneObject Player) NewMap(float yaw = 0f)
+    private static (World World, Map Map, SceneObject Player) NewMap(Harness run, float yaw = 0f)
     {
-        var world = new World();
+        var world = run.World;
         var player = world.CreateObject("car");
         player.Position = new Vector3(100f, 3f, 50f);
         player.EulerAngles = new Vector3(0f, yaw, 0f);
@@ -46,10 +46,11 @@ public class MinimapTests
     [InlineData(180f, 0f, -20f, 80, 60)]
     public void A_traffic_car_is_a_red_dot_where_it_is_seen_from_the_player(float yaw, float east, float north, int x, int y)
     {
-        var (world, map, player) = NewMap(yaw);
+        using var run = new Harness();
+        var (world, map, player) = NewMap(run, yaw);
         var car = TrafficCar(world, player.Position + new Vector3(east, 0f, north));
 
-        world.Run(1);
+        run.Step(1);
 
         Assert.Equal(map.CarColor, Pixel(map, x, y));
         Assert.Equal(map.ArrowColor, Pixel(map, 80, 78));
@@ -64,12 +65,13 @@ public class MinimapTests
     [Fact]
     public void The_background_rectangles_are_drawn_in_order_under_the_dots()
     {
-        var (world, map, player) = NewMap();
+        using var run = new Harness();
+        var (world, map, player) = NewMap(run);
         var p = player.Position;
         var park = new Color(40, 160, 60);
         map.SetBackground([new MapRect(p.X - 5f, p.Z + 10f, p.X + 5f, p.Z + 60f, Road), new MapRect(p.X - 5f, p.Z + 30f, p.X + 5f, p.Z + 40f, park)]);
 
-        world.Run(1);
+        run.Step(1);
 
         Assert.Equal(Road, Pixel(map, 80, 60));
         Assert.Equal(park, Pixel(map, 80, 45));
@@ -80,14 +82,15 @@ public class MinimapTests
     [Fact]
     public void The_map_is_redrawn_ten_times_a_second_into_the_same_pixels_without_allocating()
     {
-        var (world, map, player) = NewMap();
+        using var run = new Harness();
+        var (world, map, player) = NewMap(run);
         TrafficCar(world, player.Position + new Vector3(10f, 0f, 10f));
         map.SetBackground([new MapRect(0f, 0f, 200f, 100f, Road)]);
         var pixels = map.Texture.Pixels;
-        world.Run(1);
+        run.Step(1);
         var first = map.Texture.Version;
 
-        world.RunSeconds(1f);
+        run.Seconds(1f);
 
         Assert.Equal(10, map.Texture.Version - first);
         Assert.Same(pixels, map.Texture.Pixels);
@@ -104,15 +107,16 @@ public class MinimapTests
     [InlineData(270f, 1f, 0f)]
     public void The_compass_turns_its_letters_with_the_targets_heading(float yaw, float northX, float northY)
     {
-        var (world, map, player) = NewMap();
+        using var run = new Harness();
+        var (world, map, player) = NewMap(run);
         var compass = map.Object.AddBehaviour(new Compass { Rect = new Rect(0, 0, 200, 200) });
         var other = world.CreateObject("bike");
         compass.Target = other;
-        world.Run(1);
+        run.Step(1);
         compass.Target = player;
         player.EulerAngles = new Vector3(0f, yaw, 0f);
 
-        world.Run(1);
+        run.Step(1);
 
         Assert.Equal(yaw, compass.Heading, 0.01f);
         var north = compass.Letters[0];

@@ -16,15 +16,6 @@ internal sealed class PointerInput : IInputDevice
 
 internal static class TestKit
 {
-    public const float Frame = 1f / 60f;
-
-    public static void Run(this World world, int frames)
-    {
-        for (var i = 0; i < frames; i++) world.Step(Frame);
-    }
-
-    public static void RunSeconds(this World world, float seconds) => world.Run((int)MathF.Round(seconds * 60f));
-
     public static PointerInput UsePointer(this World world)
     {
         var pointer = new PointerInput();

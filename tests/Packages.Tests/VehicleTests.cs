@@ -8,9 +8,9 @@ namespace RoboShift.Packages.Tests;
 
 public class VehicleTests
 {
-    private static (World World, CarController Car) NewCar(CarController? controller = null)
+    private static (World World, CarController Car) NewCar(Harness run, CarController? controller = null)
     {
-        var world = new World();
+        var world = run.World;
         world.Physics.AddGround();
         var car = world.CreateObject("car");
         return (world, car.AddBehaviour(controller ?? new CarController()));
@@ -21,20 +21,21 @@ public class VehicleTests
     [Fact]
     public void The_car_speeds_up_to_its_top_speed_and_rolls_to_a_stop_when_let_go()
     {
-        var (world, car) = NewCar();
+        using var run = new Harness();
+        var (world, car) = NewCar(run);
         Hold(world, Key.W);
-        world.RunSeconds(4f);
+        run.Seconds(4f);
 
         Assert.Equal(car.MaxSpeed, car.Speed);
         Assert.True(car.Object.Position.Z > 40f);
         Assert.Equal(0f, car.Object.Position.X, 0.001f);
 
         Hold(world, Key.W, false);
-        world.RunSeconds(1f);
+        run.Seconds(1f);
         Assert.InRange(car.Speed, 1f, car.MaxSpeed - 1f);
-        world.RunSeconds(6f);
+        run.Seconds(6f);
         var stopped = car.Object.Position;
-        world.RunSeconds(1f);
+        run.Seconds(1f);
 
         Assert.Equal(0f, car.Speed);
         Assert.Equal(stopped, car.Object.Position);
@@ -43,16 +44,17 @@ public class VehicleTests
     [Fact]
     public void The_brake_stops_the_car_before_it_reverses_slowly()
     {
-        var (world, car) = NewCar();
+        using var run = new Harness();
+        var (world, car) = NewCar(run);
         Hold(world, Key.Up);
-        world.RunSeconds(2f);
+        run.Seconds(2f);
         Hold(world, Key.Up, false);
         Hold(world, Key.Down);
 
-        world.RunSeconds(0.3f);
+        run.Seconds(0.3f);
         Assert.True(car.Speed > 0f, "still braking");
         var furthest = car.Object.Position.Z;
-        world.RunSeconds(6f);
+        run.Seconds(6f);
 
         Assert.Equal(-car.MaxReverseSpeed, car.Speed);
         Assert.True(car.Object.Position.Z < furthest);
@@ -63,10 +65,11 @@ public class VehicleTests
     {
         float TurnFrom(float speed)
         {
-            var (world, car) = NewCar();
+            using var run = new Harness();
+            var (world, car) = NewCar(run);
             car.Speed = speed;
             Hold(world, Key.D);
-            world.RunSeconds(0.5f);
+            run.Seconds(0.5f);
             return car.Object.Yaw();
         }
 
@@ -83,19 +86,20 @@ public class VehicleTests
     [Fact]
     public void The_car_keeps_to_the_ground_over_a_low_step_and_drops_back_from_it()
     {
-        var (world, car) = NewCar();
+        using var run = new Harness();
+        var (world, car) = NewCar(run);
         var step = world.CreateObject("step");
         step.Position = new Vector3(0f, 0.2f, 15f);
         step.AddBehaviour(new BoxCollider { Size = new Vector3(10f, 0.4f, 10f) });
         car.Object.Position = new Vector3(0f, 0.5f, 0f);
 
-        world.Run(1);
+        run.Step(1);
         Assert.Equal(0f, car.Object.Position.Y, 0.001f);
 
         Hold(world, Key.W);
-        while (car.Object.Position.Z < 15f) world.Run(1);
+        while (car.Object.Position.Z < 15f) run.Step(1);
         Assert.Equal(0.4f, car.Object.Position.Y, 0.001f);
-        while (car.Object.Position.Z < 25f) world.Run(1);
+        while (car.Object.Position.Z < 25f) run.Step(1);
         Assert.Equal(0f, car.Object.Position.Y, 0.001f);
         Assert.True(car.IsGrounded);
     }
@@ -103,13 +107,14 @@ public class VehicleTests
     [Fact]
     public void Off_the_ground_the_car_keeps_its_speed_and_height_whatever_is_pressed()
     {
-        var (world, car) = NewCar();
+        using var run = new Harness();
+        var (world, car) = NewCar(run);
         car.Object.Position = new Vector3(0f, 5f, 0f);
         car.Speed = 10f;
         Hold(world, Key.S);
         Hold(world, Key.D);
 
-        world.RunSeconds(1f);
+        run.Seconds(1f);
 
         Assert.False(car.IsGrounded);
         Assert.Equal(10f, car.Speed);
@@ -119,13 +124,14 @@ public class VehicleTests
     [Fact]
     public void A_wall_ahead_stops_the_car()
     {
-        var (world, car) = NewCar();
+        using var run = new Harness();
+        var (world, car) = NewCar(run);
         var wall = world.CreateObject("wall");
         wall.Position = new Vector3(0f, 1.5f, 30f);
         wall.AddBehaviour(new BoxCollider { Size = new Vector3(20f, 3f, 0.2f) });
 
         Hold(world, Key.W);
-        world.RunSeconds(5f);
+        run.Seconds(5f);
 
         Assert.Equal(0f, car.Speed);
         Assert.InRange(car.Object.Position.Z, 29.9f - car.BumperDistance - 0.5f, 29.9f - car.BumperDistance + 0.001f);
@@ -136,13 +142,14 @@ public class VehicleTests
     [InlineData("disabled")]
     public void A_car_that_may_not_be_driven_stands_still(string how)
     {
-        var (world, car) = NewCar();
+        using var run = new Harness();
+        var (world, car) = NewCar(run);
         if (how == "disabled") car.Enabled = false;
         else car.CanControl = false;
 
         Hold(world, Key.W);
         Hold(world, Key.D);
-        world.RunSeconds(1f);
+        run.Seconds(1f);
 
         Assert.Equal(0f, car.Speed);
         Assert.Equal(Vector3.Zero, car.Object.Position);
@@ -156,18 +163,19 @@ public class VehicleTests
     [InlineData("Right", 0f, 1f)]
     public void A_pedal_is_pressed_while_the_pointer_is_held_on_it(string pedalName, float throttle, float steer)
     {
-        var (world, car) = NewCar();
+        using var run = new Harness();
+        var (world, car) = NewCar(run);
         var panelObject = world.CreateObject("playercanvas0", world.AddCanvas());
         var panel = panelObject.AddBehaviour(new DrivingPanel { Rect = new(0, 0, 1280, 720) });
         car.Panel = panel;
         car.Speed = 10f;
-        world.Run(1);
+        run.Step(1);
         var pedal = panelObject.FindChild(pedalName)!.GetBehaviour<Engine.Ui.Image>()!;
         var pointer = world.UsePointer();
         pointer.Position = pedal.ScreenRect.Center;
         pointer.Down = true;
 
-        world.RunSeconds(0.5f);
+        run.Seconds(0.5f);
 
         Assert.Equal(throttle, panel.Throttle);
         Assert.Equal(steer, panel.Steer);
@@ -176,12 +184,12 @@ public class VehicleTests
         Assert.Equal(MathF.Sign(steer), MathF.Sign(car.Object.Yaw()));
 
         panelObject.SetActive(false);
-        world.Run(1);
+        run.Step(1);
         Assert.Equal(0f, car.Throttle);
 
         panelObject.SetActive(true);
         pointer.Down = false;
-        world.Run(1);
+        run.Step(1);
         Assert.Equal(0f, panel.Throttle);
         Assert.Equal(0f, panel.Steer);
     }
@@ -189,12 +197,13 @@ public class VehicleTests
     [Fact]
     public void The_bike_leans_its_body_into_a_turn_and_straightens_after()
     {
-        var (world, bike) = NewCar(new BikeController());
+        using var run = new Harness();
+        var (world, bike) = NewCar(run, new BikeController());
         var body = world.CreateObject(BikeController.BodyName, bike.Object);
 
         Hold(world, Key.W);
         Hold(world, Key.D);
-        world.RunSeconds(2f);
+        run.Seconds(2f);
 
         var lean = ((BikeController)bike).Lean;
         Assert.InRange(lean, 20f, 28f);
@@ -202,7 +211,7 @@ public class VehicleTests
         Assert.Equal(0f, bike.Object.Up.X, 0.001f);
 
         Hold(world, Key.D, false);
-        world.RunSeconds(2f);
+        run.Seconds(2f);
         Assert.Equal(0f, ((BikeController)bike).Lean);
         Assert.Equal(0f, body.Right.Y, 0.001f);
     }
@@ -210,16 +219,17 @@ public class VehicleTests
     [Fact]
     public void The_bike_camera_settles_behind_and_above_its_target_while_enabled()
     {
-        var (world, bike) = NewCar(new BikeController());
+        using var run = new Harness();
+        var (world, bike) = NewCar(run, new BikeController());
         bike.Object.EulerAngles = new Vector3(0f, 90f, 0f);
         var cameraObject = world.CreateObject("Main Camera");
         var camera = cameraObject.AddBehaviour(new BikeCamera { Target = bike.Object, Enabled = false });
 
-        world.RunSeconds(1f);
+        run.Seconds(1f);
         Assert.Equal(Vector3.Zero, cameraObject.Position);
 
         camera.Enabled = true;
-        world.RunSeconds(3f);
+        run.Seconds(3f);
 
         Assert.True(Vector3.Distance(new Vector3(-camera.Distance, camera.Height, 0f), cameraObject.Position) < 0.01f);
         Assert.True(Vector3.Dot(cameraObject.Forward, Vector3.Normalize(bike.Object.Position + Vector3.UnitY * camera.LookHeight - cameraObject.Position)) > 0.9999f);

@@ -32,20 +32,20 @@ public class WeaponTests
         return obj;
     });
 
-    private static (World World, Launcher Launcher) NewLauncher(Launcher launcher)
+    private static (World World, Launcher Launcher) NewLauncher(Harness run, Launcher launcher)
     {
-        var world = new World();
+        var world = run.World;
         var obj = world.CreateObject("launcher");
         return (world, obj.AddBehaviour(launcher));
     }
 
     /// <summary>Holds the trigger: tries a shot every frame for that long, as the weapon controller does.</summary>
-    private static int HoldTrigger(World world, Launcher launcher, float seconds)
+    private static int HoldTrigger(Harness run, Launcher launcher, float seconds)
     {
         var shots = 0;
-        for (var i = 0; i < (int)MathF.Round(seconds * 60f); i++)
+        for (var i = 0; i < run.FramesIn(seconds); i++)
         {
-            world.Step(TestKit.Frame);
+            run.Step();
             if (launcher.Shoot()) shots++;
         }
         return shots;
@@ -71,22 +71,24 @@ public class WeaponTests
     [InlineData(45f, 45)]
     public void Holding_the_trigger_fires_at_the_launchers_own_rate(float fireRate, int shotsInASecond)
     {
-        var (world, launcher) = NewLauncher(new Launcher { FireRate = fireRate, MagazineSize = 1000, Ammo = 1000 });
+        using var run = new Harness();
+        var (world, launcher) = NewLauncher(run, new Launcher { FireRate = fireRate, MagazineSize = 1000, Ammo = 1000 });
 
-        Assert.Equal(shotsInASecond, HoldTrigger(world, launcher, 1f));
+        Assert.Equal(shotsInASecond, HoldTrigger(run, launcher, 1f));
     }
 
     [Fact]
     public void An_empty_magazine_reloads_by_itself_after_the_reload_time()
     {
-        var (world, launcher) = NewLauncher(new Launcher { FireRate = 60f, MagazineSize = 3, Ammo = 3, ReloadTime = 0.5f });
+        using var run = new Harness();
+        var (world, launcher) = NewLauncher(run, new Launcher { FireRate = 60f, MagazineSize = 3, Ammo = 3, ReloadTime = 0.5f });
 
         // Three shots, half a second of reloading, three more, then reloading again.
-        Assert.Equal(6, HoldTrigger(world, launcher, 1f));
+        Assert.Equal(6, HoldTrigger(run, launcher, 1f));
         Assert.Equal(0, launcher.Ammo);
         Assert.True(launcher.IsReloading);
 
-        world.RunSeconds(0.2f);
+        run.Seconds(0.2f);
         Assert.Equal(3, launcher.Ammo);
         Assert.False(launcher.IsReloading);
     }
@@ -99,7 +101,8 @@ public class WeaponTests
     {
         var flashes = new Spawns("flash", (_, obj) => obj.AddBehaviour(new TimedRemoval { Lifetime = 0.05f }));
         var shots = new Spawns("shot");
-        var (world, launcher) = NewLauncher(new Launcher
+        using var run = new Harness();
+        var (world, launcher) = NewLauncher(run, new Launcher
         {
             FireRate = 1f,
             ProjectilesPerShot = projectiles,
@@ -111,7 +114,7 @@ public class WeaponTests
         var audio = launcher.Object.AddBehaviour<AudioSource>();
         var told = 0;
         launcher.BeforeSpawn += () => told++;
-        world.Run(1);
+        run.Step(1);
 
         Assert.True(launcher.Shoot());
         Assert.False(launcher.Shoot());
@@ -120,14 +123,15 @@ public class WeaponTests
         Assert.Equal(projectiles, shots.Count);
         Assert.Equal(withFlash ? 1 : 0, launcher.Object.Children.Count);
         Assert.Single(audio.OneShots);
-        world.RunSeconds(0.1f);
+        run.Seconds(0.1f);
         Assert.Empty(launcher.Object.Children);
     }
 
     [Fact]
     public void The_four_presets_are_different_weapons()
     {
-        using var world = new World();
+        using var run = new Harness();
+        var world = run.World;
         var presets = new[] { LauncherPresets.MachineGun(), LauncherPresets.RocketLauncher(), LauncherPresets.GrenadeLauncher(), LauncherPresets.Laser() };
         var shots = presets.Select(p => world.Instantiate(p.Projectile!, Vector3.Zero, Quaternion.Identity).GetBehaviour<Projectile>()!).ToArray();
 
@@ -144,13 +148,14 @@ public class WeaponTests
     [Fact]
     public void A_fast_shot_leaves_its_shooter_hits_a_thin_target_once_and_removes_itself()
     {
-        using var world = new World();
+        using var run = new Harness();
+        var world = run.World;
         var shooter = world.CreateObject("robot");
         shooter.AddBehaviour(new BoxCollider { Size = new Vector3(2f) });
         var target = Receiver(world, "car", new Vector3(0f, 0f, 20f), new Vector3(4f, 2f, 0.1f));
         var shot = Fire(world, new Projectile { Speed = 300f, Damage = 30 }, Vector3.Zero);
 
-        world.Run(10);
+        run.Step(10);
 
         Assert.Equal(70, target.HitPoints);
         Assert.True(shot.IsDestroyed);
@@ -159,7 +164,8 @@ public class WeaponTests
     [Fact]
     public void An_explosion_damages_the_receivers_within_its_radius_only()
     {
-        using var world = new World();
+        using var run = new Harness();
+        var world = run.World;
         var blasts = new Spawns("blast");
         var hit = Receiver(world, "hit car", new Vector3(0f, 0f, 20f), new Vector3(4f, 2f, 1f));
         var near = Receiver(world, "near car", new Vector3(4f, 0f, 18f));
@@ -168,7 +174,7 @@ public class WeaponTests
         gone.Object.SetActive(false);
         Fire(world, new Projectile { Speed = 40f, Damage = 40, ExplosionRadius = 6f, Explosion = blasts.Template }, Vector3.Zero);
 
-        world.RunSeconds(1f);
+        run.Seconds(1f);
 
         Assert.Equal(60, hit.HitPoints);
         Assert.Equal(60, near.HitPoints);
@@ -182,16 +188,17 @@ public class WeaponTests
     [InlineData(true)]
     public void A_shot_flies_straight_or_arcs_and_is_gone_after_its_lifetime(bool gravity)
     {
-        using var world = new World();
+        using var run = new Harness();
+        var world = run.World;
         var shot = Fire(world, new Projectile { Speed = 20f, Lifetime = 0.5f, UseGravity = gravity }, new Vector3(0f, 50f, 0f));
 
-        world.Run(28);
+        run.Step(28);
         var flight = 28f / 60f;
         Assert.False(shot.IsDestroyed);
         Assert.Equal(gravity ? 50f - 9.81f * flight * flight / 2f : 50f, shot.Position.Y, 0.1f);
         Assert.Equal(20f * flight, shot.Position.Z, 0.01f);
 
-        world.Run(4);
+        run.Step(4);
         Assert.True(shot.IsDestroyed);
     }
 
@@ -213,7 +220,8 @@ public class WeaponTests
     [InlineData(new[] { 60, 60, 60 }, -20, 1)]
     public void A_receiver_dies_once_when_its_hit_points_reach_zero(int[] hits, int hitPointsLeft, int deaths)
     {
-        using var world = new World();
+        using var run = new Harness();
+        var world = run.World;
         var receiver = world.CreateObject("car").AddBehaviour<CountingReceiver>();
 
         foreach (var damage in hits) receiver.ApplyDamage(damage);
@@ -226,7 +234,8 @@ public class WeaponTests
     [Fact]
     public void Each_hit_plays_a_hit_sound_on_the_receivers_audio_source()
     {
-        using var world = new World();
+        using var run = new Harness();
+        var world = run.World;
         var car = world.CreateObject("car");
         var audio = car.AddBehaviour<AudioSource>();
         var crunch = new AudioClip("crunch", new float[4410], 44100);

@@ -25,7 +25,7 @@ public class MenuDrawingTests(WindowSession window)
             Ui.Panel(view, "Tall", new Rect(0, 0, 300, 400), new Color(230, 30, 30));
         }, run =>
         {
-            run.Frames(3);
+            run.Step(3);
             using var shot = run.Screenshot();
 
             Assert.True(shot.Count(90, 90, 220, 8, IsFocusYellow) > 200, "the ring runs along the top of the focused button");

@@ -36,10 +36,10 @@ public class PointerTests(WindowSession window)
         {
             var pointer = new TestPointer { Position = new Vector2(700, 320) };
             run.World.InputDevice = pointer;
-            run.Frames(1);
+            run.Step(1);
 
             pointer.Down = true;
-            run.Frames(1);
+            run.Step(1);
             using (var held = run.Screenshot())
             {
                 Assert.True(button.IsPressed);
@@ -50,7 +50,7 @@ public class PointerTests(WindowSession window)
             Assert.Equal(0, clicks);
 
             pointer.Down = false;
-            run.Frames(1);
+            run.Step(1);
             Assert.Equal(1, clicks);
             Assert.False(button.IsPressed);
         }, width: 1280, height: 900);

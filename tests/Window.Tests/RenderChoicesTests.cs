@@ -33,18 +33,18 @@ public class RenderChoicesTests(WindowSession window)
         var choices = Economies[economy];
         window.Run(CityScene.Build, run =>
         {
-            run.Frames(20);
-            run.Backend.Scene.Choices = RenderChoices.None;
+            run.Step(20);
+            run.Window.Scene.Choices = RenderChoices.None;
             using var plain = run.Screenshot();
-            var plainDraws = run.Backend.DrawCalls;
-            run.Backend.Scene.Choices = choices;
+            var plainDraws = run.Window.DrawCalls;
+            run.Window.Scene.Choices = choices;
             using var economical = run.Screenshot();
-            run.Backend.Scene.Choices = RenderChoices.All;
+            run.Window.Scene.Choices = RenderChoices.All;
 
             // A pixel may differ by a shade where light or fog is rounded differently, or where a far round edge moved.
             var changed = Changed(plain, economical);
             Assert.True(changed < plain.Width * plain.Height / 200, $"{economy}: {changed} pixels changed visibly");
-            Assert.True(run.Backend.DrawCalls <= plainDraws, $"{economy}: {run.Backend.DrawCalls} draws against {plainDraws}");
+            Assert.True(run.Window.DrawCalls <= plainDraws, $"{economy}: {run.Window.DrawCalls} draws against {plainDraws}");
         });
     }
 
@@ -61,11 +61,11 @@ public class RenderChoicesTests(WindowSession window)
             Shapes.Box(world, "Long", new Color(30, 30, 230), new Vector3(0, -3, -10), new Vector3(2, 1, 40), isStatic: false);
         }, run =>
         {
-            run.Frames(2);
+            run.Step(2);
             using var shot = run.Screenshot();
 
-            Assert.Equal(1, run.Backend.Scene.CulledCount);
-            Assert.Equal(2, run.Backend.Scene.InstanceCount);
+            Assert.Equal(1, run.Window.Scene.CulledCount);
+            Assert.Equal(2, run.Window.Scene.InstanceCount);
             Assert.True(IsRed(shot[640, 360]), $"the box ahead: {shot[640, 360]}");
             Assert.True(shot.Count(0, 600, 1280, 120, c => c.B > 120 && c.R < 70) > 1000, "the long box reaching into the view is drawn");
         });
@@ -88,10 +88,10 @@ public class RenderChoicesTests(WindowSession window)
             Shapes.Box(world, "Far", new Color(230, 30, 30), new Vector3(0, 0, 80), new Vector3(10, 10, 10), isStatic: false);
         }, run =>
         {
-            run.Frames(2);
+            run.Step(2);
             using var shot = run.Screenshot();
 
-            Assert.Equal(culled, run.Backend.Scene.CulledCount);
+            Assert.Equal(culled, run.Window.Scene.CulledCount);
             var middle = shot[640, 360];
             Assert.Equal(fogOfTheSkysColour ? (sky.R, sky.G, sky.B) : ((byte)200, (byte)200, (byte)200), (middle.R, middle.G, middle.B));
         });
@@ -109,10 +109,10 @@ public class RenderChoicesTests(WindowSession window)
                 Shapes.Box(world, $"Box {i}", colours[i], new Vector3((i - 1) * 3f, 0, 10), new Vector3(2, 2, 2), isStatic: false);
         }, run =>
         {
-            run.Frames(2);
+            run.Step(2);
             using var shot = run.Screenshot();
 
-            Assert.Equal(1, run.Backend.DrawCalls);
+            Assert.Equal(1, run.Window.DrawCalls);
             Assert.True(IsRed(shot[453, 360]), $"red on the left: {shot[453, 360]}");
             Assert.True(shot[640, 360].G > 120 && shot[640, 360].R < 70, $"green in the middle: {shot[640, 360]}");
             Assert.True(shot[827, 360].B > 120 && shot[827, 360].R < 70, $"blue on the right: {shot[827, 360]}");

@@ -30,7 +30,7 @@ public class RenderTests(WindowSession window)
             Ui.Text(canvas, "Hello", new Rect(40, 40, 400, 80), "HELLO", 64f, TextAlignment.UpperLeft, Color.White);
         }, run =>
         {
-            run.Frames(3);
+            run.Step(3);
             using var shot = run.Screenshot();
 
             Assert.Equal((1280, 720), (shot.Width, shot.Height));
@@ -56,7 +56,7 @@ public class RenderTests(WindowSession window)
             Shapes.Box(world, "Ahead When Turned Right", new Color(30, 230, 30), new Vector3(10, 0, 0), new Vector3(2, 2, 2), isStatic: isStatic);
         }, run =>
         {
-            run.Frames(2);
+            run.Step(2);
             using (var ahead = run.Screenshot())
             {
                 Assert.True(IsRed(ahead[827, 360]), $"+x box seen on the right: {ahead[827, 360]}");
@@ -66,7 +66,7 @@ public class RenderTests(WindowSession window)
 
             // Yaw +90 turns forward from +z to +x.
             camera.Object.EulerAngles = new Vector3(0, 90, 0);
-            run.Frames(1);
+            run.Step(1);
             using var turned = run.Screenshot();
             Assert.True(IsGreen(turned[640, 360]), $"+x box ahead after turning right: {turned[640, 360]}");
         });
@@ -78,14 +78,14 @@ public class RenderTests(WindowSession window)
         window.Run(DemoScene.Build, run =>
         {
             var errorsBefore = run.World.ErrorCount;
-            run.Frames(10);
+            run.Step(10);
             run.World.Objects.Find("Button")!.GetBehaviour<Button>()!.Click();
-            run.Frames(2);
+            run.Step(2);
             using var shot = run.Screenshot();
 
             Assert.Equal(errorsBefore, run.World.ErrorCount);
             Assert.Equal("Clicked once", run.World.Objects.Find("Status")!.GetBehaviour<Text>()!.Content);
-            Assert.True(run.Backend.DrawCalls > 0);
+            Assert.True(run.Window.DrawCalls > 0);
         });
     }
 }

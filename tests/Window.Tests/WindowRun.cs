@@ -70,25 +70,27 @@ public sealed class WindowSession : IDisposable
 }
 
 /// <summary>The world in the window, stepped frame by frame as the host does, with screenshots read back.</summary>
-public sealed class WindowRun : IDisposable
+public sealed class WindowRun : GameRun
 {
     private readonly string _folder;
     private int _shots;
 
     internal WindowRun(Action<World> buildScene, string folder)
+        : base(
+            new WorldOptions { BuildList = new BuildList([new SceneDefinition("Test", buildScene)]) },
+            world => new RaylibBackend(world, new WindowOptions { Hidden = true, Audio = false, Vsync = false, TargetFps = 0 }))
     {
         _folder = folder;
-        World = new World(new WorldOptions { BuildList = new BuildList([new SceneDefinition("Test", buildScene)]) });
-        Backend = new RaylibBackend(World, new WindowOptions { Hidden = true, Audio = false, Vsync = false, TargetFps = 0 });
     }
 
-    public World World { get; }
-    internal RaylibBackend Backend { get; }
+    /// <summary>The window backend the frames are drawn on.</summary>
+    internal RaylibBackend Window => (RaylibBackend)Backend;
 
-    /// <summary>The test's scene, freshly built, in a window of that size, with the window's own input.</summary>
+    /// <summary>The test's scene, freshly built from app start, in a window of that size, with the window's own input.</summary>
     internal void Reset(int width, int height)
     {
-        World.InputDevice = Backend.Input;
+        ResetClassWideState();
+        World.InputDevice = Window.Input;
         World.Time.TimeScale = 1;
         if (GetScreenWidth() != width || GetScreenHeight() != height)
         {
@@ -103,30 +105,14 @@ public sealed class WindowRun : IDisposable
         World.Scenes.LoadNow("Test");
     }
 
-    public void Frames(int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            Backend.BeginFrame();
-            World.Update(1 / 60f);
-            Backend.Draw();
-            World.EndFrame();
-        }
-    }
-
     /// <summary>Saves a screenshot through the backend and loads its pixels back from the PNG.</summary>
     internal Shot Screenshot()
     {
         var path = Path.Combine(_folder, $"shot{_shots++}.png");
-        Assert.True(Backend.SaveScreenshot(path));
+        Assert.True(Window.SaveScreenshot(path));
         return new Shot(LoadImage(path));
     }
 
-    public void Dispose()
-    {
-        Backend.Dispose();
-        World.Dispose();
-    }
 }
 
 internal sealed class Shot(Image image) : IDisposable

@@ -92,7 +92,7 @@ public sealed class World : IDisposable
     public SequenceRunner Sequences { get; }
     public DelayedCalls DelayedCalls { get; }
 
-    /// <summary>Rigid bodies, colliders and ray casts of the loaded scene; stepped by <see cref="FixedStep"/>.</summary>
+    /// <summary>Rigid bodies, colliders and ray casts of the loaded scene; stepped once per fixed step of <see cref="Update"/>.</summary>
     public PhysicsWorld Physics { get; }
     internal Lifecycle Lifecycle { get; }
 
@@ -146,6 +146,11 @@ public sealed class World : IDisposable
         EndFrame();
     }
 
+    /// <summary>
+    /// A frame's work before drawing, in the order of the design's frame: input, main-thread work,
+    /// the fixed steps (fixed updates, then physics) for the scaled time gathered, starts, updates,
+    /// sequences, delayed calls, late updates.
+    /// </summary>
     public void Update(float unscaledDelta)
     {
         Time.Advance(unscaledDelta);
@@ -159,7 +164,7 @@ public sealed class World : IDisposable
             _fixedAccumulator -= GameTime.FixedDeltaTime;
             steps++;
             Lifecycle.RunFixedUpdates();
-            FixedStep?.Invoke(GameTime.FixedDeltaTime);
+            Physics.Step(GameTime.FixedDeltaTime);
         }
         if (steps == GameTime.MaxFixedStepsPerFrame) _fixedAccumulator = 0;
 
@@ -169,9 +174,6 @@ public sealed class World : IDisposable
         DelayedCalls.Fire();
         Lifecycle.RunLateUpdates();
     }
-
-    /// <summary>Hooks the fixed step (physics) to the loop; called once per 1/60 s of scaled time.</summary>
-    public event Action<float>? FixedStep;
 
     public void EndFrame()
     {

@@ -34,16 +34,26 @@ public static class GameHost
         var frameLimit = FrameLimit(backend, options);
         while (!ShouldStop(world, backend, options, frameLimit, frames))
         {
-            var dt = backend.BeginFrame();
-            world.Update(dt);
-            backend.Draw();
-            world.EndFrame();
+            Frame(world, backend);
             frames++;
         }
         var saved = options.ScreenshotPath is not null && backend.SaveScreenshot(options.ScreenshotPath);
         if (options.ScreenshotPath is not null && !saved)
             world.Log.Warning($"No screenshot written to '{options.ScreenshotPath}': this run draws nothing.", Log.EngineChannel);
         return new RunResult(frames, world.Scenes.CurrentName, world.ErrorCount, saved);
+    }
+
+    /// <summary>
+    /// One frame of the host: the backend starts it (and measures its time), the world updates, the
+    /// backend draws, the world ends it. A <paramref name="frameTime"/> replaces the measured time, for
+    /// a window run that must repeat.
+    /// </summary>
+    public static void Frame(World world, IHostBackend backend, float? frameTime = null)
+    {
+        var measured = backend.BeginFrame();
+        world.Update(frameTime ?? measured);
+        backend.Draw();
+        world.EndFrame();
     }
 
     /// <summary>

@@ -38,7 +38,6 @@ public sealed class PhysicsWorld : IDisposable
         _triggerPairFilter = new TriggerPairFilter(this);
         _rayFilter = AcceptsRay;
         _jitter = CreateJitterWorld();
-        world.FixedStep += Step;
         world.SceneUnloaded += StartAfresh;
     }
 
@@ -75,8 +74,13 @@ public sealed class PhysicsWorld : IDisposable
 
     // ---- the step ----
 
-    private void Step(float dt)
+    /// <summary>Fixed steps taken since the world was made.</summary>
+    internal int StepCount { get; private set; }
+
+    /// <summary>One fixed step of the simulation; the world's frame calls it after the fixed updates.</summary>
+    internal void Step(float dt)
     {
+        StepCount++;
         for (var i = 0; i < _bodies.Count; i++) _bodies[i].PushPose(dt);
         _jitter.Step(dt, multiThread: false);
         for (var i = 0; i < _bodies.Count; i++) _bodies[i].PullPose();

@@ -1,27 +1,24 @@
 using RoboShift.Engine.Animation;
-using RoboShift.Engine.Core;
 
 namespace RoboShift.Engine.Tests.Animation;
 
 public sealed class AnimatorTests : IDisposable
 {
-    private const float Frame = 1 / 60f;
-
-    private readonly World _world = new();
+    private readonly Harness _run = new();
     private readonly Animator _animator;
     private readonly List<string> _entered = [];
 
     public AnimatorTests()
     {
-        _animator = _world.CreateObject("robot").AddBehaviour<Animator>();
+        _animator = _run.World.CreateObject("robot").AddBehaviour<Animator>();
         _animator.StateEntered += _entered.Add;
     }
 
-    public void Dispose() => _world.Dispose();
+    public void Dispose() => _run.Dispose();
 
     private void Steps(int frames)
     {
-        for (var i = 0; i < frames; i++) _world.Step(Frame);
+        _run.Step(frames);
     }
 
     [Fact]
@@ -86,7 +83,7 @@ public sealed class AnimatorTests : IDisposable
 
         Assert.Equal(expected, _animator.CurrentState!.Name);
         // Staying (also under an any-state transition to the same state) keeps the state's time running.
-        if (start == expected) Assert.Equal(Frame, _animator.StateTime, 1e-6f);
+        if (start == expected) Assert.Equal(Harness.DefaultFrameTime, _animator.StateTime, 1e-6f);
     }
 
     [Fact]
@@ -115,7 +112,7 @@ public sealed class AnimatorTests : IDisposable
     {
         _animator.AddState("Spin", 1f, loop);
         Steps(frames);
-        Assert.Equal(frames * Frame, _animator.StateTime, 1e-4f);
+        Assert.Equal(frames * Harness.DefaultFrameTime, _animator.StateTime, 1e-4f);
         Assert.Equal(expected, _animator.NormalizedTime, 1e-4f);
     }
 
@@ -127,12 +124,12 @@ public sealed class AnimatorTests : IDisposable
         Steps(10);
         var before = _animator.StateTime;
 
-        _world.Time.TimeScale = 0;
+        _run.World.Time.TimeScale = 0;
         Steps(60);
         Assert.Equal(before, _animator.StateTime);
         Assert.True(_animator.IsInState("Attack"));
 
-        _world.Time.TimeScale = 1;
+        _run.World.Time.TimeScale = 1;
         Steps(20);
         Assert.True(_animator.IsInState("Idle"));
     }
@@ -150,6 +147,6 @@ public sealed class AnimatorTests : IDisposable
 
         _animator.Play("Dance");
         Assert.True(_animator.IsInState("Wave"));
-        Assert.Contains(_world.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("'Dance'"));
+        Assert.Contains(_run.World.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("'Dance'"));
     }
 }

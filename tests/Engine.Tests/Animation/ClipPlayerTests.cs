@@ -1,5 +1,4 @@
 using RoboShift.Engine.Animation;
-using RoboShift.Engine.Core;
 
 namespace RoboShift.Engine.Tests.Animation;
 
@@ -13,13 +12,14 @@ public sealed class ClipPlayerTests
     [InlineData(ClipWrap.Loop, 45, true, 0.25f)]
     public void A_clip_advances_with_scaled_time_and_a_once_clip_finishes_at_its_end(ClipWrap wrap, int frames, bool playing, float time)
     {
-        using var world = new World();
+        using var run = new Harness();
+        var world = run.World;
         var player = world.CreateObject("door").AddBehaviour<ClipPlayer>();
         player.AddClip("open", 0.5f, wrap);
         player.AddClip("close", 0.5f);
         Assert.True(player.Play("open"));
 
-        for (var i = 0; i < frames; i++) world.Step(1 / 60f);
+        run.Step(frames);
 
         Assert.Equal(playing, player.IsPlaying);
         Assert.Equal(playing, player.IsPlayingClip("open"));
@@ -30,14 +30,15 @@ public sealed class ClipPlayerTests
     [Fact]
     public void Time_scale_zero_holds_the_clip_and_an_unknown_clip_is_refused()
     {
-        using var world = new World();
+        using var run = new Harness();
+        var world = run.World;
         var player = world.CreateObject("rotor").AddBehaviour<ClipPlayer>();
         player.AddClip("spin", 1f, ClipWrap.Loop);
         player.Play("spin");
-        world.Step(1 / 60f);
+        run.Step();
 
         world.Time.TimeScale = 0;
-        for (var i = 0; i < 10; i++) world.Step(1 / 60f);
+        run.Step(10);
         Assert.Equal(1 / 60f, player.Time, 1e-6f);
 
         Assert.False(player.Play("fold"));

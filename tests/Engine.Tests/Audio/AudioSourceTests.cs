@@ -7,18 +7,13 @@ public class AudioSourceTests
 {
     private static readonly AudioClip HalfSecond = new("beep", new float[11025], 22050);
 
-    private static (World World, AudioSource Source) NewSource(bool loop = false)
+    private static (World World, AudioSource Source) NewSource(Harness run, bool loop = false)
     {
-        var world = new World();
+        var world = run.World;
         var source = world.CreateObject("speaker").AddBehaviour<AudioSource>();
         source.Clip = HalfSecond;
         source.Loop = loop;
         return (world, source);
-    }
-
-    private static void Run(World world, int frames)
-    {
-        for (var i = 0; i < frames; i++) world.Step(1 / 60f);
     }
 
     [Theory]
@@ -28,26 +23,29 @@ public class AudioSourceTests
     [InlineData(true, 600, true)]
     public void AClipPlaysForItsLengthUnlessItLoops(bool loop, int frames, bool playing)
     {
-        var (world, source) = NewSource(loop);
+        using var run = new Harness();
+        var (world, source) = NewSource(run, loop);
         source.Play();
-        Run(world, frames);
+        run.Step(frames);
         Assert.Equal(playing, source.IsPlaying);
     }
 
     [Fact]
     public void PlaybackRunsOnUnscaledTime()
     {
-        var (world, source) = NewSource();
+        using var run = new Harness();
+        var (world, source) = NewSource(run);
         world.Time.TimeScale = 0;
         source.Play();
-        Run(world, 35);
+        run.Step(35);
         Assert.False(source.IsPlaying);
     }
 
     [Fact]
     public void OneShotsPlayOverTheClipAndStopEndsBoth()
     {
-        var (world, source) = NewSource(loop: true);
+        using var run = new Harness();
+        var (world, source) = NewSource(run, loop: true);
         source.Play();
         source.PlayOneShot(HalfSecond);
         source.PlayOneShot(HalfSecond, 0.5f);
@@ -62,11 +60,12 @@ public class AudioSourceTests
     [Fact]
     public void AOneShotIsOverAfterItsLength()
     {
-        var (world, source) = NewSource();
+        using var run = new Harness();
+        var (world, source) = NewSource(run);
         source.PlayOneShot(HalfSecond);
-        Run(world, 25);
+        run.Step(25);
         Assert.Single(source.OneShots);
-        Run(world, 10);
+        run.Step(10);
         Assert.Empty(source.OneShots);
         Assert.False(source.IsPlaying);
     }
@@ -74,7 +73,8 @@ public class AudioSourceTests
     [Fact]
     public void PlayOnAwakePlaysOnEachActivationAndDeactivatingStops()
     {
-        var world = new World();
+        using var run = new Harness();
+        var world = run.World;
         var speaker = world.CreateObject("speaker");
         speaker.SetActive(false);
         var source = speaker.AddBehaviour<AudioSource>();

@@ -19,7 +19,7 @@ public class DelayedCallTests
     [InlineData(6f, 1f, 50, 300)]
     public void A_delayed_call_fires_on_the_frame_its_scaled_delay_is_reached(float delay, float timeScale, int framesPerSecond, int expectedFrame)
     {
-        using var t = new TestWorld { FrameTime = 1f / framesPerSecond };
+        using var t = new Harness { FrameTime = 1f / framesPerSecond };
         var bell = t.Create("Bell").AddBehaviour<Bell>();
         t.World.Time.TimeScale = timeScale;
 
@@ -31,7 +31,7 @@ public class DelayedCallTests
     [Fact]
     public void A_call_asked_for_during_an_update_counts_from_that_frame()
     {
-        using var t = new TestWorld();
+        using var t = new Harness();
         var bell = t.Create("Bell").AddBehaviour<Bell>();
         t.Create("Game").AddBehaviour(new OnFrame(1, () => bell.CallLater("Ring", 6f)));
 
@@ -47,7 +47,7 @@ public class DelayedCallTests
     [InlineData("destroy", false)]
     public void A_delayed_call_fires_after_its_object_is_deactivated_but_not_after_it_is_destroyed(string action, bool fires)
     {
-        using var t = new TestWorld();
+        using var t = new Harness();
         var parent = t.Create("Parent");
         var bell = t.Create("Bell", parent).AddBehaviour<Bell>();
         bell.CallLater("Ring", 1f);
@@ -69,7 +69,7 @@ public class DelayedCallTests
     [Fact]
     public void Calls_due_together_fire_in_the_order_asked_and_a_missing_operation_is_logged()
     {
-        using var t = new TestWorld();
+        using var t = new Harness();
         var bell = t.Create("Bell").AddBehaviour<Bell>();
 
         bell.CallLater("Ding", 1f);

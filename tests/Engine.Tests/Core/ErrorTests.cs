@@ -9,7 +9,7 @@ public class ErrorTests
     [InlineData(true)]
     public void A_behaviour_that_keeps_throwing_is_logged_a_few_times_and_the_others_keep_running(bool alsoInLateUpdate)
     {
-        using var t = new TestWorld();
+        using var t = new Harness();
         t.Create("Robot").AddBehaviour(new Thrower { AlsoInLateUpdate = alsoInLateUpdate });
         var counter = t.Create("Counter").AddBehaviour<Counter>();
 

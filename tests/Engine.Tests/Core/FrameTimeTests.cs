@@ -17,16 +17,15 @@ public class FrameTimeTests
     [InlineData(1 / 60f, 60, 0f, 0)]
     public void Fixed_steps_follow_scaled_time(float frameTime, int frames, float timeScale, int expectedSteps)
     {
-        using var t = new TestWorld();
-        var physicsSteps = 0;
-        t.World.FixedStep += dt => physicsSteps++;
+        using var t = new Harness();
         var counter = t.Create("Body").AddBehaviour<FixedCounter>();
         t.World.Step(frameTime); // starts the counter; its fixed updates begin next frame
-        physicsSteps = 0;
+        var stepsBefore = t.World.Physics.StepCount;
         t.World.Time.TimeScale = timeScale;
 
         for (var i = 0; i < frames; i++) t.World.Step(frameTime);
 
+        var physicsSteps = t.World.Physics.StepCount - stepsBefore;
         Assert.Equal(expectedSteps, physicsSteps);
         Assert.Equal(expectedSteps, counter.Steps);
     }
@@ -39,7 +38,7 @@ public class FrameTimeTests
     [InlineData(float.PositiveInfinity, 1f, 0f, 0f)]
     public void A_frame_time_is_clamped_and_scaled(float frameTime, float timeScale, float expectedUnscaled, float expectedScaled)
     {
-        using var t = new TestWorld();
+        using var t = new Harness();
         t.World.Time.TimeScale = timeScale;
 
         t.World.Step(frameTime);

@@ -13,7 +13,7 @@ public class InputTests
     [InlineData(false)]
     public void A_key_and_pointer_tap_within_one_frame_shows_both_edges_for_that_frame_only(bool throughDevice)
     {
-        using var t = new TestWorld();
+        using var t = new Harness();
         var reader = t.Create("Player").AddBehaviour<Reader>();
         t.Step();
         var tap = new Tap();

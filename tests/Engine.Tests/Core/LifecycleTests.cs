@@ -8,7 +8,7 @@ public class LifecycleTests
     [Fact]
     public void Calls_come_in_order_and_awake_and_start_only_once()
     {
-        using var t = new TestWorld();
+        using var t = new Harness();
         var calls = new List<string>();
         var robot = t.Create("Robot");
         robot.AddBehaviour(new Probe(calls));
@@ -44,7 +44,7 @@ public class LifecycleTests
     [InlineData("enable", "Awake@0 OnEnable@1 Start@2 Update@2 LateUpdate@2")]
     public void A_behaviour_brought_in_during_an_update_starts_on_the_next_frame(string how, string expected)
     {
-        using var t = new TestWorld();
+        using var t = new Harness();
         var calls = new List<string>();
         var target = t.Create("Target");
         Probe? probe = null;
@@ -75,7 +75,7 @@ public class LifecycleTests
     [InlineData("disable reactivates self", "Awake@0 OnEnable@0 OnDisable@0 OnEnable@0")]
     public void Activation_changed_from_inside_enable_or_disable_keeps_the_calls_paired(string scenario, string expected)
     {
-        using var t = new TestWorld();
+        using var t = new Harness();
         var calls = new List<string>();
         var probes = new List<Probe>();
         switch (scenario)
@@ -128,7 +128,7 @@ public class LifecycleTests
     [Fact]
     public void Destroying_a_parent_removes_its_children_ends_their_sequences_and_drops_their_delayed_calls()
     {
-        using var t = new TestWorld();
+        using var t = new Harness();
         var calls = new List<string>();
         var parent = t.Create("Parent");
         var child = t.Create("Child", parent);

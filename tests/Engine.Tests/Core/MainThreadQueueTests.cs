@@ -1,5 +1,3 @@
-using RoboShift.Engine.Core;
-
 namespace RoboShift.Engine.Tests.Core;
 
 public sealed class MainThreadQueueTests
@@ -7,7 +5,8 @@ public sealed class MainThreadQueueTests
     [Fact]
     public async Task Posted_work_runs_in_the_next_frame_and_a_throw_does_not_stop_the_rest()
     {
-        using var world = new World();
+        using var run = new Harness();
+        var world = run.World;
         var ran = new List<string>();
         await Task.Run(() =>
         {
@@ -20,12 +19,12 @@ public sealed class MainThreadQueueTests
         });
         Assert.Empty(ran);
 
-        world.Step(1 / 60f);
+        run.Step();
         Assert.Equal(["first"], ran);
         Assert.Equal(1, world.ErrorCount);
         Assert.Contains(world.Log.Entries, e => e.Message.Contains("broken download handler"));
 
-        world.Step(1 / 60f);
+        run.Step();
         Assert.Equal(["first", "posted while running"], ran);
     }
 }

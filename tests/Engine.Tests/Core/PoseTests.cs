@@ -73,7 +73,7 @@ public class PoseTests
     [InlineData(false)]
     public void SetParent_keeps_the_world_pose_or_the_local_one(bool keepWorldPose)
     {
-        using var t = new TestWorld();
+        using var t = new Harness();
         var truck = t.Create("Truck");
         truck.Position = new Vector3(1, 2, 3);
         truck.EulerAngles = new Vector3(0, 90, 0);
@@ -109,7 +109,7 @@ public class PoseTests
     [InlineData(0, 1, 0, 1, 0, 0, 1, 0, 0)]
     public void TranslateLocal_moves_along_the_objects_own_axes(float parentYaw, float parentScale, float ownYaw, float mx, float my, float mz, float ex, float ey, float ez)
     {
-        using var t = new TestWorld();
+        using var t = new Harness();
         var truck = t.Create("Truck");
         truck.EulerAngles = new Vector3(0, parentYaw, 0);
         truck.LocalScale = new Vector3(parentScale);
@@ -129,7 +129,7 @@ public class PoseTests
     [InlineData(0, 5, 0)]
     public void LookAt_points_the_forward_axis_at_the_target(float x, float y, float z)
     {
-        using var t = new TestWorld();
+        using var t = new Harness();
         var camera = t.Create("Camera");
         camera.Position = new Vector3(1, 1, 1);
         var target = camera.Position + new Vector3(x, y, z);

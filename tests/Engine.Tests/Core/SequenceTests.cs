@@ -8,7 +8,7 @@ public class SequenceTests
     [Fact]
     public void A_sequence_runs_its_first_step_at_once_then_waits_frames_seconds_and_other_sequences()
     {
-        using var t = new TestWorld();
+        using var t = new Harness();
         var s = t.Create("Robot").AddBehaviour<Stepper>();
 
         s.StartSequence(s.Frames());
@@ -25,7 +25,7 @@ public class SequenceTests
     [Fact]
     public void A_wait_is_frozen_while_the_time_scale_is_zero_and_goes_on_after()
     {
-        using var t = new TestWorld();
+        using var t = new Harness();
         var s = t.Create("Robot").AddBehaviour<Stepper>();
         s.StartSequence(s.Wait(1f));
         t.Step(30);
@@ -46,7 +46,7 @@ public class SequenceTests
     [InlineData("disable behaviour", true)]
     public void A_sequence_ends_when_stopped_or_its_object_is_deactivated(string action, bool keepsRunning)
     {
-        using var t = new TestWorld();
+        using var t = new Harness();
         var parent = t.Create("Parent");
         var s = t.Create("Robot", parent).AddBehaviour<Stepper>();
         s.StartSequence(s.Forever());
@@ -72,7 +72,7 @@ public class SequenceTests
     [Fact]
     public void A_sequence_starts_by_name_with_an_argument_and_an_unknown_name_is_logged()
     {
-        using var t = new TestWorld();
+        using var t = new Harness();
         var s = t.Create("Robot").AddBehaviour<Stepper>();
 
         var byName = s.StartSequence(nameof(Stepper.Wait), 0.5f);

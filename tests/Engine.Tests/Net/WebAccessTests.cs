@@ -8,13 +8,15 @@ public sealed class WebAccessTests(LocalWebServer server) : IClassFixture<LocalW
 {
     // The test's folder is the world's streaming-assets folder, the only place file addresses may read.
     private readonly TempDataFolder _folder = new();
-    private World? _createdWorld;
+    private Harness? _createdRun;
 
-    private World _world => _createdWorld ??= new World(new WorldOptions { StreamingAssetsDirectory = _folder.Path });
+    private Harness _run => _createdRun ??= new Harness(new WorldOptions { StreamingAssetsDirectory = _folder.Path });
+
+    private World _world => _run.World;
 
     public void Dispose()
     {
-        _createdWorld?.Dispose();
+        _createdRun?.Dispose();
         _folder.Dispose();
     }
 
@@ -30,7 +32,7 @@ public sealed class WebAccessTests(LocalWebServer server) : IClassFixture<LocalW
     {
         var request = _world.Web.Get(url);
         await request.Fetched;
-        _world.Step(1 / 60f);
+        _run.Step();
         Assert.True(request.IsDone);
         return request;
     }
@@ -45,10 +47,10 @@ public sealed class WebAccessTests(LocalWebServer server) : IClassFixture<LocalW
 
         Assert.False(request.IsDone);
         Assert.Equal(0, calls);
-        _world.Step(1 / 60f);
+        _run.Step();
         Assert.True(request.IsSuccess);
         Assert.Equal(1, calls);
-        _world.Step(1 / 60f);
+        _run.Step();
         Assert.Equal(1, calls);
     }
 

@@ -9,13 +9,11 @@ public class ContactTests
     [Fact]
     public void A_ball_fired_at_a_box_is_one_contact_on_each_side()
     {
-        using var world = new World();
-        var wall = world.StaticBox("Wall", new Vector3(5f, 0.5f, 0f));
-        var ball = world.Ball(new Vector3(0f, 0.5f, 0f), new Vector3(10f, 0f, 0f));
-        var wallHeard = wall.AddBehaviour<PhysicsRecorder>();
-        var ballHeard = ball.AddBehaviour<PhysicsRecorder>();
+        using var run = new Harness();
+        var (wallHeard, ballHeard) = BallAtWall(run.World);
+        var (wall, ball) = (wallHeard.Object, ballHeard.Object);
 
-        world.Run(90);
+        run.Step(90);
 
         var atBall = Assert.Single(ballHeard.Contacts);
         Assert.Same(wall, atBall.OtherObject);
@@ -33,22 +31,20 @@ public class ContactTests
     [Fact]
     public void An_object_deactivated_in_flight_meets_nothing_until_it_is_back()
     {
-        using var world = new World();
-        var wall = world.StaticBox("Wall", new Vector3(5f, 0.5f, 0f));
-        var ball = world.Ball(new Vector3(0f, 0.5f, 0f), new Vector3(10f, 0f, 0f));
-        var wallHeard = wall.AddBehaviour<PhysicsRecorder>();
-        var ballHeard = ball.AddBehaviour<PhysicsRecorder>();
-        world.Run(10);
+        using var run = new Harness();
+        var (wallHeard, ballHeard) = BallAtWall(run.World);
+        var (wall, ball) = (wallHeard.Object, ballHeard.Object);
+        run.Step(10);
 
         ball.SetActive(false);
         var parked = ball.Position;
-        world.Run(90);
+        run.Step(90);
         Assert.Empty(ballHeard.Contacts);
         Assert.Empty(wallHeard.Contacts);
         Assert.Equal(parked, ball.Position);
 
         ball.SetActive(true);
-        world.Run(90);
+        run.Step(90);
         Assert.Single(ballHeard.Contacts);
         Assert.Single(wallHeard.Contacts);
     }
@@ -56,16 +52,25 @@ public class ContactTests
     [Fact]
     public void A_throwing_behaviour_does_not_keep_the_contact_from_the_others()
     {
-        using var world = new World();
+        using var run = new Harness();
+        var world = run.World;
         var wall = world.StaticBox("Wall", new Vector3(5f, 0.5f, 0f));
         world.Ball(new Vector3(0f, 0.5f, 0f), new Vector3(10f, 0f, 0f));
         wall.AddBehaviour<Thrower>();
         var wallHeard = wall.AddBehaviour<PhysicsRecorder>();
 
-        world.Run(90);
+        run.Step(90);
 
         Assert.Single(wallHeard.Contacts);
         Assert.Equal(1, world.ErrorCount);
+    }
+
+    /// <summary>A ball flying at 10 m/s at a wall 5 m away, each with a recorder of what it meets.</summary>
+    private static (PhysicsRecorder Wall, PhysicsRecorder Ball) BallAtWall(World world)
+    {
+        var wall = world.StaticBox("Wall", new Vector3(5f, 0.5f, 0f));
+        var ball = world.Ball(new Vector3(0f, 0.5f, 0f), new Vector3(10f, 0f, 0f));
+        return (wall.AddBehaviour<PhysicsRecorder>(), ball.AddBehaviour<PhysicsRecorder>());
     }
 
     private sealed class Thrower : Behaviour

@@ -17,13 +17,6 @@ internal sealed class PhysicsRecorder : Behaviour
 
 internal static class PhysicsTestKit
 {
-    public const float Frame = 1f / 60f;
-
-    public static void Run(this World world, int frames)
-    {
-        for (var i = 0; i < frames; i++) world.Step(Frame);
-    }
-
     public static SceneObject StaticBox(this World world, string name, Vector3 position, bool isTrigger = false, float size = 1f)
     {
         var obj = world.CreateObject(name);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using RoboShift.Engine.Core;
 
 namespace RoboShift.Engine.Tests.Physics;
 
@@ -11,7 +10,8 @@ public class RaycastTests
     [InlineData(100f, true, "Far", 9.5f)]
     public void A_ray_hits_the_nearest_solid_collider_within_its_length(float maxDistance, bool ignoreNear, string? expected, float distance)
     {
-        using var world = new World();
+        using var run = new Harness();
+        var world = run.World;
         world.StaticBox("Mist", new Vector3(2f, 0f, 0f), isTrigger: true);
         var near = world.StaticBox("Near", new Vector3(5f, 0f, 0f));
         world.StaticBox("Far", new Vector3(10f, 0f, 0f));

@@ -1,5 +1,4 @@
 using System.Numerics;
-using RoboShift.Engine.Core;
 using RoboShift.Engine.Physics;
 using RoboShift.Engine.Scenes;
 
@@ -13,7 +12,8 @@ public class RigidBodyTests
     [InlineData("capsule", 1f)]
     public void A_dropped_body_comes_to_rest_on_the_ground(string shape, float restHeight)
     {
-        using var world = new World();
+        using var run = new Harness();
+        var world = run.World;
         world.Physics.AddGround();
         var obj = world.CreateObject("Crate");
         obj.Position = new Vector3(2f, 3f, -1f);
@@ -25,7 +25,7 @@ public class RigidBodyTests
         });
         var body = obj.AddBehaviour(new RigidBody { Mass = 5f, RotationLock = RotationLock.Upright });
 
-        world.Run(180);
+        run.Step(180);
 
         Assert.Equal(restHeight, obj.Position.Y, 0.02f);
         Assert.Equal(2f, obj.Position.X, 0.01f);
@@ -35,7 +35,8 @@ public class RigidBodyTests
     [Fact]
     public void A_collider_on_a_child_rides_on_the_parent_body_which_hears_its_contacts()
     {
-        using var world = new World();
+        using var run = new Harness();
+        var world = run.World;
         world.Physics.AddGround();
         var car = world.CreateObject("Car");
         car.Position = new Vector3(0f, 2f, 0f);
@@ -46,7 +47,7 @@ public class RigidBodyTests
         chassis.LocalScale = new Vector3(2f, 0.5f, 4f);
         chassis.AddBehaviour<BoxCollider>();
 
-        world.Run(120);
+        run.Step(120);
 
         Assert.Equal(0.25f, chassis.Position.Y, 0.02f);
         Assert.Equal(-0.25f, car.Position.Y, 0.02f);
@@ -56,15 +57,16 @@ public class RigidBodyTests
     [Fact]
     public void A_kinematic_body_ignores_gravity_and_follows_its_object()
     {
-        using var world = new World();
+        using var run = new Harness();
+        var world = run.World;
         var lift = world.StaticBox("Lift", new Vector3(0f, 5f, 0f));
         lift.AddBehaviour(new RigidBody { IsKinematic = true });
 
-        world.Run(60);
+        run.Step(60);
         Assert.Equal(new Vector3(0f, 5f, 0f), lift.Position);
 
         lift.Position = new Vector3(3f, 5f, 0f);
-        world.Run(1);
+        run.Step(1);
         Assert.True(world.Physics.Raycast(new Vector3(3f, 10f, 0f), -Vector3.UnitY, 20f, out var hit));
         Assert.Same(lift, hit.Object);
         Assert.Equal(5.5f, hit.Point.Y, 0.01f);
@@ -73,15 +75,16 @@ public class RigidBodyTests
     [Fact]
     public void A_teleported_body_carries_on_from_its_new_pose()
     {
-        using var world = new World();
+        using var run = new Harness();
+        var world = run.World;
         var obj = world.CreateObject("Robot");
         obj.AddBehaviour<BoxCollider>();
         var body = obj.AddBehaviour<RigidBody>();
-        world.Run(30);
+        run.Step(30);
         var fallSpeed = body.Velocity.Y;
 
         obj.Position = new Vector3(10f, 50f, 0f);
-        world.Run(1);
+        run.Step(1);
 
         Assert.Equal(10f, obj.Position.X, 0.001f);
         Assert.InRange(obj.Position.Y, 49.8f, 49.99f);
@@ -91,20 +94,18 @@ public class RigidBodyTests
     [Fact]
     public void A_body_that_survives_a_scene_load_lands_on_the_next_scene()
     {
-        using var world = new World(new WorldOptions
-        {
-            BuildList = new BuildList([new SceneDefinition("Sky", _ => { }), new SceneDefinition("Yard", w => w.Physics.AddGround())]),
-        });
+        using var run = new Harness(new SceneDefinition("Sky", _ => { }), new SceneDefinition("Yard", w => w.Physics.AddGround()));
+        var world = run.World;
         world.Scenes.LoadNow("Sky");
         var player = world.CreateObject("Player");
         player.SurvivesSceneLoad = true;
         player.Position = new Vector3(0f, 2f, 0f);
         player.AddBehaviour<SphereCollider>();
         player.AddBehaviour<RigidBody>();
-        world.Run(10);
+        run.Step(10);
 
         world.Scenes.LoadNow("Yard");
-        world.Run(180);
+        run.Step(180);
 
         Assert.Equal(0.5f, player.Position.Y, 0.02f);
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using RoboShift.Engine.Core;
 using RoboShift.Engine.Rendering;
 
 namespace RoboShift.Engine.Tests.Rendering;
@@ -16,7 +15,8 @@ public class FrustumTests
     [InlineData(30f, 0f, 10f, false, true)]
     public void ACameraTurnedRightSeesWhatIsOnItsRight(float x, float y, float z, bool seenLookingAhead, bool seenLookingRight)
     {
-        var world = new World();
+        using var run = new Harness();
+        var world = run.World;
         var camera = world.CreateObject("camera").AddBehaviour<Camera>();
         var lookingAhead = new Frustum(camera.ViewMatrix * camera.ProjectionMatrix(16f / 9f));
         camera.Object.EulerAngles = new Vector3(0, 90, 0);
@@ -39,7 +39,8 @@ public class BoundingSphereTests
     [InlineData(40f, 0f, 10f, 40f, true)]
     public void ASphereIsSeenWhileAnyOfItIsInsideTheView(float x, float y, float z, float radius, bool seen)
     {
-        var world = new World();
+        using var run = new Harness();
+        var world = run.World;
         var camera = world.CreateObject("camera").AddBehaviour<Camera>();
         var view = new Frustum(camera.ViewMatrix * camera.ProjectionMatrix(16f / 9f));
 

@@ -12,7 +12,7 @@ public class SceneLoadTests
     [Fact]
     public void A_load_asked_for_during_an_update_takes_effect_at_the_end_of_the_frame()
     {
-        using var t = new TestWorld(Garage, City);
+        using var t = new Harness(Garage, City);
         t.World.Scenes.LoadNow("Garage");
         var car = t.World.Objects.Find("Car")!;
         var lateUpdates = 0;
@@ -37,7 +37,7 @@ public class SceneLoadTests
     [Fact]
     public void An_object_that_survives_loads_keeps_its_state_and_is_not_awoken_or_started_again()
     {
-        using var t = new TestWorld(Garage, City);
+        using var t = new Harness(Garage, City);
         var calls = new List<string>();
         var music = t.Create("Music");
         music.SurvivesSceneLoad = true;
@@ -62,7 +62,7 @@ public class SceneLoadTests
     [InlineData(null, -1)]
     public void A_scene_not_in_the_build_list_is_logged_and_the_game_stays(string? name, int index)
     {
-        using var t = new TestWorld(Garage, City);
+        using var t = new Harness(Garage, City);
         t.World.Scenes.LoadNow("Garage");
 
         if (name is not null) t.World.Scenes.Load(name);
@@ -90,7 +90,7 @@ public class SceneLoadTests
             w.CreateObject("Plane");
             calls.Add("built");
         });
-        using var t = new TestWorld(hangar);
+        using var t = new Harness(hangar);
 
         t.World.Scenes.LoadNow("Hangar");
 
@@ -101,7 +101,7 @@ public class SceneLoadTests
     [Fact]
     public void A_template_behaviour_awakes_placed_at_the_given_pose()
     {
-        using var t = new TestWorld();
+        using var t = new Harness();
         var parent = t.Create("Hangar");
         parent.Position = new Vector3(10, 0, 0);
         var seen = new List<Vector3>();
@@ -134,7 +134,7 @@ public class SceneLoadTests
             pilot.AddBehaviour(new Probe(calls, "Pilot"));
             pilot.AddBehaviour(new Launcher(drone, calls));
         });
-        using var t = new TestWorld(hangar);
+        using var t = new Harness(hangar);
 
         t.World.Scenes.LoadNow("Hangar");
         t.Step();

@@ -6,33 +6,30 @@ namespace RoboShift.Engine.Tests.Ui;
 
 public class KeyboardFocusTests
 {
-    private readonly World _world = new();
+    private readonly Harness _run = new();
     private readonly SceneObject _canvas;
     private readonly KeyboardFocus _focus;
     private readonly List<string> _clicked = [];
 
     public KeyboardFocusTests()
     {
-        _canvas = _world.CreateObject("Canvas");
+        _canvas = _run.World.CreateObject("Canvas");
         _canvas.AddBehaviour<Canvas>();
         _focus = _canvas.AddBehaviour<KeyboardFocus>();
     }
 
     private Button Add(string name, float x, float y, SceneObject? parent = null)
     {
-        var button = _world.CreateObject(name, parent ?? _canvas).AddBehaviour(new Button { Rect = new Rect(x, y, 200, 80) });
+        var button = _run.World.CreateObject(name, parent ?? _canvas).AddBehaviour(new Button { Rect = new Rect(x, y, 200, 80) });
         button.AddListener(() => _clicked.Add(name));
         return button;
     }
 
     private void Press(Key key, bool shift = false)
     {
-        _world.Input.SetKey(Key.LeftShift, shift);
-        _world.Input.SetKey(key, true);
-        _world.Step(1f / 60f);
-        _world.Input.SetKey(key, false);
-        _world.Input.SetKey(Key.LeftShift, false);
-        _world.Step(1f / 60f);
+        _run.World.Input.SetKey(Key.LeftShift, shift);
+        _run.Press(key);
+        _run.World.Input.SetKey(Key.LeftShift, false);
     }
 
     private string? Focused => _focus.Focused?.Object.Name;
@@ -44,7 +41,7 @@ public class KeyboardFocusTests
         var grid = new[] { Add("c", 100, 300), Add("a", 100, 100), Add("b", 400, 100), Add("d", 400, 300) };
         Add("greyed", 700, 100).Interactable = false;
         Add("hidden", 700, 300).Object.SetActive(false);
-        _world.Step(1f / 60f);
+        _run.Step();
         Assert.Equal("a", Focused);
         Assert.True(grid[1].HasFocus);
 
@@ -73,17 +70,17 @@ public class KeyboardFocusTests
     public void A_full_frame_backdrop_keeps_the_focus_on_what_is_drawn_over_it()
     {
         Add("menu", 100, 100);
-        var dialog = _world.CreateObject("dialog", _canvas);
+        var dialog = _run.World.CreateObject("dialog", _canvas);
         dialog.AddBehaviour(new Image { Rect = new Rect(0, 0, UiFrame.Width, UiFrame.Height), BlocksPointer = true });
         Add("yes", 500, 400, dialog);
-        _world.Step(1f / 60f);
+        _run.Step();
 
         Assert.Equal(["yes"], _focus.Focusable.Select(b => b.Object.Name));
         Press(Key.Enter);
         Assert.Equal(["yes"], _clicked);
 
         dialog.SetActive(false);
-        _world.Step(1f / 60f);
+        _run.Step();
         Assert.Equal("menu", Focused);
     }
 }

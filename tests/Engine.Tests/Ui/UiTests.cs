@@ -16,9 +16,9 @@ public class UiTests
         public void Read(InputState state) => state.SetPointer(Position, Down);
     }
 
-    private static (World World, SceneObject Canvas) NewCanvas()
+    private static (World World, SceneObject Canvas) NewCanvas(Harness run)
     {
-        var world = new World();
+        var world = run.World;
         var canvas = world.CreateObject("Canvas");
         canvas.AddBehaviour<Canvas>();
         return (world, canvas);
@@ -35,7 +35,8 @@ public class UiTests
     [Fact]
     public void TheLaterOfTwoOverlappingButtonsIsOnTop()
     {
-        var (world, canvas) = NewCanvas();
+        using var run = new Harness();
+        var (world, canvas) = NewCanvas(run);
         var under = AddButton(world, canvas, "under", new Rect(100, 100, 200, 100));
         var over = AddButton(world, canvas, "over", new Rect(150, 120, 200, 100));
 
@@ -51,7 +52,8 @@ public class UiTests
     [InlineData("not interactable")]
     public void AButtonThatCannotBeClickedLetsThePointerReachTheOneBelow(string how)
     {
-        var (world, canvas) = NewCanvas();
+        using var run = new Harness();
+        var (world, canvas) = NewCanvas(run);
         var under = AddButton(world, canvas, "under", new Rect(100, 100, 200, 100));
         var panel = world.CreateObject("panel", canvas);
         var over = AddButton(world, panel, "over", new Rect(100, 100, 200, 100));
@@ -76,7 +78,8 @@ public class UiTests
     [InlineData(UiAnchor.Left, 16, 300, 16, 300)]
     public void ATopLevelElementKeepsToItsAnchorInAWindowOfAnotherShape(UiAnchor anchor, float x, float y, float expectedX, float expectedY)
     {
-        var (world, canvas) = NewCanvas();
+        using var run = new Harness();
+        var (world, canvas) = NewCanvas(run);
         var button = AddButton(world, canvas, "button", new Rect(x, y, 64, 58));
         button.Anchor = anchor;
         var child = AddButton(world, button.Object, "child", new Rect(4, 4, 10, 10));
@@ -93,7 +96,8 @@ public class UiTests
     [Fact]
     public void AStretchedElementCoversTheWholeViewAndPlacesItsChildrenAsIfCentred()
     {
-        var (world, canvas) = NewCanvas();
+        using var run = new Harness();
+        var (world, canvas) = NewCanvas(run);
         var dim = world.CreateObject("dim", canvas).AddBehaviour(new Image { Rect = new Rect(0, 0, 1280, 720), Anchor = UiAnchor.Stretch, BlocksPointer = true });
         var card = AddButton(world, dim.Object, "card", new Rect(340, 200, 600, 300));
         world.UiView = UiFrame.Fit(800, 600).View;
@@ -120,7 +124,8 @@ public class UiTests
     [Fact]
     public void ChildRectanglesArePlacedInsideTheirParentElement()
     {
-        var (world, canvas) = NewCanvas();
+        using var run = new Harness();
+        var (world, canvas) = NewCanvas(run);
         var panel = world.CreateObject("panel", canvas);
         panel.AddBehaviour<Image>().Rect = new Rect(400, 300, 300, 200);
         var inner = AddButton(world, panel, "inner", new Rect(10, 20, 50, 40));
@@ -133,7 +138,8 @@ public class UiTests
     [Fact]
     public void ABlockingImageOverAButtonStopsThePointer()
     {
-        var (world, canvas) = NewCanvas();
+        using var run = new Harness();
+        var (world, canvas) = NewCanvas(run);
         AddButton(world, canvas, "button", new Rect(100, 100, 200, 100));
         var backdrop = world.CreateObject("backdrop", canvas).AddBehaviour<Image>();
         backdrop.Rect = new Rect(0, 0, 1280, 720);
@@ -146,7 +152,8 @@ public class UiTests
     [Fact]
     public void ACanvasWithAHigherSortOrderIsOnTop()
     {
-        var (world, low) = NewCanvas();
+        using var run = new Harness();
+        var (world, low) = NewCanvas(run);
         var high = world.CreateObject("Overlay");
         high.AddBehaviour<Canvas>().SortOrder = 10;
         var back = AddButton(world, low, "back", new Rect(0, 0, 100, 100));
@@ -160,25 +167,26 @@ public class UiTests
     [Fact]
     public void PointerDownAndUpOverAButtonClicksItOnce()
     {
-        var (world, canvas) = NewCanvas();
+        using var run = new Harness();
+        var (world, canvas) = NewCanvas(run);
         var button = AddButton(world, canvas, "button", new Rect(100, 100, 200, 100));
         var clicks = 0;
         button.AddListener(() => clicks++);
         var pointer = new PointerInput { Position = new Vector2(150, 150) };
         world.InputDevice = pointer;
-        world.Step(1 / 60f);
+        run.Step();
 
         pointer.Down = true;
-        world.Step(1 / 60f);
+        run.Step();
         Assert.True(button.IsPressed);
         Assert.Equal(0, clicks);
 
         pointer.Down = false;
-        world.Step(1 / 60f);
+        run.Step();
         Assert.False(button.IsPressed);
         Assert.Equal(1, clicks);
 
-        world.Step(1 / 60f);
+        run.Step();
         Assert.Equal(1, clicks);
     }
 
@@ -188,7 +196,8 @@ public class UiTests
     [InlineData("made not interactable while held")]
     public void NoClickUnlessDownAndUpAreBothOverTheButton(string how)
     {
-        var (world, canvas) = NewCanvas();
+        using var run = new Harness();
+        var (world, canvas) = NewCanvas(run);
         var button = AddButton(world, canvas, "button", new Rect(100, 100, 200, 100));
         var clicks = 0;
         button.AddListener(() => clicks++);
@@ -198,14 +207,14 @@ public class UiTests
         world.InputDevice = pointer;
 
         pointer.Down = true;
-        world.Step(1 / 60f);
+        run.Step();
         if (how == "released elsewhere") pointer.Position = outside;
         if (how == "pressed elsewhere") pointer.Position = inside;
         if (how == "made not interactable while held") button.Interactable = false;
-        world.Step(1 / 60f);
+        run.Step();
         Assert.False(button.IsPressed);
         pointer.Down = false;
-        world.Step(1 / 60f);
+        run.Step();
 
         Assert.Equal(0, clicks);
     }
@@ -213,7 +222,8 @@ public class UiTests
     [Fact]
     public void AThrowingListenerIsLoggedAndTheOthersStillRun()
     {
-        var (world, canvas) = NewCanvas();
+        using var run = new Harness();
+        var (world, canvas) = NewCanvas(run);
         var button = AddButton(world, canvas, "button", new Rect(0, 0, 10, 10));
         var calls = 0;
         button.AddListener(() => throw new InvalidOperationException("broken"));
@@ -232,7 +242,8 @@ public class UiTests
     [InlineData(float.NaN, 0f)]
     public void FillAmountStaysBetweenZeroAndOne(float set, float expected)
     {
-        var image = new World().CreateObject("image").AddBehaviour<Image>();
+        using var run = new Harness();
+        var image = run.Create("image").AddBehaviour<Image>();
         image.FillAmount = set;
         Assert.Equal(expected, image.FillAmount);
     }
@@ -243,7 +254,8 @@ public class UiTests
     [InlineData(-1f, 1f, 0f, 0f, 0.5f)]
     public void SliderValueStaysInItsRange(float min, float max, float set, float value, float normalized)
     {
-        var slider = new World().CreateObject("slider").AddBehaviour<Slider>();
+        using var run = new Harness();
+        var slider = run.Create("slider").AddBehaviour<Slider>();
         slider.Min = min;
         slider.Max = max;
         slider.Value = set;

@@ -5,7 +5,6 @@ using RoboShift.Engine.Core;
 using RoboShift.Engine.Ui;
 using RoboShift.Game.Actors;
 using RoboShift.Game.Player;
-using RoboShift.Game.State;
 using RoboShift.Packages.Joystick;
 
 namespace RoboShift.Game.Tests.Actors;
@@ -15,16 +14,13 @@ namespace RoboShift.Game.Tests.Actors;
 /// would, and two walking forms: a robot animated by an animation controller through
 /// <see cref="JoyStickHandler"/> and an animal animated by a clip player through <see cref="LeopardJoyStick"/>.
 /// </summary>
-internal sealed class WalkingForms : IDisposable
+internal sealed class WalkingForms : GameRun
 {
-    public const float Frame = 1f / 60f;
-
     public static readonly AudioClip Steps = new("steps", new float[2205], 22050);
 
     public WalkingForms()
+        : base(new WorldOptions())
     {
-        SharedState.ResetToAppStart();
-        World = new World();
         var canvas = World.CreateObject("Canvas");
         canvas.AddBehaviour<Canvas>();
         World.CreateObject(JoyStickHandler.JoystickName, canvas).AddBehaviour(new VirtualJoystick { Rect = new Rect(40, 440, 240, 240) });
@@ -46,7 +42,6 @@ internal sealed class WalkingForms : IDisposable
         Step();
     }
 
-    public World World { get; }
     public SceneObject Robot { get; }
     public Animator RobotAnimator { get; }
     public AudioSource RobotFeet { get; }
@@ -58,11 +53,6 @@ internal sealed class WalkingForms : IDisposable
 
     public AudioSource Feet(string joystick) => joystick == JoyStickHandler.JoystickName ? RobotFeet : AnimalFeet;
 
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++) World.Step(Frame);
-    }
-
     /// <summary>Holds the named stick at <paramref name="axis"/> for a few frames.</summary>
     public void Hold(string joystick, Vector2 axis, int frames = 10)
     {
@@ -72,12 +62,6 @@ internal sealed class WalkingForms : IDisposable
 
     /// <summary>Lets the named stick go back to <paramref name="rest"/>, inside the dead zone.</summary>
     public void Release(string joystick, Vector2 rest = default) => Hold(joystick, rest, 3);
-
-    public void Dispose()
-    {
-        World.Dispose();
-        SharedState.ResetToAppStart();
-    }
 }
 
 public class AnimalLocomotionTests
@@ -238,13 +222,14 @@ public class AnimalLocomotionTests
     [InlineData(-1, 0.5f)]
     public void The_run_speed_follows_the_chosen_mode_and_other_modes_leave_it_alone(int mode, float expected)
     {
-        using var world = new World();
+        using var run = new GameRun();
+        var world = run.World;
         var runner = world.CreateObject("runner");
         var anim = runner.AddBehaviour<Animator>();
         anim.SetFloat(animationchecker.RunSpeed, 0.5f);
         runner.AddBehaviour(new animationchecker { speed = mode });
 
-        world.Step(WalkingForms.Frame);
+        run.Step();
 
         Assert.Equal(expected, anim.GetFloat(animationchecker.RunSpeed));
     }

@@ -1,6 +1,3 @@
-using RoboShift.Game.State;
-
-
 namespace RoboShift.Game.Tests.Level;
 
 public class DialogButtonEventTests
@@ -15,13 +12,11 @@ public class DialogButtonEventTests
     [InlineData("paused", "Resume", "GP_Pause_Resume")]
     public void Each_dialog_button_logs_its_event_with_the_level_index(string dialog, string button, string label)
     {
-        SharedState.ResetToAppStart();
-        GlobalScripts.CurrLevelIndex = 3;
-        using var level = new LevelFixture();
-        level.Object(dialog).SetActive(true);
+        using var level = new LevelFixture(levelIndex: 3);
+        level.Named(dialog).SetActive(true);
         level.Step();
 
-        level.Click(dialog, button);
+        level.Click(button, level.Named(dialog));
 
         Assert.Equal(label + "_3", level.Events[^1]);
         Assert.Contains("Analytics: logLevelStarted:" + label + ":3", level.GameLines);
@@ -30,13 +25,11 @@ public class DialogButtonEventTests
     [Fact]
     public void The_next_button_logs_the_index_as_it_stands_when_its_listener_runs()
     {
-        SharedState.ResetToAppStart();
-        GlobalScripts.CurrLevelIndex = 3;
-        using var level = new LevelFixture();
-        level.Object("success").SetActive(true);
+        using var level = new LevelFixture(levelIndex: 3);
+        level.Named("success").SetActive(true);
         level.Step();
 
-        level.Click("success", "Next"); // the scene binds Btn_Next before the listener
+        level.Click("Next", level.Named("success")); // the scene binds Btn_Next before the listener
 
         Assert.Equal(["GP_Success_Next_4"], level.Events);
     }

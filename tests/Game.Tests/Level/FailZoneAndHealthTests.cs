@@ -4,7 +4,6 @@ using RoboShift.Engine.Physics;
 using RoboShift.Engine.Scenes;
 using RoboShift.Engine.Ui;
 using RoboShift.Game.Level;
-using RoboShift.Game.State;
 
 namespace RoboShift.Game.Tests.Level;
 
@@ -28,12 +27,11 @@ public class FailZoneAndHealthTests
     [InlineData("Untagged", false)]
     public void Only_the_player_entering_a_fail_zone_loses_the_level(string tag, bool fails)
     {
-        SharedState.ResetToAppStart();
         using var level = new LevelFixture(furnish: ZoneEnteredBy(tag));
 
         level.Step(10);
 
-        Assert.Equal(fails, level.Object("failed").ActiveSelf);
+        Assert.Equal(fails, level.Named("failed").ActiveSelf);
         Assert.Equal(fails, level.GameLines.Contains("col"));
         Assert.Equal(fails ? ["Fail_Level_0"] : [], level.Events);
         Assert.Equal(fails ? 0 : 1, level.World.Time.TimeScale);
@@ -42,9 +40,8 @@ public class FailZoneAndHealthTests
     [Fact]
     public void A_fail_zone_after_the_success_dialog_shows_no_failure()
     {
-        SharedState.ResetToAppStart();
         using var level = new LevelFixture(furnish: ZoneEnteredBy("Player"));
-        var player = level.Object("Visitor");
+        var player = level.Named("Visitor");
         player.Position = new Vector3(30, 0, 0);
         level.Step();
 
@@ -53,8 +50,8 @@ public class FailZoneAndHealthTests
         player.Position = Vector3.Zero;
         level.Step(10);
 
-        Assert.True(level.Object("success").ActiveSelf);
-        Assert.False(level.Object("failed").ActiveSelf);
+        Assert.True(level.Named("success").ActiveSelf);
+        Assert.False(level.Named("failed").ActiveSelf);
         Assert.Contains("col", level.GameLines);
         Assert.Equal(["Success_Level__0"], level.Events);
     }
@@ -65,7 +62,6 @@ public class FailZoneAndHealthTests
     [InlineData(40f, 0.4f)]
     public void The_health_bar_shows_health_on_a_scale_of_100(float maxHealth, float fill)
     {
-        SharedState.ResetToAppStart();
         Image bar = null!;
         using var level = new LevelFixture(furnish: l =>
         {
@@ -81,7 +77,6 @@ public class FailZoneAndHealthTests
     [Fact]
     public void The_death_effect_plays_once_and_an_object_without_a_speaker_dies_silently()
     {
-        SharedState.ResetToAppStart();
         var death = new AudioClip("death", new float[1000], 10);
         var effects = 0;
         var effect = new Template("explosion", w => { effects++; return w.CreateObject("explosion"); });

@@ -1,6 +1,3 @@
-using RoboShift.Game.State;
-
-
 namespace RoboShift.Game.Tests.Level;
 
 public class LevelClockTests
@@ -15,12 +12,10 @@ public class LevelClockTests
     [InlineData(12, 10f, "00:10")]
     public void The_clock_shows_the_time_left_as_minutes_and_two_digit_seconds(int index, float played, string shown)
     {
-        SharedState.ResetToAppStart();
-        GlobalScripts.CurrLevelIndex = index;
-        using var level = new LevelFixture();
+        using var level = new LevelFixture(levelIndex: index);
 
         level.Step();
-        level.StepSeconds(played);
+        level.Seconds(played);
 
         Assert.Equal(shown, level.ClockLabel.Content);
     }
@@ -28,14 +23,13 @@ public class LevelClockTests
     [Fact]
     public void The_time_played_label_counts_whole_seconds_and_stands_while_the_level_is_frozen()
     {
-        SharedState.ResetToAppStart();
         using var level = new LevelFixture();
 
         level.Step(3594); // 59.9 s
         Assert.Equal("Time recorded: 59 Sec", level.FinalTime.Content);
 
         level.Clock.Pasue();
-        level.StepSeconds(10);
+        level.Seconds(10);
         Assert.Equal("Time recorded: 59 Sec", level.FinalTime.Content);
 
         level.Dialogs.Btn_Restart();

@@ -2,7 +2,6 @@ using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Ui;
 using RoboShift.Game.Level;
-using RoboShift.Game.State;
 
 namespace RoboShift.Game.Tests.Level;
 
@@ -49,7 +48,6 @@ public class LevelOpeningTests
     [InlineData(7, "from the scene")]
     public void A_level_opens_by_itself_with_its_statement_the_clock_running_and_the_camera_on_its_view(int buildIndex, string statement)
     {
-        SharedState.ResetToAppStart();
         var opening = new Opening();
         using var level = new LevelFixture(buildIndex, WithOpening(opening));
 
@@ -64,8 +62,8 @@ public class LevelOpeningTests
         Assert.Same(opening.PlayView, level.Follow.target);
         Assert.Equal(41.12f, level.Follow.distance);
         Assert.Equal(7f, level.Follow.height);
-        Assert.True(level.Object("btn_Paused").ActiveSelf && level.Object("timebg").ActiveSelf && level.Object("GameControls").ActiveSelf);
-        Assert.False(level.Object("rcccanvas").ActiveSelf);
+        Assert.True(level.Named("btn_Paused").ActiveSelf && level.Named("timebg").ActiveSelf && level.Named("GameControls").ActiveSelf);
+        Assert.False(level.Named("rcccanvas").ActiveSelf);
 
         level.Step();
         Assert.True(level.Clock.Enabled);
@@ -75,14 +73,13 @@ public class LevelOpeningTests
     [Fact]
     public void The_mission_start_button_closes_the_dialog_and_starts_the_clock_only_once()
     {
-        SharedState.ResetToAppStart();
         startmission_QV start = null!;
         SceneObject playView = null!;
         using var level = new LevelFixture(furnish: l =>
         {
             l.Clock.Enabled = false;
             playView = l.World.CreateObject("maincam");
-            var dialog = l.Object("DialogMission");
+            var dialog = l.Named("DialogMission");
             dialog.SetActive(true);
             // Outside the dialog, so closing the dialog does not cut its click short.
             var button = l.World.CreateObject("MissionStart", l.Hud);
@@ -94,22 +91,21 @@ public class LevelOpeningTests
         Assert.Equal(0f, level.Clock.timeToCompleteLevel);
 
         start.StartMission();
-        level.StepSeconds(2);
+        level.Seconds(2);
         start.StartMission();
         level.Step();
 
-        Assert.False(level.Object("DialogMission").ActiveSelf);
+        Assert.False(level.Named("DialogMission").ActiveSelf);
         Assert.InRange(level.Clock.timeToCompleteLevel, 197.9f, 198f); // counting since the first press
         Assert.Same(playView, level.Follow.target);
         Assert.Equal((35f, 14f), (level.Follow.distance, level.Follow.height));
-        Assert.True(level.Object("GameControls").ActiveSelf);
+        Assert.True(level.Named("GameControls").ActiveSelf);
         Assert.Equal(2, start.GetBehaviour<AudioSource>()!.OneShots.Count);
     }
 
     [Fact]
     public void The_briefing_of_build_index_6_is_typed_a_character_a_tenth_of_a_second_with_a_click_per_step()
     {
-        SharedState.ResetToAppStart();
         Missions missions = null!;
         AudioSource clicks = null!;
         Text label = null!;
@@ -125,7 +121,7 @@ public class LevelOpeningTests
         const string Briefing = "Destroy and eliminate 4 warships in the sea.";
 
         level.Step(); // starts: the first step is due 0.1 s later
-        level.StepSeconds(4.4f);
+        level.Seconds(4.4f);
 
         Assert.True(label.Object.ActiveSelf);
         Assert.Equal(44, Briefing.Length);
@@ -133,14 +129,14 @@ public class LevelOpeningTests
         Assert.Equal(44, clicks.OneShots.Count);
         Assert.False(missions.isMissionTyping);
 
-        level.StepSeconds(1);
+        level.Seconds(1);
 
         Assert.Equal(Briefing, label.Content);
         Assert.Equal(45, clicks.OneShots.Count); // the last step finds the end
         Assert.True(missions.isMissionTyping);
 
         missions.StartMissionMessage(); // the second message begins where the first ended, beyond its own end
-        level.StepSeconds(1);
+        level.Seconds(1);
         Assert.Equal(Briefing, label.Content);
         Assert.Equal(46, clicks.OneShots.Count);
         Assert.True(missions.isMissionTyping);
@@ -151,7 +147,6 @@ public class LevelOpeningTests
     [InlineData(12, "Destroy and eliminate 2 warships, 3 helicopters, 2 jets, 5 tanks, 3 trucks and 6 riflemen.")]
     public void Only_the_mission_scenes_have_a_briefing(int buildIndex, string expected = "")
     {
-        SharedState.ResetToAppStart();
         Text label = null!;
         using var level = new LevelFixture(buildIndex, l =>
         {
@@ -159,7 +154,7 @@ public class LevelOpeningTests
             l.World.CreateObject("Missions").AddBehaviour(new Missions { missionTextMesh = label });
         });
 
-        level.StepSeconds(12);
+        level.Seconds(12);
 
         Assert.Equal(expected, label.Content);
     }

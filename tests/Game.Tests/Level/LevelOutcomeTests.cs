@@ -36,29 +36,25 @@ public class LevelOutcomeTests
     public void A_success_shows_its_dialog_freezes_the_level_and_stores_the_unlocks_of_its_index(
         int index, int? tank1, int? tank2, int? levelOpen, int? tank1After, int? tank2After, int? levelOpenAfter)
     {
-        SharedState.ResetToAppStart();
-        GlobalScripts.CurrLevelIndex = index;
-        using var level = new LevelFixture();
+        using var level = new LevelFixture(levelIndex: index);
         Store(level.World.Prefs, tank1, tank2, levelOpen);
         level.Step();
 
         level.Dialogs.Dia_Success();
 
         Assert.Equal([tank1After, tank2After, levelOpenAfter], Stored(level.World.Prefs));
-        Assert.True(level.Object("success").ActiveSelf);
+        Assert.True(level.Named("success").ActiveSelf);
         Assert.Equal(0, level.World.Time.TimeScale);
         Assert.True(TimeController.isGamePaused);
         Assert.Equal(1, level.OneShotsOf(LevelFixture.LevelComplete));
         Assert.Equal(["Success_Level__" + index], level.Events);
-        Assert.False(level.Object("GameControls").ActiveSelf);
+        Assert.False(level.Named("GameControls").ActiveSelf);
     }
 
     [Fact]
     public void A_success_writes_its_diagnostic_lines_in_order()
     {
-        SharedState.ResetToAppStart();
-        GlobalScripts.CurrLevelIndex = 4;
-        using var level = new LevelFixture();
+        using var level = new LevelFixture(levelIndex: 4);
         level.World.Prefs.SetInt(ProgressKeys.Tank1, 5);
         level.World.Prefs.SetInt(ProgressKeys.Tank2, 2);
         var before = level.GameLines.Count;
@@ -74,9 +70,7 @@ public class LevelOutcomeTests
     [Fact]
     public void After_a_failure_a_success_shows_nothing_new_and_writes_nothing()
     {
-        SharedState.ResetToAppStart();
-        GlobalScripts.CurrLevelIndex = 2;
-        using var level = new LevelFixture();
+        using var level = new LevelFixture(levelIndex: 2);
         level.World.Prefs.SetInt(ProgressKeys.Tank1, 3);
         level.Step();
 
@@ -85,8 +79,8 @@ public class LevelOutcomeTests
         level.Dialogs.Dia_Failed();
 
         Assert.Equal(3, level.World.Prefs.GetInt(ProgressKeys.Tank1));
-        Assert.True(level.Object("failed").ActiveSelf);
-        Assert.False(level.Object("success").ActiveSelf);
+        Assert.True(level.Named("failed").ActiveSelf);
+        Assert.False(level.Named("success").ActiveSelf);
         Assert.Equal(["Fail_Level_2"], level.Events);
         Assert.Equal(1, level.OneShotsOf(LevelFixture.LevelFail));
         Assert.Equal(0, level.OneShotsOf(LevelFixture.LevelComplete));
@@ -96,22 +90,20 @@ public class LevelOutcomeTests
     [Fact]
     public void Time_up_is_asked_for_once_shows_00_00_and_logs_no_event()
     {
-        SharedState.ResetToAppStart();
-        GlobalScripts.CurrLevelIndex = 12; // 20 seconds
-        using var level = new LevelFixture();
+        using var level = new LevelFixture(levelIndex: 12);
 
-        level.StepSeconds(20.5f);
+        level.Seconds(20.5f);
         var timeUpLines = level.World.Log.Entries.Count;
-        level.StepSeconds(3);
+        level.Seconds(3);
 
-        Assert.True(level.Object("timesup").ActiveSelf);
+        Assert.True(level.Named("timesup").ActiveSelf);
         Assert.True(TimeController.isTimeOver);
         Assert.Equal("00:00", level.ClockLabel.Content);
         Assert.Equal(1, level.OneShotsOf(LevelFixture.LevelFail));
         Assert.Equal(0, level.World.Time.TimeScale);
         Assert.Empty(level.Events);
         Assert.Equal(timeUpLines, level.World.Log.Entries.Count);
-        Assert.InRange(level.Clock.timeToCompleteLevel, -LevelFixture.Frame, 0);
+        Assert.InRange(level.Clock.timeToCompleteLevel, -Harness.DefaultFrameTime, 0);
     }
 
     [Theory]
@@ -121,15 +113,13 @@ public class LevelOutcomeTests
     [InlineData(12, 0)]
     public void The_next_button_raises_the_level_index_wrapping_past_8_and_reloads_the_scene(int index, int next)
     {
-        SharedState.ResetToAppStart();
-        GlobalScripts.CurrLevelIndex = index;
-        using var level = new LevelFixture(buildIndex: 4);
+        using var level = new LevelFixture(buildIndex: 4, levelIndex: index);
         level.Step();
         level.Dialogs.Dia_Success();
         level.Step(); // the dialog's buttons start
         var oldCamera = level.MainCamera;
 
-        level.Click("success", "Next");
+        level.Click("Next", level.Named("success"));
         level.Step();
 
         Assert.Equal(next, GlobalScripts.CurrLevelIndex);
@@ -142,13 +132,12 @@ public class LevelOutcomeTests
     [Fact]
     public void Home_from_the_pause_loads_the_main_menu_and_leaves_time_running()
     {
-        SharedState.ResetToAppStart();
         using var level = new LevelFixture();
         level.Step();
         level.Clock.Pasue();
         level.Step();
 
-        level.Click("paused", "Home");
+        level.Click("Home", level.Named("paused"));
         level.Step();
 
         Assert.Equal("Main_Morva", level.World.Scenes.CurrentName);

@@ -1,4 +1,3 @@
-using RoboShift.Engine.Core;
 using RoboShift.Engine.Scenes;
 using RoboShift.Engine.Ui;
 using RoboShift.Game.Menus;
@@ -22,22 +21,21 @@ public class LoadingBarTests
     public void The_bar_fills_in_ten_seconds_from_its_activation_and_then_loads_the_city_once()
     {
         var loads = 0;
-        var world = new World(new WorldOptions { BuildList = new BuildList(
-        [
+        using var run = new GameRun(
             new SceneDefinition("Levels", _ => { }),
-            new SceneDefinition(sliderloading.GameplayScene, _ => loads++),
-        ]) });
+            new SceneDefinition(sliderloading.GameplayScene, _ => loads++));
+        var world = run.World;
         world.Scenes.LoadNow("Levels");
         var panel = world.CreateObject("loading");
         panel.SetActive(false);
         var bar = panel.AddBehaviour<Slider>();
         var label = panel.AddBehaviour<Text>();
         var loading = panel.AddBehaviour(new sliderloading { loadingslider = bar, loadingtext = label });
-        world.Step(1f / 60f);
+        run.Step();
         Assert.False(loading.loadcheck);
 
         panel.SetActive(true);
-        for (var i = 0; i < 300; i++) world.Step(1f / 60f);
+        run.Step(300);
         Assert.Equal("50%", label.Content);
         panel.SetActive(false);
         panel.SetActive(true);
@@ -46,7 +44,7 @@ public class LoadingBarTests
         var frames = 300;
         while (world.Scenes.CurrentName == "Levels" && frames < 700)
         {
-            world.Step(1f / 60f);
+            run.Step();
             frames++;
         }
 

@@ -1,6 +1,4 @@
 using RoboShift.Game.Level;
-using RoboShift.Game.State;
-
 
 namespace RoboShift.Game.Tests.Level;
 
@@ -9,34 +7,32 @@ public class OfferDialogTests
     [Fact]
     public void Turning_down_the_health_offer_loses_the_level()
     {
-        SharedState.ResetToAppStart();
         using var level = new LevelFixture();
-        level.Object("DiagetHealth").SetActive(true);
+        level.Named("DiagetHealth").SetActive(true);
         level.Step();
 
-        level.Click("DiagetHealth", "Close");
+        level.Click("Close", level.Named("DiagetHealth"));
 
-        Assert.False(level.Object("DiagetHealth").ActiveSelf);
-        Assert.True(level.Object("failed").ActiveSelf);
+        Assert.False(level.Named("DiagetHealth").ActiveSelf);
+        Assert.True(level.Named("failed").ActiveSelf);
         Assert.Equal(["Fail_Level_0"], level.Events);
     }
 
     [Fact]
     public void Turning_down_the_nitro_offer_brings_the_hud_and_zoom_back_without_touching_time()
     {
-        SharedState.ResetToAppStart();
         using var level = new LevelFixture();
         level.Dialogs.ClearUI();
-        level.Object("zoomSprite").SetActive(false);
-        level.Object("GetMoreNitros").SetActive(true);
+        level.Named("zoomSprite").SetActive(false);
+        level.Named("GetMoreNitros").SetActive(true);
         level.World.Time.TimeScale = 0;
 
-        level.Click("GetMoreNitros", "Close");
+        level.Click("Close", level.Named("GetMoreNitros"));
 
-        Assert.False(level.Object("GetMoreNitros").ActiveSelf);
-        Assert.True(level.Object("GameControls").ActiveSelf && level.Object("btn_Paused").ActiveSelf && level.Object("timebg").ActiveSelf);
-        Assert.True(level.Object("zoomSprite").ActiveSelf);
-        Assert.False(level.Object("rcccanvas").ActiveSelf);
+        Assert.False(level.Named("GetMoreNitros").ActiveSelf);
+        Assert.True(level.Named("GameControls").ActiveSelf && level.Named("btn_Paused").ActiveSelf && level.Named("timebg").ActiveSelf);
+        Assert.True(level.Named("zoomSprite").ActiveSelf);
+        Assert.False(level.Named("rcccanvas").ActiveSelf);
         Assert.Equal(0, level.World.Time.TimeScale);
         Assert.Equal(2, level.OneShotsOf(LevelFixture.ButtonSound));
     }
@@ -44,15 +40,14 @@ public class OfferDialogTests
     [Fact]
     public void Game_over_is_silent_and_leaves_the_time_scale_alone()
     {
-        SharedState.ResetToAppStart();
         using var level = new LevelFixture();
         level.Step();
         var left = level.Clock.timeToCompleteLevel;
 
         level.Dialogs.Dia_GameOver();
-        level.StepSeconds(2);
+        level.Seconds(2);
 
-        Assert.True(level.Object("gameover").ActiveSelf);
+        Assert.True(level.Named("gameover").ActiveSelf);
         Assert.Equal(1, level.World.Time.TimeScale);
         Assert.True(TimeController.isGamePaused);
         Assert.Empty(level.Audio.OneShots);
@@ -62,13 +57,12 @@ public class OfferDialogTests
     [Fact]
     public void The_direction_panel_leads_to_the_mission_dialog()
     {
-        SharedState.ResetToAppStart();
         using var level = new LevelFixture();
-        level.Object("DirectionPanal").SetActive(true);
+        level.Named("DirectionPanal").SetActive(true);
 
-        level.Click("DirectionPanal", "Play");
+        level.Click("Play", level.Named("DirectionPanal"));
 
-        Assert.False(level.Object("DirectionPanal").ActiveSelf);
-        Assert.True(level.Object("DialogMission").ActiveSelf);
+        Assert.False(level.Named("DirectionPanal").ActiveSelf);
+        Assert.True(level.Named("DialogMission").ActiveSelf);
     }
 }

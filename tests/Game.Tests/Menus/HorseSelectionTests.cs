@@ -7,17 +7,15 @@ namespace RoboShift.Game.Tests.Menus;
 
 public class HorseSelectionTests
 {
-    private const float Frame = 1f / 60f;
-
     /// <summary>A chooser of three plain models, started.</summary>
-    private static (World World, HorseSelection Chooser, SceneObject[] Models) ThreeHorses()
+    private static (World World, HorseSelection Chooser, SceneObject[] Models) ThreeHorses(GameRun run)
     {
-        var world = new World();
+        var world = run.World;
         SceneObject[] models = [world.CreateObject("horse 0"), world.CreateObject("horse 1"), world.CreateObject("horse 2")];
         var obj = world.CreateObject("chooser");
         obj.AddBehaviour<AudioSource>();
         var chooser = obj.AddBehaviour(new HorseSelection { GOList = models, buttonSound = new AudioClip("click", new float[441], 22050) });
-        world.Step(Frame);
+        run.Step();
         return (world, chooser, models);
     }
 
@@ -28,7 +26,8 @@ public class HorseSelectionTests
     [InlineData(new[] { 1, -1, -1 }, 2)]
     public void Stepping_wraps_at_both_ends_and_exactly_one_model_shows_the_stored_index(int[] steps, int expected)
     {
-        var (world, chooser, models) = ThreeHorses();
+        using var run = new GameRun();
+        var (world, chooser, models) = ThreeHorses(run);
         using var _ = world;
 
         foreach (var step in steps)
@@ -46,7 +45,8 @@ public class HorseSelectionTests
     [Fact]
     public void Showing_one_past_the_end_gives_the_first_and_any_index_below_zero_the_last()
     {
-        var (world, chooser, _) = ThreeHorses();
+        using var run = new GameRun();
+        var (world, chooser, _) = ThreeHorses(run);
         using var _w = world;
 
         chooser.ShowID(3);

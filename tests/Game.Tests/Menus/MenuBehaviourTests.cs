@@ -7,39 +7,38 @@ namespace RoboShift.Game.Tests.Menus;
 
 public class MenuBehaviourTests
 {
-    /// <summary>A world whose one scene holds the given screen, built as a scene builder would, with a stored counter.</summary>
-    private static World ScreenScene(Func<World, Behaviour> build, string key, int stored)
+    /// <summary>A run whose one scene holds the given screen, built as a scene builder would, with a stored counter.</summary>
+    private static GameRun ScreenScene(Func<World, Behaviour> build, string key, int stored)
     {
-        SharedState.ResetToAppStart();
-        var world = new World(new WorldOptions { BuildList = new BuildList([new SceneDefinition("Screen", w => build(w))]) });
-        world.Prefs.SetInt(key, stored);
-        world.Scenes.LoadNow("Screen");
-        return world;
+        var run = new GameRun(new SceneDefinition("Screen", w => build(w)));
+        run.World.Prefs.SetInt(key, stored);
+        run.World.Scenes.LoadNow("Screen");
+        return run;
     }
 
     [Fact]
     public void The_mode_screen_counts_its_modes_when_it_is_created_and_a_level_screen_when_it_starts()
     {
         LevelSelection_QV modes = null!;
-        using var modeWorld = ScreenScene(w => modes = w.CreateObject("Modes").AddBehaviour<LevelSelection_QV>(), ProgressKeys.LevelOpen, -3);
+        using var modeRun = ScreenScene(w => modes = w.CreateObject("Modes").AddBehaviour<LevelSelection_QV>(), ProgressKeys.LevelOpen, -3);
         Assert.Equal(1, modes.levelOpen);
-        Assert.Equal(1, modeWorld.Prefs.GetInt(ProgressKeys.LevelOpen));
+        Assert.Equal(1, modeRun.World.Prefs.GetInt(ProgressKeys.LevelOpen));
 
         MissionOneSelection_QV levels = null!;
-        using var levelWorld = ScreenScene(w => levels = w.CreateObject("Levels").AddBehaviour<MissionOneSelection_QV>(), ProgressKeys.Tank1, 6);
+        using var levelRun = ScreenScene(w => levels = w.CreateObject("Levels").AddBehaviour<MissionOneSelection_QV>(), ProgressKeys.Tank1, 6);
         Assert.Equal(0, levels.levelOpen);
-        Assert.Equal(6, levelWorld.Prefs.GetInt(ProgressKeys.Tank1));
-        levelWorld.Step(1f / 60f);
+        Assert.Equal(6, levelRun.World.Prefs.GetInt(ProgressKeys.Tank1));
+        levelRun.Step();
         Assert.Equal(5, levels.levelOpen);
-        Assert.Equal(5, levelWorld.Prefs.GetInt(ProgressKeys.Tank1));
+        Assert.Equal(5, levelRun.World.Prefs.GetInt(ProgressKeys.Tank1));
     }
 
     [Fact]
     public void The_horse_levels_change_no_level_index_and_log_nothing()
     {
-        using var world = ScreenScene(w => w.CreateObject("Horses").AddBehaviour<HorselevelSelection>(), ProgressKeys.Horse1, 4);
+        using var run = ScreenScene(w => w.CreateObject("Horses").AddBehaviour<HorselevelSelection>(), ProgressKeys.Horse1, 4);
         GlobalScripts.CurrLevelIndex = 3;
-        var screen = world.Objects.Find("Horses")!.GetBehaviour<HorselevelSelection>()!;
+        var screen = run.World.Objects.Find("Horses")!.GetBehaviour<HorselevelSelection>()!;
         var analytics = (Packages.Analytics.MemoryAnalytics)Packages.GameServices.Analytics;
 
         screen.OnBtnLevel2();
@@ -51,7 +50,8 @@ public class MenuBehaviourTests
     [Fact]
     public void An_empty_game_id_is_stored_as_the_empty_text()
     {
-        using var world = new World();
+        using var run = new GameRun();
+        var world = run.World;
         world.Prefs.SetString(ProgressKeys.GameId, "old");
         world.CreateObject("Id").AddBehaviour<GameId>();
         Assert.Equal("", world.Prefs.GetString(ProgressKeys.GameId));
@@ -60,7 +60,8 @@ public class MenuBehaviourTests
     [Fact]
     public void Closing_the_privacy_text_twice_leaves_it_closed()
     {
-        using var world = new World();
+        using var run = new GameRun();
+        var world = run.World;
         var text = world.CreateObject("text");
         var close = world.CreateObject("close");
         var open = world.CreateObject("open");
@@ -78,7 +79,8 @@ public class MenuBehaviourTests
     [Fact]
     public void Dismissing_the_first_run_panel_again_changes_nothing()
     {
-        using var world = new World();
+        using var run = new GameRun();
+        var world = run.World;
         var panel = world.CreateObject("INAPP_PANEL");
         var script = world.CreateObject("menu").AddBehaviour(new loadingscript { INAPP_PANEL = panel });
         world.Prefs.SetInt(ProgressKeys.PrivacyPolicy, 1);

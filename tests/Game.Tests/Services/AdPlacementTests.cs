@@ -1,7 +1,6 @@
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Ui;
 using RoboShift.Game.Services;
-using RoboShift.Game.State;
 using RoboShift.Packages;
 using RoboShift.Packages.Ads;
 
@@ -27,7 +26,6 @@ public class AdPlacementTests
     [Fact]
     public void A_banner_placement_hides_its_banner_before_it_shows_one_and_hides_it_when_it_closes()
     {
-        SharedState.ResetToAppStart();
         using var level = new LevelFixture();
         var loading = Panel(level, "Loading", new TVQ_LoadingAd { sceneIndex = 13 });
         var probe = new AdServiceProbe();
@@ -50,7 +48,6 @@ public class AdPlacementTests
     [Fact]
     public void The_main_menu_return_placement_shows_no_interstitial_the_first_time_in_a_run()
     {
-        SharedState.ResetToAppStart();
         using var level = new LevelFixture();
         var menu = Panel(level, "MainMenuPanel", new BackToMainMenuAd { sceneIndex = 1 });
 
@@ -70,7 +67,6 @@ public class AdPlacementTests
     [Fact]
     public void A_closing_panel_puts_the_banner_back_on_the_screen_placement_instead_of_hiding_it()
     {
-        SharedState.ResetToAppStart();
         using var level = new LevelFixture();
         var pause = Panel(level, "PausePanel", new TVQ_PanelAds { PanelAdsIndex = 6, SmartBannerIndex = 8 });
 
@@ -89,7 +85,6 @@ public class AdPlacementTests
     [Fact]
     public void A_panel_over_a_selection_screen_switches_that_screens_ads_off_and_on_again()
     {
-        SharedState.ResetToAppStart();
         using var level = new LevelFixture();
         var probe = new AdServiceProbe();
         GameServices.Ads = probe;
@@ -107,7 +102,6 @@ public class AdPlacementTests
     [Fact]
     public void An_icon_ad_refreshes_every_eight_seconds_and_hides_when_its_object_goes()
     {
-        SharedState.ResetToAppStart();
         using var level = new LevelFixture();
         level.Step();
         var probe = new AdServiceProbe();
@@ -115,15 +109,15 @@ public class AdPlacementTests
         var icon = Panel(level, "Icon", new TVQ_IconAd { sceneIndex = 9 });
 
         icon.SetActive(true);
-        level.StepSeconds(7.9f);
+        level.Seconds(7.9f);
         Assert.Equal(1, level.GameLines.Count(l => l == "ShowAdIcon"));
-        level.StepSeconds(0.2f);
+        level.Seconds(0.2f);
         Assert.Equal(["DestroyIconAd Icon 9"], probe.Requests);
-        level.StepSeconds(0.5f);
+        level.Seconds(0.5f);
         Assert.Equal(2, level.GameLines.Count(l => l == "ShowAdIcon"));
 
         icon.SetActive(false);
-        level.StepSeconds(10);
+        level.Seconds(10);
         level.World.Destroy(icon);
         level.Step();
 
@@ -133,7 +127,6 @@ public class AdPlacementTests
     [Fact]
     public void A_native_ad_is_drawn_in_its_own_object_while_it_is_up()
     {
-        SharedState.ResetToAppStart();
         using var level = new LevelFixture();
         var panel = Panel(level, "NativePanel", new TVQ_NativeAd { sceneIndex = 10 });
 
@@ -149,7 +142,6 @@ public class AdPlacementTests
     [Fact]
     public void A_failing_ad_service_only_writes_its_error_lines()
     {
-        SharedState.ResetToAppStart();
         using var level = new LevelFixture();
         GameServices.Ads = new AdServiceProbe(failing: true);
         var pause = Panel(level, "PausePanel", new TVQ_PanelAds { PanelAdsIndex = 6, SmartBannerIndex = 8 });
@@ -171,7 +163,6 @@ public class AdPlacementTests
     [Fact]
     public void The_links_open_the_addresses_the_ad_service_holds()
     {
-        SharedState.ResetToAppStart();
         using var level = new LevelFixture();
         GameServices.Ads = new AdServiceProbe();
         var before = level.GameLines.Count;
@@ -186,7 +177,6 @@ public class AdPlacementTests
     [Fact]
     public void One_facade_is_in_use_and_the_next_scene_brings_its_own()
     {
-        SharedState.ResetToAppStart();
         using var level = new LevelFixture();
         var first = TVQ_Ads.Instance;
         var duplicate = level.World.CreateObject("SecondAds");
@@ -201,13 +191,12 @@ public class AdPlacementTests
         level.Step();
 
         Assert.NotSame(first, TVQ_Ads.Instance);
-        Assert.Same(level.Object("Ads").GetBehaviour<TVQ_Ads>(), TVQ_Ads.Instance);
+        Assert.Same(level.Named("Ads").GetBehaviour<TVQ_Ads>(), TVQ_Ads.Instance);
     }
 
     [Fact]
     public void Without_a_running_game_a_bare_facade_still_passes_requests_on()
     {
-        SharedState.ResetToAppStart();
         var probe = new AdServiceProbe();
         GameServices.Ads = probe;
 
@@ -222,14 +211,13 @@ public class AdPlacementTests
     [Fact]
     public void A_bare_facade_gives_way_to_the_scene_facade_once_a_game_runs()
     {
-        SharedState.ResetToAppStart();
         var bare = TVQ_Ads.Instance;
 
         using var level = new LevelFixture();
         level.Step();
 
         Assert.NotSame(bare, TVQ_Ads.Instance);
-        Assert.Same(level.Object("Ads").GetBehaviour<TVQ_Ads>(), TVQ_Ads.Instance);
+        Assert.Same(level.Named("Ads").GetBehaviour<TVQ_Ads>(), TVQ_Ads.Instance);
         Assert.Contains("TVQ_Ads: starting the ad service", level.GameLines);
     }
 }

@@ -1,5 +1,4 @@
 using RoboShift.Game.Services;
-using RoboShift.Game.State;
 using RoboShift.Packages;
 
 namespace RoboShift.Game.Tests.Services;
@@ -13,7 +12,6 @@ public class AnalyticsEventTests
     [InlineData("Fail_Level", "10", "Fail_Level_10")]
     public void An_event_name_is_the_label_an_underscore_and_the_number_joined_as_they_are(string label, string number, string stored)
     {
-        SharedState.ResetToAppStart();
         using var level = new LevelFixture();
 
         CustomAnalytics.logLevelStarted(label, number);
@@ -25,7 +23,6 @@ public class AnalyticsEventTests
     [Fact]
     public void The_other_operations_replace_blanks_only_where_they_say_so()
     {
-        SharedState.ResetToAppStart();
         using var level = new LevelFixture();
 
         CustomAnalytics.logLevelStarted("city", "Level One", "2");
@@ -44,7 +41,6 @@ public class AnalyticsEventTests
     [Fact]
     public void A_failing_analytics_service_only_writes_its_error_line_and_the_pause_still_opens()
     {
-        SharedState.ResetToAppStart();
         using var level = new LevelFixture();
         GameServices.Analytics = new FailingAnalytics();
         level.Step();
@@ -52,7 +48,7 @@ public class AnalyticsEventTests
         level.Clock.Pasue();
         level.Step();
 
-        Assert.True(level.Object("paused").ActiveSelf);
+        Assert.True(level.Named("paused").ActiveSelf);
         Assert.Equal(0, level.World.Time.TimeScale);
         var error = Assert.Single(level.World.Log.Entries, e => e.Level == RoboShift.Engine.LogLevel.Error);
         Assert.StartsWith("Analytics: Error in Analytics: System.IO.IOException: analytics endpoint down", error.Message, StringComparison.Ordinal);

@@ -1,10 +1,7 @@
 using System.Text;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Scenes;
-using RoboShift.Engine.Tests;
-using RoboShift.Engine.Tests.Net;
 using RoboShift.Game.Startup;
-using RoboShift.Game.State;
 
 namespace RoboShift.Game.Tests.Startup;
 
@@ -13,7 +10,7 @@ namespace RoboShift.Game.Tests.Startup;
 /// local web server for the account and game documents and the images, and a second scene to
 /// move to. The data folder stays for the next <see cref="Start"/>, as it does between runs.
 /// </summary>
-internal sealed class PromotionRun : IDisposable
+internal sealed class PromotionRun : GameRun
 {
     // A 1×1 PNG.
     public static readonly byte[] Png = Convert.FromBase64String("iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mP8z8DwHwAFBQIAX8jx0gAAAABJRU5ErkJggg==");
@@ -30,8 +27,6 @@ internal sealed class PromotionRun : IDisposable
     private readonly TempDataFolder _assets = new();
 
     public LocalWebServer Server { get; } = new();
-
-    public World World { get; private set; } = null!;
 
     public TVQ_ReaderXMLController Reader { get; private set; } = null!;
 
@@ -52,17 +47,15 @@ internal sealed class PromotionRun : IDisposable
     /// <summary>A run of the game; <paramref name="freshState"/> false keeps the lists and flags of the last run in this process.</summary>
     public PromotionRun Start(bool online = true, bool freshState = true)
     {
-        World?.Dispose();
-        if (freshState) SharedState.ResetToAppStart();
         var scenes = new BuildList(
         [
             new SceneDefinition("Start", world => world.CreateObject("Promotion").AddBehaviour<TVQ_ReaderXMLController>().TVQ_AdIcon_Loader = LoaderTemplate),
             new SceneDefinition("Other", _ => { }),
         ]);
-        World = new World(new WorldOptions { DataDirectory = _data.Path, StreamingAssetsDirectory = _assets.Path, BuildList = scenes, InternetReachable = () => online });
+        Open(new WorldOptions { DataDirectory = _data.Path, StreamingAssetsDirectory = _assets.Path, BuildList = scenes, InternetReachable = () => online }, freshState);
         World.Scenes.LoadNow("Start");
         Reader = World.Objects.Find("Promotion")!.GetBehaviour<TVQ_ReaderXMLController>()!;
-        World.Step(1 / 60f);
+        Step();
         return this;
     }
 
@@ -73,16 +66,8 @@ internal sealed class PromotionRun : IDisposable
     public string Cached(string package, string key) => Path.Combine(_data.Path, package + key + ".png");
 
     /// <summary>Steps frames (letting fetches land) until <paramref name="condition"/> holds; fails after a few real seconds.</summary>
-    public void Until(Func<bool> condition, string what)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > deadline) throw new Xunit.Sdk.XunitException($"Waited in vain for {what}; requests {string.Join(",", Server.Requests)}; the log: {string.Join(" | ", World.Log.Entries.Select(e => e.Message))}");
-            Thread.Sleep(5);
-            World.Step(1 / 60f);
-        }
-    }
+    public void Until(Func<bool> condition, string what) =>
+        Until(condition, what, context: () => $"requests {string.Join(",", Server.Requests)}; the log: {string.Join(" | ", World.Log.Entries.Select(e => e.Message))}");
 
     /// <summary>Steps frames for a while of real time.</summary>
     public void For(TimeSpan time)
@@ -91,17 +76,17 @@ internal sealed class PromotionRun : IDisposable
         while (DateTime.UtcNow < end)
         {
             Thread.Sleep(5);
-            World.Step(1 / 60f);
+            Step();
         }
     }
 
     public IReadOnlyList<string> Messages => World.Log.Messages();
 
-    public void Dispose()
+    protected override void Dispose(bool disposing)
     {
-        World?.Dispose();
+        base.Dispose(disposing);
+        if (!disposing) return;
         Server.Dispose();
-        SharedState.ResetToAppStart();
         _data.Dispose();
         _assets.Dispose();
     }

@@ -1,6 +1,5 @@
 using RoboShift.Game.Startup;
 
-
 namespace RoboShift.Game.Tests.Startup;
 
 public sealed class PromotionTests : IDisposable
@@ -117,7 +116,7 @@ public sealed class PromotionTests : IDisposable
         _run.Start();
         _run.Until(() => _run.Loader is not null, "the cache");
         _run.World.Scenes.Load("Other");
-        _run.World.Step(1 / 60f);
+        _run.Step();
         Assert.NotNull(_run.Loader);
 
         _run.Until(() => TVQ_AdIDs.icon_iterate, "the icon pass to finish");

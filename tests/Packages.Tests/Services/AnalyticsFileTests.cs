@@ -1,6 +1,5 @@
 using System.Text.Json;
 using RoboShift.Engine;
-using RoboShift.Engine.Tests;
 using RoboShift.Packages.Analytics;
 
 namespace RoboShift.Packages.Tests.Services;

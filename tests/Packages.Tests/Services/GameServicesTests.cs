@@ -1,5 +1,4 @@
 using RoboShift.Engine.Core;
-using RoboShift.Engine.Tests;
 using RoboShift.Packages.Ads;
 using RoboShift.Packages.Analytics;
 

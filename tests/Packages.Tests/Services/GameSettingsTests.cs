@@ -1,5 +1,4 @@
 using RoboShift.Engine;
-using RoboShift.Engine.Tests;
 
 namespace RoboShift.Packages.Tests.Services;
 

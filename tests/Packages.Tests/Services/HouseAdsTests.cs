@@ -8,21 +8,20 @@ namespace RoboShift.Packages.Tests.Services;
 
 public sealed class HouseAdsTests : IDisposable
 {
-    private const float Frame = 1f / 60f;
-    private readonly World _world = new(new WorldOptions
+    private readonly Harness _run = new(new WorldOptions
     {
         BuildList = new BuildList([new SceneDefinition("Menu", _ => { }), new SceneDefinition("Level", _ => { })]),
     });
 
-    public HouseAdsTests() => _world.Scenes.LoadNow("Menu");
+    public HouseAdsTests() => _run.World.Scenes.LoadNow("Menu");
 
-    public void Dispose() => _world.Dispose();
+    public void Dispose() => _run.Dispose();
 
-    private HouseAds Ads(bool adsOff = false) => new(_world, GameSettings.Defaults with { AdsOff = adsOff });
+    private HouseAds Ads(bool adsOff = false) => new(_run.World, GameSettings.Defaults with { AdsOff = adsOff });
 
-    private SceneObject? AdCanvas => _world.Objects.Roots.FirstOrDefault(r => r.Name == "HouseAds" && !r.IsDestroyed);
+    private SceneObject? AdCanvas => _run.World.Objects.Roots.FirstOrDefault(r => r.Name == "HouseAds" && !r.IsDestroyed);
 
-    private IReadOnlyList<string> AdLines => _world.Log.Messages(HouseAds.LogChannel);
+    private IReadOnlyList<string> AdLines => _run.World.Log.Messages(HouseAds.LogChannel);
 
     private static List<string> TextsUnder(SceneObject root)
     {
@@ -47,10 +46,10 @@ public sealed class HouseAdsTests : IDisposable
     {
         var picture = Texture.FromPixels("picture", 2, 2, new byte[16]);
         var cards = new OneCard(new HouseAdCard("Ride the horse levels", "Choose your horse.", picture));
-        var ads = new HouseAds(_world, GameSettings.Defaults, cards);
-        var panel = _world.CreateObject("Panel");
+        var ads = new HouseAds(_run.World, GameSettings.Defaults, cards);
+        var panel = _run.World.CreateObject("Panel");
         panel.AddBehaviour(new Image { Rect = new Rect(100, 200, 180, 210) });
-        var icon = _world.CreateObject("Icon");
+        var icon = _run.World.CreateObject("Icon");
         icon.AddBehaviour(new Image { Rect = new Rect(10, 10, 64, 64) });
 
         ads.ShowBanner(4, new BannerView());
@@ -83,7 +82,7 @@ public sealed class HouseAdsTests : IDisposable
 
         ads.ShowBanner(1, view);
         ads.ShowBanner(6, view);
-        _world.Step(Frame);
+        _run.Step();
 
         var canvas = AdCanvas;
         Assert.NotNull(canvas);
@@ -96,7 +95,7 @@ public sealed class HouseAdsTests : IDisposable
         Assert.True(ads.IsBannerShowing(view));
 
         ads.HideBanner(view);
-        _world.Step(Frame);
+        _run.Step();
 
         Assert.Empty(banners.Children);
         Assert.False(ads.IsBannerShowing(view));
@@ -111,46 +110,46 @@ public sealed class HouseAdsTests : IDisposable
         var ads = Ads();
         ads.ShowInterstitial(4);
         ads.ShowBanner(4, new BannerView());
-        _world.Step(Frame);
+        _run.Step();
 
-        var order = _world.Objects.All().Where(o => o.ActiveInHierarchy).Select(o => o.Name).ToList();
+        var order = _run.World.Objects.All().Where(o => o.ActiveInHierarchy).Select(o => o.Name).ToList();
         Assert.True(order.FindIndex(n => n.StartsWith("Banner ", StringComparison.Ordinal)) < order.IndexOf("Close"));
     }
 
     [Fact]
     public void An_interstitial_covers_the_game_until_its_close_button_is_pressed()
     {
-        var game = _world.CreateObject("GameCanvas");
+        var game = _run.World.CreateObject("GameCanvas");
         game.AddBehaviour(new Canvas());
-        var play = _world.CreateObject("Play", game).AddBehaviour(new Button { Rect = new Rect(0, 0, 1280, 720) });
+        var play = _run.World.CreateObject("Play", game).AddBehaviour(new Button { Rect = new Rect(0, 0, 1280, 720) });
         var ads = Ads();
 
         ads.ShowInterstitial(4);
         ads.ShowInterstitial(5);
-        _world.Step(Frame);
+        _run.Step();
 
         Assert.True(ads.IsInterstitialShowing);
-        Assert.Null(UiHitTest.TopMostButton(_world, new Vector2(640, 360))); // the game's button is covered
-        var close = UiHitTest.TopMostButton(_world, new Vector2(1200, 40));
+        Assert.Null(UiHitTest.TopMostButton(_run.World, new Vector2(640, 360))); // the game's button is covered
+        var close = UiHitTest.TopMostButton(_run.World, new Vector2(1200, 40));
         Assert.NotNull(close);
         Assert.NotSame(play, close);
 
         close.Click();
-        _world.Step(Frame);
+        _run.Step();
 
         Assert.False(ads.IsInterstitialShowing);
-        Assert.Same(play, UiHitTest.TopMostButton(_world, new Vector2(640, 360)));
+        Assert.Same(play, UiHitTest.TopMostButton(_run.World, new Vector2(640, 360)));
         Assert.Equal(["Interstitial OnSuccess 4 shown.", "Interstitial OnFailure 5 not shown: one is already up.", "Interstitial closed."], AdLines);
     }
 
     [Fact]
     public void Native_and_icon_ads_fill_the_area_of_the_object_they_are_given()
     {
-        var panel = _world.CreateObject("Panel");
+        var panel = _run.World.CreateObject("Panel");
         panel.AddBehaviour(new Image { Rect = new Rect(100, 200, 300, 150) });
-        var icon = _world.CreateObject("Icon");
+        var icon = _run.World.CreateObject("Icon");
         icon.AddBehaviour(new Image { Rect = new Rect(10, 10, 64, 64) });
-        var bare = _world.CreateObject("NotUi");
+        var bare = _run.World.CreateObject("NotUi");
         var ads = Ads();
 
         ads.ShowNativeAd(panel, 3);
@@ -165,7 +164,7 @@ public sealed class HouseAdsTests : IDisposable
 
         ads.HideNativeAd(3);
         ads.DestroyIconAd(icon, 2);
-        _world.Step(Frame);
+        _run.Step();
 
         Assert.Empty(panel.Children);
         Assert.Empty(icon.Children);
@@ -181,17 +180,17 @@ public sealed class HouseAdsTests : IDisposable
 
         ads.LoadRewardedVideo(15);
         Assert.True(ads.IsRewardedVideoAvailable(15));
-        _world.Time.TimeScale = 0; // the game pauses for the video
+        _run.World.Time.TimeScale = 0; // the game pauses for the video
         ads.ShowRewardedVideo(15);
-        _world.Step(Frame);
+        _run.Step();
 
         Assert.True(ads.IsRewardedVideoPlaying);
         Assert.False(ads.IsRewardedVideoAvailable(15));
         var label = AdCanvas!.FindChild("RewardedVideo")!.GetBehavioursInChildrenList<Text>().Last();
         Assert.Equal("Reward in 5", label.Content);
-        for (var i = 0; i < 60; i++) _world.Step(Frame);
+        _run.Step(60);
         Assert.Equal("Reward in 4", label.Content);
-        for (var i = 0; i < 4 * 60; i++) _world.Step(Frame);
+        _run.Step(4 * 60);
 
         Assert.False(ads.IsRewardedVideoPlaying);
         Assert.Equal(
@@ -204,14 +203,14 @@ public sealed class HouseAdsTests : IDisposable
     public void With_ads_off_every_request_is_logged_and_nothing_is_drawn()
     {
         var ads = Ads(adsOff: true);
-        var panel = _world.CreateObject("Panel");
+        var panel = _run.World.CreateObject("Panel");
         panel.AddBehaviour(new Image { Rect = new Rect(0, 0, 100, 100) });
 
         ads.ShowBanner(1, new BannerView());
         ads.ShowInterstitial(2);
         ads.ShowNativeAd(panel, 3);
         ads.LoadRewardedVideo(15);
-        _world.Step(Frame);
+        _run.Step();
 
         Assert.True(ads.HideAds);
         Assert.Null(AdCanvas);
@@ -228,8 +227,8 @@ public sealed class HouseAdsTests : IDisposable
         ads.ShowBanner(1, view);
         ads.ShowInterstitial(1);
 
-        _world.Scenes.Load("Level");
-        _world.Step(Frame);
+        _run.World.Scenes.Load("Level");
+        _run.Step();
 
         Assert.Null(AdCanvas);
         Assert.False(ads.IsBannerShowing(view));

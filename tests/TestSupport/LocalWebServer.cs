@@ -3,7 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace RoboShift.Engine.Tests.Net;
+namespace RoboShift.TestSupport;
 
 /// <summary>
 /// A bare HTTP/1.1 server on 127.0.0.1 with a random port, answering a few fixed paths the way

@@ -1,7 +1,7 @@
-namespace RoboShift.Engine.Tests;
+namespace RoboShift.TestSupport;
 
 /// <summary>A fresh data folder for one test, removed afterwards.</summary>
-internal sealed class TempDataFolder : IDisposable
+public sealed class TempDataFolder : IDisposable
 {
     public TempDataFolder()
     {
