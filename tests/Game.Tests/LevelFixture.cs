@@ -104,7 +104,11 @@ internal sealed class LevelFixture : GameRun
         Follow = MainCamera.AddBehaviour<SmoothFollow>();
         Dialogs = MainCamera.AddBehaviour(new GameDialogs_QV
         {
-            GameControls = controls, btn_Paused = pauseButton, timebg = timebg, rcccanvas = rcc, zoomSprite = zoom,
+            GameControls = controls,
+            btn_Paused = pauseButton,
+            timebg = timebg,
+            rcccanvas = rcc,
+            zoomSprite = zoom,
             success = Dialog("success", ("Home", d => d.Btn_Main, () => new Success_Home()), ("Next", d => d.Btn_Next, () => new Success_Next()), ("Restart", d => d.Btn_Restart, () => new Success_Restart())),
             failed = Dialog("failed", ("Home", d => d.Btn_Main, () => new Fail_Home()), ("Restart", d => d.Btn_Restart, () => new Fail_Restart())),
             timesup = Dialog("timesup", ("Restart", d => d.Btn_Restart, null)),
@@ -114,7 +118,9 @@ internal sealed class LevelFixture : GameRun
             GetMoreNitros = Dialog("GetMoreNitros", ("Close", d => d.Nitrocross, null)),
             DirectionPanal = Dialog("DirectionPanal", ("Play", d => d.PlayGame, null)),
             DialogMission = Dialog("DialogMission"),
-            lvlComplete = LevelComplete, lvlfail = LevelFail, buttonSound = ButtonSound,
+            lvlComplete = LevelComplete,
+            lvlfail = LevelFail,
+            buttonSound = ButtonSound,
         });
         FinalTime = Ui("finalTime", Hud).AddBehaviour(new Text());
         Dialogs.finalTime = FinalTime;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using RoboShift.Engine.IO;
 using RoboShift.Engine.Input;
+using RoboShift.Engine.IO;
 using RoboShift.Engine.Net;
 using RoboShift.Engine.Physics;
 using RoboShift.Engine.Prefs;

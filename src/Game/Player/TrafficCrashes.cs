@@ -1,6 +1,6 @@
-using RoboShift.Game.Actors;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Physics;
+using RoboShift.Game.Actors;
 using RoboShift.Game.Level;
 
 namespace RoboShift.Game.Player;

@@ -81,41 +81,41 @@ public class LifecycleTests
         switch (scenario)
         {
             case "enable deactivates self":
-            {
-                var robot = t.Create("Robot");
-                robot.SetActive(false);
-                var p = robot.AddBehaviour(new Probe(calls));
-                p.WhenEnabled = () => robot.SetActive(false);
-                probes.Add(p);
-                robot.SetActive(true);
-                break;
-            }
-            case "child enable deactivates parent":
-            {
-                var parent = t.Create("Parent");
-                parent.SetActive(false);
-                var child = t.Create("Child", parent);
-                probes.Add(parent.AddBehaviour(new Probe(calls, "P")));
-                var c = child.AddBehaviour(new Probe(calls, "C"));
-                c.WhenEnabled = () => parent.SetActive(false);
-                probes.Add(c);
-                parent.SetActive(true);
-                break;
-            }
-            default:
-            {
-                var robot = t.Create("Robot");
-                var p = robot.AddBehaviour(new Probe(calls));
-                var once = true;
-                p.WhenDisabled = () =>
                 {
-                    if (once) robot.SetActive(true);
-                    once = false;
-                };
-                probes.Add(p);
-                robot.SetActive(false);
-                break;
-            }
+                    var robot = t.Create("Robot");
+                    robot.SetActive(false);
+                    var p = robot.AddBehaviour(new Probe(calls));
+                    p.WhenEnabled = () => robot.SetActive(false);
+                    probes.Add(p);
+                    robot.SetActive(true);
+                    break;
+                }
+            case "child enable deactivates parent":
+                {
+                    var parent = t.Create("Parent");
+                    parent.SetActive(false);
+                    var child = t.Create("Child", parent);
+                    probes.Add(parent.AddBehaviour(new Probe(calls, "P")));
+                    var c = child.AddBehaviour(new Probe(calls, "C"));
+                    c.WhenEnabled = () => parent.SetActive(false);
+                    probes.Add(c);
+                    parent.SetActive(true);
+                    break;
+                }
+            default:
+                {
+                    var robot = t.Create("Robot");
+                    var p = robot.AddBehaviour(new Probe(calls));
+                    var once = true;
+                    p.WhenDisabled = () =>
+                    {
+                        if (once) robot.SetActive(true);
+                        once = false;
+                    };
+                    probes.Add(p);
+                    robot.SetActive(false);
+                    break;
+                }
         }
         t.Step();
 

@@ -35,8 +35,10 @@ public class LevelOpeningTests
         opening.Root = world.CreateObject("Start_game");
         opening.Root.AddBehaviour(new Start_game
         {
-            dialogmission = opening.MissionDialog, animationstopbt = opening.SkipButton,
-            maincam = opening.PlayView, statementtxt = opening.Statement,
+            dialogmission = opening.MissionDialog,
+            animationstopbt = opening.SkipButton,
+            maincam = opening.PlayView,
+            statementtxt = opening.Statement,
         });
         level.Dialogs.ClearUI();
     };
