@@ -20,6 +20,7 @@ namespace RoboShift.Render.Bench;
 internal static class CityHarness
 {
     private static readonly (string Label, RenderChoices Choices)[] Variants = [("economies off", RenderChoices.None), ("economies on", RenderChoices.All)];
+    private static readonly PhaseAllocations s_allocated = new();
 
     public static void Run(int frames, int warmup, int rounds)
     {
@@ -46,6 +47,7 @@ internal static class CityHarness
     {
         world.Scenes.LoadNow(scene);
         Play(world, backend, warmup * 4);
+        s_allocated.Clear();
         var game = Variants.Select(_ => new List<FrameSample>()).ToArray();
         var replay = Variants.Select(_ => new List<FrameSample>()).ToArray();
         for (var round = 0; round <= rounds; round++)
@@ -67,18 +69,23 @@ internal static class CityHarness
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{scene + ", " + Variants[v].Label,-36} | {gs.MedianMs,8:0.00} ms {gs.P90Ms,5:0.00} | {rs.MedianMs,10:0.00} ms {rs.P90Ms,5:0.00} | {gs.MedianMs / rs.MedianMs,11:0.00}x {gs.P90Ms / rs.P90Ms,4:0.00}x | {gs.BytesPerFrame,16:0} {rs.BytesPerFrame,6:0} | {gs.MedianMs / off.MedianMs,5:0.00}x"));
         }
+        Console.WriteLine($"  {s_allocated} (warm-up frames included)");
         Console.WriteLine($"  {backend.Scan.Static.Count} static and {backend.Scan.Moving.Count} moving renderers, {backend.Scene.InstanceCount} moving parts drawn, {backend.Scene.CulledCount} models out of view, {backend.Scene.DrawCalls} draws, {backend.Scene.StaticChunkCount} static meshes");
     }
 
-    /// <summary>Frames as the window host plays them.</summary>
+    /// <summary>Frames as the window host plays them, counting what the update and the drawing allocate.</summary>
     private static void Play(World world, RaylibBackend backend, int count)
     {
         for (var i = 0; i < count; i++)
         {
             var dt = backend.BeginFrame();
+            var start = GC.GetAllocatedBytesForCurrentThread();
             world.Update(dt);
+            var updated = GC.GetAllocatedBytesForCurrentThread();
             backend.Draw();
+            var drawn = GC.GetAllocatedBytesForCurrentThread();
             world.EndFrame();
+            s_allocated.Add(updated - start, drawn - updated, GC.GetAllocatedBytesForCurrentThread() - drawn);
         }
     }
 
