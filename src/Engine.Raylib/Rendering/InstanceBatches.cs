@@ -9,15 +9,16 @@ namespace RoboShift.Engine.Raylib.Rendering;
 /// <summary>
 /// The parts of moving models, gathered each frame by shape (and its level of detail, lighting
 /// and mirroring) and drawn with one DrawMeshInstanced call per group, each part's colour in its
-/// instance matrix. Models whose bounding sphere is out of view are skipped. A group's array,
-/// when it must grow, grows at once to every moving part of its shape, so traffic coming into
-/// view does not make it grow again; groups are kept until the scene changes: nothing is
-/// allocated in a steady frame.
+/// instance matrix. Models whose bounding sphere is out of view are skipped. A group of every
+/// colour starts with room for every moving part of its shape, so traffic coming into view does
+/// not make it grow (a group of one colour, when the choices keep them, starts small and doubles);
+/// groups are kept until the scene changes: nothing is allocated in a steady frame.
 /// </summary>
 internal sealed unsafe class InstanceBatches(ShapeMeshes shapes)
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
+    private const int OneColourCapacity = 16;
 
     private readonly Dictionary<Key, Batch> _byKey = [];
     private readonly List<Batch> _batches = [];
@@ -26,10 +27,10 @@ internal sealed unsafe class InstanceBatches(ShapeMeshes shapes)
     /// <summary>What one draw call shares. The colour is part of it only when the choices keep one draw per colour.</summary>
     private readonly record struct Key(PrimitiveShape Shape, SegmentLevel Level, bool LitPerVertex, bool Mirrored, bool SeeThrough, EngineColor Color);
 
-    private sealed class Batch(Key key)
+    private sealed class Batch(Key key, int capacity)
     {
         public readonly Key Key = key;
-        public Matrix4x4[] Transforms = [];
+        public Matrix4x4[] Transforms = new Matrix4x4[capacity];
         public int Count;
     }
 
@@ -83,11 +84,11 @@ internal sealed unsafe class InstanceBatches(ShapeMeshes shapes)
                 choices.ColourPerInstance ? default : part.Color);
             if (!_byKey.TryGetValue(key, out var batch))
             {
-                batch = new Batch(key);
+                batch = new Batch(key, Math.Max(1, choices.ColourPerInstance ? _partsOfShape[(int)part.Shape] : OneColourCapacity));
                 _byKey.Add(key, batch);
                 _batches.Add(batch);
             }
-            if (batch.Count == batch.Transforms.Length) Array.Resize(ref batch.Transforms, Math.Max(batch.Count * 2, _partsOfShape[(int)part.Shape]));
+            if (batch.Count == batch.Transforms.Length) Array.Resize(ref batch.Transforms, batch.Count * 2);
             batch.Transforms[batch.Count++] = GlSpace.InstanceTransform(matrix, part.Color);
             InstanceCount++;
         }
