@@ -21,6 +21,7 @@ namespace RoboShift.Render.Bench;
 internal static class CityHarness
 {
     private static readonly (string Label, RenderChoices Choices)[] Variants = [("economies off", RenderChoices.None), ("economies on", RenderChoices.All)];
+    private static readonly PhaseAllocations s_allocated = new();
 
     public static void Run(int frames, int warmup, int rounds)
     {
@@ -47,6 +48,7 @@ internal static class CityHarness
     {
         world.Scenes.LoadNow(scene);
         Play(world, backend, warmup * 4);
+        s_allocated.Clear();
         var game = Variants.Select(_ => new List<FrameSample>()).ToArray();
         var replay = Variants.Select(_ => new List<FrameSample>()).ToArray();
         for (var round = 0; round <= rounds; round++)
@@ -68,13 +70,20 @@ internal static class CityHarness
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{scene + ", " + Variants[v].Label,-36} | {gs.MedianMs,8:0.00} ms {gs.P90Ms,5:0.00} | {rs.MedianMs,10:0.00} ms {rs.P90Ms,5:0.00} | {gs.MedianMs / rs.MedianMs,11:0.00}x {gs.P90Ms / rs.P90Ms,4:0.00}x | {gs.BytesPerFrame,16:0} {rs.BytesPerFrame,6:0} | {gs.MedianMs / off.MedianMs,5:0.00}x"));
         }
+        Console.WriteLine($"  {s_allocated} (warm-up frames included)");
         Console.WriteLine($"  {backend.Scan.Static.Count} static and {backend.Scan.Moving.Count} moving renderers, {backend.Scene.InstanceCount} moving parts drawn, {backend.Scene.CulledCount} models out of view, {backend.Scene.DrawCalls} draws, {backend.Scene.StaticChunkCount} static meshes");
     }
 
-    /// <summary>Frames as the window host plays them.</summary>
+    /// <summary>Frames as the window host plays them, counting what the update and the drawing allocate.</summary>
     private static void Play(World world, RaylibBackend backend, int count)
     {
-        for (var i = 0; i < count; i++) GameHost.Frame(world, backend);
+        var counting = new PhaseMarks(backend);
+        for (var i = 0; i < count; i++)
+        {
+            GameHost.Frame(world, counting);
+            // The world's end of frame ran between the drawing's end and now.
+            s_allocated.Add(counting.Update, counting.Drawing, GC.GetAllocatedBytesForCurrentThread() - counting.DrawnAt);
+        }
     }
 
     /// <summary>The last frame's 3D draws again: the clear, the static meshes and the instanced parts, and the swap.</summary>
@@ -84,5 +93,42 @@ internal static class CityHarness
         ClearBackground(SceneRenderer.SkyColor(backend.Scan).ToRaylib());
         backend.Scene.Submit();
         EndDrawing();
+    }
+
+    /// <summary>The window backend, noting the bytes allocated when the frame's update starts and around its drawing, so the host's own frame can be measured phase by phase.</summary>
+    private sealed class PhaseMarks(RaylibBackend inner) : IHostBackend
+    {
+        private long _updateStart;
+
+        public long Update { get; private set; }
+
+        public long Drawing { get; private set; }
+
+        public long DrawnAt { get; private set; }
+
+        public bool CloseRequested => inner.CloseRequested;
+
+        public float BeginFrame()
+        {
+            var dt = inner.BeginFrame();
+            _updateStart = GC.GetAllocatedBytesForCurrentThread();
+            return dt;
+        }
+
+        public void Draw()
+        {
+            var drawStart = GC.GetAllocatedBytesForCurrentThread();
+            Update = drawStart - _updateStart;
+            inner.Draw();
+            DrawnAt = GC.GetAllocatedBytesForCurrentThread();
+            Drawing = DrawnAt - drawStart;
+        }
+
+        public bool SaveScreenshot(string path) => inner.SaveScreenshot(path);
+
+        // The inner backend belongs to the harness, which disposes it.
+        public void Dispose()
+        {
+        }
     }
 }

@@ -9,41 +9,54 @@ namespace RoboShift.Engine.Raylib.Rendering;
 /// <summary>
 /// The parts of moving models, gathered each frame by shape (and its level of detail, lighting
 /// and mirroring) and drawn with one DrawMeshInstanced call per group, each part's colour in its
-/// instance matrix. Models whose bounding sphere is out of view are skipped. Arrays grow as
-/// needed and are kept: nothing is allocated in a steady frame. Groups unused for a while are dropped.
+/// instance matrix. Models whose bounding sphere is out of view are skipped. A group of every
+/// colour starts with room for every moving part of its shape, so traffic coming into view does
+/// not make it grow (a group of one colour, when the choices keep them, starts small and doubles);
+/// groups are kept until the scene changes: nothing is allocated in a steady frame.
 /// </summary>
 internal sealed unsafe class InstanceBatches(ShapeMeshes shapes)
 {
-    private const int DropAfterFrames = 600;
     private const int CullFront = 0;
     private const int CullBack = 1;
+    private const int OneColourCapacity = 16;
 
     private readonly Dictionary<Key, Batch> _byKey = [];
     private readonly List<Batch> _batches = [];
-    private int _frame;
+    private readonly int[] _partsOfShape = new int[Enum.GetValues<PrimitiveShape>().Length];
 
     /// <summary>What one draw call shares. The colour is part of it only when the choices keep one draw per colour.</summary>
     private readonly record struct Key(PrimitiveShape Shape, SegmentLevel Level, bool LitPerVertex, bool Mirrored, bool SeeThrough, EngineColor Color);
 
-    private sealed class Batch(Key key)
+    private sealed class Batch(Key key, int capacity)
     {
         public readonly Key Key = key;
-        public Matrix4x4[] Transforms = new Matrix4x4[16];
+        public Matrix4x4[] Transforms = new Matrix4x4[capacity];
         public int Count;
-        public int LastUsedFrame;
     }
 
     public int InstanceCount { get; private set; }
 
     public int CulledCount { get; private set; }
 
-    public void Clear()
+    /// <summary>Empties the groups for a frame of these moving models, counting their parts by shape.</summary>
+    public void Clear(List<ModelRenderer> moving)
     {
-        _frame++;
         foreach (var batch in _batches) batch.Count = 0;
         InstanceCount = 0;
         CulledCount = 0;
-        if (_frame % DropAfterFrames == 0) DropUnused();
+        Array.Clear(_partsOfShape);
+        for (var i = 0; i < moving.Count; i++)
+        {
+            var parts = moving[i].Model!.Parts;
+            for (var p = 0; p < parts.Count; p++) _partsOfShape[(int)parts[p].Shape]++;
+        }
+    }
+
+    /// <summary>Drops every group, for a new scene whose shapes and counts may be others.</summary>
+    public void Forget()
+    {
+        _byKey.Clear();
+        _batches.Clear();
     }
 
     public void Add(ModelRenderer renderer, in DrawView view, RenderChoices choices)
@@ -71,13 +84,12 @@ internal sealed unsafe class InstanceBatches(ShapeMeshes shapes)
                 choices.ColourPerInstance ? default : part.Color);
             if (!_byKey.TryGetValue(key, out var batch))
             {
-                batch = new Batch(key);
+                batch = new Batch(key, Math.Max(1, choices.ColourPerInstance ? _partsOfShape[(int)part.Shape] : OneColourCapacity));
                 _byKey.Add(key, batch);
                 _batches.Add(batch);
             }
             if (batch.Count == batch.Transforms.Length) Array.Resize(ref batch.Transforms, batch.Count * 2);
             batch.Transforms[batch.Count++] = GlSpace.InstanceTransform(matrix, part.Color);
-            batch.LastUsedFrame = _frame;
             InstanceCount++;
         }
     }
@@ -109,15 +121,5 @@ internal sealed unsafe class InstanceBatches(ShapeMeshes shapes)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(face);
-    }
-
-    private void DropUnused()
-    {
-        for (var i = _batches.Count - 1; i >= 0; i--)
-        {
-            if (_frame - _batches[i].LastUsedFrame < DropAfterFrames) continue;
-            _byKey.Remove(_batches[i].Key);
-            _batches.RemoveAt(i);
-        }
     }
 }

@@ -54,12 +54,13 @@ internal sealed class SceneRenderer : IDisposable
     {
         var camera = scan.Camera;
         _hasView = camera is not null && width > 0 && height > 0;
-        _moving.Clear();
+        _moving.Clear(scan.Moving);
         if (camera is null || !_hasView) return;
 
         if (_static.IsStale(scan.Static))
         {
             _static.Rebuild(scan.Static);
+            _moving.Forget();
             // Building the scene and merging it leave tens of megabytes of garbage, and steady frames
             // allocate nothing, so no collection would ever come for it: collect once here, in a
             // frame that already takes a while.

@@ -5,21 +5,61 @@ using static Raylib_cs.Raylib;
 
 namespace RoboShift.Engine.Raylib.Ui;
 
-/// <summary>A text broken into lines, each as UTF-8 bytes ready for raylib, with its width in window pixels.</summary>
+/// <summary>
+/// A text broken into lines, each as null-terminated UTF-8 bytes ready for raylib in one buffer
+/// (from its <see cref="Line.Start"/>), with its width in window pixels. The buffer and the line
+/// list are kept when the text changes, so laying it out again allocates nothing once they are
+/// large enough.
+/// </summary>
 internal sealed class TextLayout
 {
+    public readonly record struct Line(int Start, float Width);
+
     public string Content = "";
     public float PixelSize;
     public float MaxWidth;
     public bool Bold;
     public bool Wrap;
-    public readonly List<(byte[] Utf8, float Width)> Lines = [];
+    public byte[] Utf8 = new byte[64];
+    public readonly List<Line> Lines = [];
     public int LastUsedFrame;
+    private int _used;
+
+    public void Clear()
+    {
+        Lines.Clear();
+        _used = 0;
+    }
+
+    /// <summary>The width of <paramref name="s"/>, encoded after the lines so far; it becomes a line only through <see cref="Keep"/>.</summary>
+    public unsafe float MeasureNext(ReadOnlySpan<char> s, Font font)
+    {
+        if (s.IsEmpty) return 0;
+        var needed = _used + Encoding.UTF8.GetMaxByteCount(s.Length) + 1;
+        if (needed > Utf8.Length) Array.Resize(ref Utf8, Math.Max(needed, Utf8.Length * 2));
+        var length = Encoding.UTF8.GetBytes(s, Utf8.AsSpan(_used));
+        Utf8[_used + length] = 0;
+        fixed (byte* p = &Utf8[_used])
+            return MeasureTextEx(font, (sbyte*)p, PixelSize, UiFonts.Spacing(font, PixelSize)).X;
+    }
+
+    /// <summary>Makes <paramref name="s"/> the next line.</summary>
+    public void Keep(ReadOnlySpan<char> s, Font font)
+    {
+        var width = MeasureNext(s, font);
+        if (s.IsEmpty)
+        {
+            if (_used == Utf8.Length) Array.Resize(ref Utf8, Utf8.Length * 2);
+            Utf8[_used] = 0;
+        }
+        Lines.Add(new Line(_used, width));
+        _used += s.IsEmpty ? 1 : Encoding.UTF8.GetByteCount(s) + 1;
+    }
 }
 
 /// <summary>
 /// Keeps each text's layout until its content, size or width changes, so an unchanged text
-/// costs no allocation and no measuring per frame.
+/// costs no allocation and no measuring per frame, and a changed one (a clock) no allocation.
 /// </summary>
 internal sealed class TextLayouts(UiFonts fonts)
 {
@@ -60,40 +100,45 @@ internal sealed class TextLayouts(UiFonts fonts)
         layout.MaxWidth = maxWidth;
         layout.Bold = text.Bold;
         layout.Wrap = text.Wrap;
-        layout.Lines.Clear();
+        layout.Clear();
         var font = fonts.Get(pixelSize, text.Bold);
-        foreach (var paragraph in text.Content.Split('\n'))
+        var rest = text.Content.AsSpan();
+        while (true)
         {
-            if (!text.Wrap || Measure(font, paragraph, pixelSize) <= maxWidth)
-            {
-                AddLine(layout, font, paragraph);
-                continue;
-            }
-            var line = new StringBuilder();
-            foreach (var word in paragraph.Split(' '))
-            {
-                var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && Measure(font, candidate, pixelSize) > maxWidth)
-                {
-                    AddLine(layout, font, line.ToString());
-                    line.Clear().Append(word);
-                }
-                else
-                {
-                    line.Clear().Append(candidate);
-                }
-            }
-            AddLine(layout, font, line.ToString());
+            var end = rest.IndexOf('\n');
+            var paragraph = (end < 0 ? rest : rest[..end]).TrimEnd('\r');
+            if (!text.Wrap || layout.MeasureNext(paragraph, font) <= maxWidth) layout.Keep(paragraph, font);
+            else Wrap(layout, font, paragraph, maxWidth);
+            if (end < 0) break;
+            rest = rest[(end + 1)..];
         }
     }
 
-    private static void AddLine(TextLayout layout, Font font, string line)
+    /// <summary>Breaks a paragraph at spaces, each line as many words as fit (at least one); the spaces at a break are dropped.</summary>
+    private static void Wrap(TextLayout layout, Font font, ReadOnlySpan<char> paragraph, float maxWidth)
     {
-        var bytes = new byte[Encoding.UTF8.GetByteCount(line) + 1];
-        Encoding.UTF8.GetBytes(line, bytes);
-        layout.Lines.Add((bytes, Measure(font, line, layout.PixelSize)));
+        var lineStart = 0;
+        var lineEnd = 0;
+        var wordStart = 0;
+        while (wordStart <= paragraph.Length)
+        {
+            var space = paragraph[wordStart..].IndexOf(' ');
+            var wordEnd = space < 0 ? paragraph.Length : wordStart + space;
+            if (lineEnd == lineStart)
+            {
+                (lineStart, lineEnd) = (wordStart, wordEnd);
+            }
+            else if (layout.MeasureNext(paragraph[lineStart..wordEnd], font) > maxWidth)
+            {
+                layout.Keep(paragraph[lineStart..lineEnd], font);
+                (lineStart, lineEnd) = (wordStart, wordEnd);
+            }
+            else
+            {
+                lineEnd = wordEnd;
+            }
+            wordStart = wordEnd + 1;
+        }
+        layout.Keep(paragraph[lineStart..lineEnd], font);
     }
-
-    private static float Measure(Font font, string s, float pixelSize) =>
-        s.Length == 0 ? 0 : MeasureTextEx(font, s.TrimEnd('\r'), pixelSize, UiFonts.Spacing(font, pixelSize)).X;
 }

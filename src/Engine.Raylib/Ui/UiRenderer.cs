@@ -217,13 +217,13 @@ internal sealed unsafe class UiRenderer : IDisposable
         var color = Faded(text.Color, fade);
         var outlineColor = Faded(text.OutlineColor, fade);
         var shadowColor = Faded(text.ShadowColor, fade);
-        foreach (var (utf8, width) in layout.Lines)
+        fixed (byte* utf8 = layout.Utf8)
         {
-            var x = area.X + column switch { 0 => 0f, 1 => (area.Width - width) / 2, _ => area.Width - width };
-            var at = new Vector2(MathF.Round(x), MathF.Round(y));
-            fixed (byte* p = utf8)
+            foreach (var (start, width) in layout.Lines)
             {
-                var s = (sbyte*)p;
+                var x = area.X + column switch { 0 => 0f, 1 => (area.Width - width) / 2, _ => area.Width - width };
+                var at = new Vector2(MathF.Round(x), MathF.Round(y));
+                var s = (sbyte*)utf8 + start;
                 if (shadow != Vector2.Zero) DrawTextEx(font, s, at + shadow, pixelSize, spacing, shadowColor);
                 if (outline > 0)
                 {
@@ -232,8 +232,8 @@ internal sealed unsafe class UiRenderer : IDisposable
                             if (dx != 0 || dy != 0) DrawTextEx(font, s, at + new Vector2(dx, dy) * outline, pixelSize, spacing, outlineColor);
                 }
                 DrawTextEx(font, s, at, pixelSize, spacing, color);
+                y += lineHeight;
             }
-            y += lineHeight;
         }
     }
 
