@@ -37,7 +37,7 @@ public static class CommandLine
           --data-dir DIR        folder for preferences, log, analytics events and cached files
           --script FILE         timed input script
           --screenshot FILE     save the last frame as PNG (window mode)
-          --window WxH          open the window at this size in pixels (default 1280x720)
+          --window WxH          open the window at this size in pixels, this run only (otherwise it opens as it was last closed, 1280x720 at first)
           --strict              exit non-zero if any behaviour threw
           --verbose             also print the log to the console
           --dump FILE           at exit, write the loaded scene as JSON
