@@ -7,11 +7,13 @@ namespace RoboShift.Render.Bench;
 /// <summary>
 /// The yardstick for the game's resident memory: a plain raylib window of the game's size that
 /// clears and swaps at 60 frames a second for as long as the game was measured, then reports
-/// what the process holds resident (VmRSS, as the game's is read).
+/// what the process holds resident (VmRSS, as the game's is read). With <c>drawing</c> it also
+/// draws one rectangle and one line of text a frame: under software GL the first triangle drawn
+/// pages in the shader compiler, which a window that only clears never does.
 /// </summary>
 internal static class EmptyWindow
 {
-    public static void Run(double seconds)
+    public static void Run(double seconds, bool drawing)
     {
         SetConfigFlags(ConfigFlags.VSyncHint);
         InitWindow(1280, 720, "RoboShift");
@@ -21,9 +23,14 @@ internal static class EmptyWindow
         {
             BeginDrawing();
             ClearBackground(Color.SkyBlue);
+            if (drawing)
+            {
+                DrawRectangle(40, 40, 200, 60, Color.DarkBlue);
+                DrawText("RoboShift", 50, 55, 30, Color.White);
+            }
             EndDrawing();
         }
-        Console.WriteLine($"empty window after {seconds:0} s: {Environment.WorkingSet / 1048576.0:0} MB resident");
+        Console.WriteLine($"{(drawing ? "drawing" : "empty")} window after {seconds:0} s: {Environment.WorkingSet / 1048576.0:0} MB resident");
         CloseWindow();
     }
 }

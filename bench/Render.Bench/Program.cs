@@ -6,7 +6,7 @@ using RoboShift.Render.Bench;
 
 // xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Render.Bench -- [frames] [warm-up frames] [rounds] [sizes]
 // xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Render.Bench -- city [frames] [warm-up frames] [rounds]
-// xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Render.Bench -- empty-window [seconds]
+// xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Render.Bench -- empty-window [seconds] [draw]
 // Draws a city of boxes through the engine and through a plain raylib loop (the floor), for
 // 100, 1,000 and 5,000 static boxes with 100 moving ones; or, with "city", the game's own city
 // and its four-times copy against a replay of their frames (CityHarness). No vsync or frame
@@ -14,7 +14,7 @@ using RoboShift.Render.Bench;
 // for a few rounds after an unrecorded one, and each side's frames are pooled.
 if (args.Length > 0 && args[0] == "empty-window")
 {
-    EmptyWindow.Run(args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 60);
+    EmptyWindow.Run(args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 60, args.Length > 2 && args[2] == "draw");
     return;
 }
 if (args.Length > 0 && args[0] == "city")
