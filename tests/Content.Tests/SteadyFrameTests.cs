@@ -1,6 +1,9 @@
+using System.Numerics;
+using RoboShift.Engine.Input;
+
 namespace RoboShift.Content.Tests;
 
-/// <summary>A steady frame of the city allocates nothing, so the collector never stutters the game.</summary>
+/// <summary>A steady frame of a level allocates nothing, so the collector never stutters the game.</summary>
 public class SteadyFrameTests
 {
     [Fact]
@@ -14,6 +17,27 @@ public class SteadyFrameTests
         level.Step(600);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void The_chosen_animal_galloping_on_the_keys_allocates_nothing_once_under_way()
+    {
+        // Its gait, head bob and footsteps run every frame while it moves.
+        const string form = "leopard";
+        using var level = new CityLevel(0, "Horse1");
+        level.Seconds(2f);
+        level.Click("btn_" + form);
+        level.Seconds(5f);
+        level.World.Input.SetKey(Key.W, true);
+        level.Seconds(4f);
+        var from = level.Named(form).Position;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        level.Step(300);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(Vector3.Distance(from, level.Named(form).Position) > 5f, $"the {form} did not move");
         Assert.Equal(0, allocated);
     }
 }
