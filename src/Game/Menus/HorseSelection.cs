@@ -23,14 +23,11 @@ public class HorseSelection : Behaviour
     // The diagnostic line for each stored index, made once rather than every frame.
     private readonly Dictionary<int, string> _selectedLines = [];
 
-    private AudioSource? _speaker;
-
     /// <summary>Index into <see cref="GOList"/> of the model on show.</summary>
     public int CurrentID => _currentID;
 
     protected override void Start()
     {
-        _speaker = GetBehaviour<AudioSource>();
         World.Prefs.SetInt(ProgressKeys.SelectedHorse, 0);
         Time.TimeScale = 1;
         foreach (var model in GOList) model.SetActive(false);
@@ -98,8 +95,5 @@ public class HorseSelection : Behaviour
         World.Prefs.SetInt(ProgressKeys.SelectedHorse, _currentID);
     }
 
-    private void PlayClick()
-    {
-        if (buttonSound is not null) _speaker?.PlayOneShot(buttonSound);
-    }
+    private void PlayClick() => MenuClick.Play(this, buttonSound);
 }

@@ -74,26 +74,19 @@ public class AdsConsentFirstController : Behaviour
     private void UserSplashScreen()
     {
         imagePath2 = StreamingAssetsFiles.Location(World, StreamingAssetsFiles.SplashImage);
-        StartSequence(Load(imagePath2, UserSplash, afterwards: null).GetEnumerator());
+        StartSequence(StreamingAssetsFiles.LoadImage(this, imagePath2, UserSplash).GetEnumerator());
     }
 
     private void Consent1Load()
     {
         imagePath1 = StreamingAssetsFiles.Location(World, StreamingAssetsFiles.ConsentImage1);
-        StartSequence(Load(imagePath1, consentad_untickpanel, afterwards: ShowUntickedWhileAsking).GetEnumerator());
+        StartSequence(StreamingAssetsFiles.LoadImage(this, imagePath1, consentad_untickpanel, _ => ShowUntickedWhileAsking()).GetEnumerator());
     }
 
     private void Consent2Load()
     {
         imagePath2 = StreamingAssetsFiles.Location(World, StreamingAssetsFiles.ConsentImage2);
-        StartSequence(Load(imagePath2, consenttad_tickpanel, afterwards: null).GetEnumerator());
-    }
-
-    private IEnumerable<object?> Load(string location, SceneObject? panel, Action? afterwards)
-    {
-        var shown = false;
-        foreach (var step in StreamingAssetsFiles.LoadImage(this, location, panel, _ => shown = true)) yield return step;
-        if (shown) afterwards?.Invoke();
+        StartSequence(StreamingAssetsFiles.LoadImage(this, imagePath2, consenttad_tickpanel).GetEnumerator());
     }
 
     private void ShowUntickedWhileAsking()
