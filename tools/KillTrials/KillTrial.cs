@@ -38,7 +38,7 @@ public static class KillTrial
             if (broken) corrupt++;
             if (missing) lost++;
             if (broken || missing)
-                progress?.WriteLine($"trial {trial}: {(broken ? "store did not read back" : "")} {(missing ? $"last saved {lastCount}, found {store.GetInt(Writer.CountKey)}" : "")}");
+                progress?.WriteLine($"trial {trial}: {(broken ? "store did not read back" : "")} {(missing ? $"last saved {lastCount}, found {count}" : "")}");
         }
         return new KillReport(trials, corrupt, lost, acknowledged);
     }

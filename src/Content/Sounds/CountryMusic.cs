@@ -66,7 +66,7 @@ public static class CountryMusic
 
             // Bass: the root on beats one and three, the fifth on two and four.
             var bassNote = beat % 2 == 0 ? root : root * 1.4983f;
-            var bass = (Sine(bassNote, t) + 0.3f * Sine(bassNote * 2f, t)) * MathF.Exp(-inBeat * 5f) * 0.16f;
+            var bass = (GameSounds.Sine(bassNote, t) + 0.3f * GameSounds.Sine(bassNote * 2f, t)) * MathF.Exp(-inBeat * 5f) * 0.16f;
 
             // The strum on the off-beats: the chord's three notes plucked a hair apart.
             var offBeat = t % (eighth * 2f) - eighth;
@@ -82,7 +82,7 @@ public static class CountryMusic
             var drums = 0f;
             if (tune.Drums > 0)
             {
-                var kick = beat % 2 == 0 ? Sine(55f + 70f * MathF.Exp(-inBeat * 28f), inBeat) * MathF.Exp(-inBeat * 10f) * 0.3f : 0f;
+                var kick = beat % 2 == 0 ? GameSounds.Sine(55f + 70f * MathF.Exp(-inBeat * 28f), inBeat) * MathF.Exp(-inBeat * 10f) * 0.3f : 0f;
                 var brush = beat % 2 == 1 ? ((float)noise.NextDouble() * 2f - 1f) * MathF.Exp(-inBeat * 22f) * 0.07f : 0f;
                 drums = (kick + brush) * tune.Drums;
             }
@@ -107,7 +107,7 @@ public static class CountryMusic
         return tune.Lead switch
         {
             Voice.Pluck => Pluck(frequency, since) * 1.4f,
-            Voice.Flute => (Sine(frequency * (1f + 0.004f * Sine(5f, t)), t) + 0.15f * Sine(frequency * 2f, t)) * MathF.Min(1f, since * 12f) * 0.8f,
+            Voice.Flute => (GameSounds.Sine(frequency * (1f + 0.004f * GameSounds.Sine(5f, t)), t) + 0.15f * GameSounds.Sine(frequency * 2f, t)) * MathF.Min(1f, since * 12f) * 0.8f,
             Voice.Reed => (Square(frequency, t) + Square(frequency * 1.004f, t)) * 0.18f * MathF.Min(1f, since * 30f),
             _ => Pluck(frequency * (1f + 0.03f * MathF.Exp(-since * 8f)), since) * 1.3f,
         };
@@ -117,12 +117,10 @@ public static class CountryMusic
     private static float Pluck(float frequency, float since)
     {
         if (since < 0) return 0f;
-        return (Sine(frequency, since) * MathF.Exp(-since * 4f)
-              + 0.5f * Sine(frequency * 2f, since) * MathF.Exp(-since * 7f)
-              + 0.25f * Sine(frequency * 3f, since) * MathF.Exp(-since * 11f)) * MathF.Min(1f, since * 400f);
+        return (GameSounds.Sine(frequency, since) * MathF.Exp(-since * 4f)
+              + 0.5f * GameSounds.Sine(frequency * 2f, since) * MathF.Exp(-since * 7f)
+              + 0.25f * GameSounds.Sine(frequency * 3f, since) * MathF.Exp(-since * 11f)) * MathF.Min(1f, since * 400f);
     }
-
-    private static float Sine(float frequency, float t) => MathF.Sin(2f * MathF.PI * frequency * t);
 
     private static float Square(float frequency, float t) => t * frequency % 1f < 0.5f ? 0.6f : -0.6f;
 }
