@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using RoboShift.Content.Builders;
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Rendering;
@@ -55,7 +56,7 @@ public static class LevelScreens
         screen.loading = LevelRow(canvas, screen, [screen.OnBtnLevel1, screen.OnBtnLevel2, screen.OnBtnLevel3, screen.OnBtnLevel4],
             "Leopard", MenuScreen.Red, screen.OnBtnBack, LoadingPanels.Notice, lockedByComponent: true);
         var speaker = canvas.GetBehaviour<AudioSource>()!;
-        MenuScreen.Button(canvas, "btn_ChooseHorse", new Rect(1000, 626, 240, 66), "CHOOSE HORSE", MenuScreen.Gold, () =>
+        Ui.Button(canvas, "btn_ChooseHorse", new Rect(1000, 626, 240, 66), "CHOOSE HORSE", MenuScreen.Gold, () =>
         {
             speaker.PlayOneShot(MenuScreen.ClickSound);
             world.Scenes.Load(HorseChooserName);

@@ -41,13 +41,13 @@ public static class MainMenuScene
         title.ShadowOffset = new Vector2(3, 3);
         title.Color = new Color(255, 214, 70);
         Ui.Text(panel, "Tagline", new Rect(0, 104, 500, 34), "Transform. Take off. Wreck the traffic.", 23f, TextAlignment.MiddleCenter, MenuScreen.TextColor);
-        MenuScreen.Button(panel, "btn_MoreGames", new Rect(50, 390, 400, 62), "MORE GAMES", MenuScreen.Blue, menu.MoreApps, 26f);
+        Ui.Button(panel, "btn_MoreGames", new Rect(50, 390, 400, 62), "MORE GAMES", MenuScreen.Blue, menu.MoreApps, 26f);
         var privacy = PrivacyLinks(canvas, panel, menu);
         menu.MAINPANEL = panel;
 
-        menu.play = MenuScreen.Button(canvas, "btn_Play", new Rect(110, 310, 400, 100), "PLAY", MenuScreen.Go, menu.Play, 46f).Object;
-        menu.feedback = MenuScreen.Button(canvas, "btn_Rate", new Rect(110, 424, 195, 62), "RATE US", MenuScreen.Gold, menu.FeedBack, 26f).Object;
-        menu.exitbt = MenuScreen.Button(canvas, "btn_Quit", new Rect(315, 424, 195, 62), "QUIT", MenuScreen.Grey, menu.Exit, 26f).Object;
+        menu.play = Ui.Button(canvas, "btn_Play", new Rect(110, 310, 400, 100), "PLAY", MenuScreen.Go, menu.Play, 46f).Object;
+        menu.feedback = Ui.Button(canvas, "btn_Rate", new Rect(110, 424, 195, 62), "RATE US", MenuScreen.Gold, menu.FeedBack, 26f).Object;
+        menu.exitbt = Ui.Button(canvas, "btn_Quit", new Rect(315, 424, 195, 62), "QUIT", MenuScreen.Grey, menu.Exit, 26f).Object;
 
         privacy.scrollview = PrivacyNotice(canvas, out var close);
         close.AddListener(privacy.OnExitButtonClicked);
@@ -112,7 +112,7 @@ public static class MainMenuScene
         Ui.Text(panel, "Hint", new Rect(24, 500, 552, 26), "Scroll with the mouse wheel or the Up and Down keys", 16f, TextAlignment.MiddleRight, new Color(255, 255, 255, 150));
         panel.SetActive(false);
 
-        close = MenuScreen.Button(canvas, "crossbt", new Rect(1150, 160, 58, 58), "X", MenuScreen.Red, null, 28f);
+        close = Ui.Button(canvas, "crossbt", new Rect(1150, 160, 58, 58), "X", MenuScreen.Red, null, 28f);
         close.CornerRadius = 29f;
         close.Object.SetActive(false);
         return panel;

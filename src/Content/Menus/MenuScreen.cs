@@ -59,17 +59,7 @@ internal static class MenuScreen
         Ui.Text(parent, "Subtitle", new Rect(0, 140, UiFrame.Width, 34), subtitle, 24f, TextAlignment.MiddleCenter, TextColor);
     }
 
-    /// <summary>A coloured, rounded button with a bold label.</summary>
-    public static Button Button(SceneObject parent, string name, Rect rect, string label, Color color, Action? onClick, float fontSize = 30f)
-    {
-        var button = Ui.Button(parent, name, rect, label, onClick, fontSize);
-        button.NormalColor = color;
-        button.PressedColor = color.Scaled(0.7f);
-        button.CornerRadius = 16f;
-        return button;
-    }
-
     /// <summary>The back button in the bottom left corner.</summary>
     public static Button BackButton(SceneObject parent, Action onClick) =>
-        Button(parent, "btn_Back", new Rect(40, 626, 200, 66), "BACK", Grey, onClick, 28f);
+        Ui.Button(parent, "btn_Back", new Rect(40, 626, 200, 66), "BACK", Grey, onClick, 28f);
 }

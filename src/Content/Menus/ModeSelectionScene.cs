@@ -46,7 +46,7 @@ public static class ModeSelectionScene
         screen.levelsContent = [.. counted];
         screen.btns = Ui(canvas, "btns");
         MenuScreen.BackButton(screen.btns, screen.OnBtnBack);
-        MenuScreen.Button(screen.btns, "btn_MoreGames", new Rect(1040, 626, 200, 66), "MORE GAMES", MenuScreen.Blue, null, 24f)
+        Builders.Ui.Button(screen.btns, "btn_MoreGames", new Rect(1040, 626, 200, 66), "MORE GAMES", MenuScreen.Blue, null, 24f)
             .Object.AddBehaviour<MoreGames>();
     }
 
