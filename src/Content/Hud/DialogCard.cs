@@ -23,7 +23,6 @@ internal sealed class DialogCard
 
     public static readonly Color Backdrop = new(6, 10, 22, 165);
     public static readonly Color CardColor = new(24, 30, 48, 245);
-    public static readonly Color TextColor = new(222, 228, 240);
     public static readonly Color TimeColor = new(255, 214, 70);
 
     private readonly Image _card;
