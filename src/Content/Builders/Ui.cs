@@ -47,6 +47,16 @@ public static class Ui
         return button;
     }
 
+    /// <summary>A button in <paramref name="color"/>, darker while pressed, with rounder corners.</summary>
+    public static Button Button(SceneObject parent, string name, Rect rect, string label, Color color, Action? onClick, float fontSize = 28f)
+    {
+        var button = Button(parent, name, rect, label, onClick, fontSize);
+        button.NormalColor = color;
+        button.PressedColor = color.Scaled(0.7f);
+        button.CornerRadius = 16f;
+        return button;
+    }
+
     /// <summary>The keyboard key for a button, small along its bottom edge, with the label moved up to make room.</summary>
     public static void KeyHint(Button button, string key)
     {

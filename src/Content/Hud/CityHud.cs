@@ -247,11 +247,8 @@ public sealed class CityHud
 
     private Button RoundedButton(string name, Rect rect, string label, Color color, string key)
     {
-        var button = Ui.Button(GameControls, name, rect, label, fontSize: 22f);
+        var button = Ui.Button(GameControls, name, rect, label, color, null, 22f);
         button.Anchor = UiAnchor.BottomRight;
-        button.NormalColor = color;
-        button.PressedColor = color.Scaled(0.7f);
-        button.CornerRadius = 16f;
         Ui.KeyHint(button, key);
         return button;
     }

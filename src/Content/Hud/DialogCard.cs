@@ -23,7 +23,6 @@ internal sealed class DialogCard
 
     public static readonly Color Backdrop = new(6, 10, 22, 165);
     public static readonly Color CardColor = new(24, 30, 48, 245);
-    public static readonly Color TextColor = new(222, 228, 240);
     public static readonly Color TimeColor = new(255, 214, 70);
 
     private readonly Image _card;
@@ -87,7 +86,7 @@ internal sealed class DialogCard
         {
             var (name, label, color, onClick) = buttons[i];
             var rect = new Rect(x + i * (width + ButtonGap), top, width, ButtonHeight);
-            made[i] = Styled(Ui.Button(Card, name, rect, label, onClick, 26f), color);
+            made[i] = Ui.Button(Card, name, rect, label, color, onClick, 26f);
         }
         return made;
     }
@@ -95,20 +94,12 @@ internal sealed class DialogCard
     /// <summary>A round close button in the card's top right corner, over the title band.</summary>
     public Button CloseButton(string name, Action onClick)
     {
-        var button = Styled(Ui.Button(Card, name, new Rect(Width - 76, 20, 56, 56), "X", onClick, 28f), new Color(200, 50, 50));
+        var button = Ui.Button(Card, name, new Rect(Width - 76, 20, 56, 56), "X", new Color(200, 50, 50), onClick, 28f);
         button.CornerRadius = 28f;
         return button;
     }
 
     private void Size(float height) => _card.Rect = _card.Rect with { Y = CentreY - height / 2f, Height = height };
-
-    private static Button Styled(Button button, Color color)
-    {
-        button.NormalColor = color;
-        button.PressedColor = color.Scaled(0.7f);
-        button.CornerRadius = 16f;
-        return button;
-    }
 }
 
 /// <summary>A dialog button: its object's name, its label, its colour and what a click does.</summary>

@@ -33,17 +33,12 @@ public sealed class LevelDialogs
     public const string HealthName = "PlayerHealth";
 
     private static readonly Color HudPanel = new(18, 22, 34, 175);
-    private static readonly Color HomeColor = new(72, 86, 118);
-    private static readonly Color RestartColor = new(50, 110, 200);
-    private static readonly Color GoColor = new(40, 156, 86);
     private static readonly Color Green = new(46, 160, 90);
     private static readonly Color Red = new(200, 55, 50);
     private static readonly Color Orange = new(226, 128, 30);
     private static readonly Color DarkRed = new(140, 30, 44);
-    private static readonly Color Blue = new(50, 110, 200);
     private static readonly Color Pink = new(196, 58, 110);
     private static readonly Color Teal = new(28, 146, 176);
-    private static readonly Color Gold = new(206, 150, 24);
 
     private readonly World _world;
     private readonly SceneObject _root;
@@ -111,12 +106,12 @@ public sealed class LevelDialogs
     {
         var success = DialogCard.Build(_root, "success", "MISSION COMPLETE", Green);
         success.Line("Level", LevelName() + " cleared!", 32, Color.White, 42, bold: true);
-        success.Line("Message", "Every target car is down. Well driven!", 26, DialogCard.TextColor, 36);
+        success.Line("Message", "Every target car is down. Well driven!", 26, UiColors.Text, 36);
         _dialogs.finalTime = TimeLabel(success);
         var (home, restart, next) = Three(success.Buttons(
-            new DialogButton("btn_Home", "HOME", HomeColor, _dialogs.Btn_Main),
-            new DialogButton("btn_Restart", "RESTART", RestartColor, _dialogs.Btn_Restart),
-            new DialogButton("btn_Next", "NEXT", GoColor, _dialogs.Btn_Next)));
+            new DialogButton("btn_Home", "HOME", UiColors.Grey, _dialogs.Btn_Main),
+            new DialogButton("btn_Restart", "RESTART", UiColors.Blue, _dialogs.Btn_Restart),
+            new DialogButton("btn_Next", "NEXT", UiColors.Go, _dialogs.Btn_Next)));
         home.Object.AddBehaviour<Success_Home>();
         restart.Object.AddBehaviour<Success_Restart>();
         next.Object.AddBehaviour<Success_Next>();
@@ -129,11 +124,11 @@ public sealed class LevelDialogs
 
         var failed = DialogCard.Build(_root, "failed", "MISSION FAILED", Red);
         failed.Line("Level", LevelName() + " is lost.", 32, Color.White, 42, bold: true);
-        failed.Line("Message", "Have another go, you nearly had it!", 26, DialogCard.TextColor, 36);
+        failed.Line("Message", "Have another go, you nearly had it!", 26, UiColors.Text, 36);
         EchoTimeLabel(failed);
         var failButtons = failed.Buttons(
-            new DialogButton("btn_Home", "HOME", HomeColor, _dialogs.Btn_Main),
-            new DialogButton("btn_Restart", "RESTART", GoColor, _dialogs.Btn_Restart));
+            new DialogButton("btn_Home", "HOME", UiColors.Grey, _dialogs.Btn_Main),
+            new DialogButton("btn_Restart", "RESTART", UiColors.Go, _dialogs.Btn_Restart));
         failButtons[0].Object.AddBehaviour<Fail_Home>();
         failButtons[1].Object.AddBehaviour<Fail_Restart>();
         Primary(failButtons[1]);
@@ -141,19 +136,19 @@ public sealed class LevelDialogs
         _dialogs.failed = failed.Root;
 
         var gameover = DialogCard.Build(_root, "gameover", "GAME OVER", DarkRed);
-        gameover.Line("Message", "The level is over. Better luck next time!", 28, DialogCard.TextColor, 44);
+        gameover.Line("Message", "The level is over. Better luck next time!", 28, UiColors.Text, 44);
         EchoTimeLabel(gameover);
         var overButtons = gameover.Buttons(
-            new DialogButton("btn_Home", "HOME", HomeColor, _dialogs.Btn_Main),
-            new DialogButton("btn_Restart", "RESTART", GoColor, _dialogs.Btn_Restart));
+            new DialogButton("btn_Home", "HOME", UiColors.Grey, _dialogs.Btn_Main),
+            new DialogButton("btn_Restart", "RESTART", UiColors.Go, _dialogs.Btn_Restart));
         Primary(overButtons[1]);
         _dialogs.gameover = gameover.Root;
 
         // The time-up is a notice: its one button goes on to the game over.
         var timesup = DialogCard.Build(_root, "timesup", "TIME'S UP", Orange);
-        timesup.Line("Message", "The clock ran out before the target was reached.", 28, DialogCard.TextColor, 44);
+        timesup.Line("Message", "The clock ran out before the target was reached.", 28, UiColors.Text, 44);
         EchoTimeLabel(timesup);
-        var ok = timesup.Buttons(new DialogButton("btn_OK", "OK", GoColor, () =>
+        var ok = timesup.Buttons(new DialogButton("btn_OK", "OK", UiColors.Go, () =>
         {
             timesup.Root.SetActive(false);
             _dialogs.Dia_GameOver();
@@ -165,14 +160,14 @@ public sealed class LevelDialogs
     /// <summary>The pause, with the time left, since the clock itself is hidden meanwhile.</summary>
     private void BuildPause(Text clockLabel)
     {
-        var paused = DialogCard.Build(_root, "paused", "PAUSED", Blue);
-        paused.Line("Message", "The clock is stopped. Take a breath.", 28, DialogCard.TextColor, 40);
-        paused.Line("TimeLeftLabel", "TIME LEFT", 18, DialogCard.TextColor, 20, bold: true);
+        var paused = DialogCard.Build(_root, "paused", "PAUSED", UiColors.Blue);
+        paused.Line("Message", "The clock is stopped. Take a breath.", 28, UiColors.Text, 40);
+        paused.Line("TimeLeftLabel", "TIME LEFT", 18, UiColors.Text, 20, bold: true);
         paused.Line("TimeLeft", clockLabel.Content, 40, DialogCard.TimeColor, 44, bold: true).Object.AddBehaviour(new TextEcho { Source = clockLabel });
         var (home, restart, resume) = Three(paused.Buttons(
-            new DialogButton("btn_Home", "HOME", HomeColor, _dialogs.Btn_Main),
-            new DialogButton("btn_Restart", "RESTART", RestartColor, _dialogs.Btn_Restart),
-            new DialogButton("btn_Resume", "RESUME", GoColor, Resume)));
+            new DialogButton("btn_Home", "HOME", UiColors.Grey, _dialogs.Btn_Main),
+            new DialogButton("btn_Restart", "RESTART", UiColors.Blue, _dialogs.Btn_Restart),
+            new DialogButton("btn_Resume", "RESUME", UiColors.Go, Resume)));
         home.Object.AddBehaviour<pause_Home>();
         restart.Object.AddBehaviour<pause_restart>();
         resume.Object.AddBehaviour<pause_resume>();
@@ -185,30 +180,30 @@ public sealed class LevelDialogs
     private void BuildOffers()
     {
         var health = DialogCard.Build(_root, "DiagetHealth", "GET HEALTH", Pink);
-        health.Line("Message", "Your health has run out!\nWatch a short video to get back to full health.", 26, DialogCard.TextColor, 80);
+        health.Line("Message", "Your health has run out!\nWatch a short video to get back to full health.", 26, UiColors.Text, 80);
         health.CloseButton("btn_Close", _dialogs.cross);
-        Primary(health.Buttons(new DialogButton("btn_Watch", "WATCH VIDEO", GoColor, Offers.TakeHealth))[0]);
+        Primary(health.Buttons(new DialogButton("btn_Watch", "WATCH VIDEO", UiColors.Go, Offers.TakeHealth))[0]);
         _dialogs.DiagetHealth = health.Root;
 
         var nitros = DialogCard.Build(_root, "GetMoreNitros", "GET MORE NITROS", Teal);
-        nitros.Line("Message", "The nitro tank is empty!\nWatch a short video to fill it up again.", 26, DialogCard.TextColor, 80);
+        nitros.Line("Message", "The nitro tank is empty!\nWatch a short video to fill it up again.", 26, UiColors.Text, 80);
         nitros.CloseButton("btn_Close", _dialogs.Nitrocross);
-        Primary(nitros.Buttons(new DialogButton("btn_Watch", "WATCH VIDEO", GoColor, Offers.TakeNitros))[0]);
+        Primary(nitros.Buttons(new DialogButton("btn_Watch", "WATCH VIDEO", UiColors.Go, Offers.TakeNitros))[0]);
         _dialogs.GetMoreNitros = nitros.Root;
     }
 
     /// <summary>The how-to-play panel, opened from the HUD's mission button; it leads on to the mission dialog.</summary>
     private void BuildDirections(SceneObject hud)
     {
-        var directions = DialogCard.Build(_root, "DirectionPanal", "HOW TO PLAY", Blue);
+        var directions = DialogCard.Build(_root, "DirectionPanal", "HOW TO PLAY", UiColors.Blue);
         directions.Line("Controls",
             "Move with the stick, W A S D or the arrow keys\n" +
             "Change form with the form buttons or keys 1 to 5\n" +
             "ROCKET (Space) fires, SHOOT (hold F) shoots\n" +
             "Take off with T, land with L, pause with P",
-            25, DialogCard.TextColor, 150);
+            25, UiColors.Text, 150);
         directions.Line("Warning", "Keep out of the water: falling in ends the mission.\nMind the traffic: every crash costs health.", 24, DialogCard.TimeColor, 64);
-        Primary(directions.Buttons(new DialogButton("btn_PlayGame", "NEXT", GoColor, _dialogs.PlayGame))[0]);
+        Primary(directions.Buttons(new DialogButton("btn_PlayGame", "NEXT", UiColors.Go, _dialogs.PlayGame))[0]);
         _dialogs.DirectionPanal = directions.Root;
 
         var button = Ui.Button(hud, "btn_Mission", new Rect(360, 14, 64, 58), "?", () =>
@@ -225,9 +220,9 @@ public sealed class LevelDialogs
     /// <summary>The mission dialog: the statement the opening writes, the target and the typed briefing; START plays.</summary>
     private Text BuildMission(SceneObject cameraPoint, bool withBriefing)
     {
-        var mission = DialogCard.Build(_root, "DialogMission", "MISSION", Gold);
+        var mission = DialogCard.Build(_root, "DialogMission", "MISSION", UiColors.Gold);
         var statement = mission.Line("statementtxt", "Destroy the traffic cars", 34, Color.White, 46, bold: true);
-        mission.Line("Target", "Wreck the number of cars shown top left\nbefore the clock runs out.", 26, DialogCard.TextColor, 70);
+        mission.Line("Target", "Wreck the number of cars shown top left\nbefore the clock runs out.", 26, UiColors.Text, 70);
         if (withBriefing)
         {
             var briefing = mission.Line("Briefing", "", 24, DialogCard.TimeColor, 50);
@@ -238,7 +233,7 @@ public sealed class LevelDialogs
                 missionTextMesh = briefing,
             });
         }
-        var start = mission.Buttons(new DialogButton("btn_Start", "START", GoColor, null))[0];
+        var start = mission.Buttons(new DialogButton("btn_Start", "START", UiColors.Go, null))[0];
         start.Object.AddBehaviour<AudioSource>();
         var starter = start.Object.AddBehaviour(new startmission_QV { missionDialoge = mission.Root, maincam = cameraPoint, btnsound = DialogSounds.ButtonClick });
         start.AddListener(starter.StartMission);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using RoboShift.Content.Builders;
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Rendering;
@@ -32,21 +33,21 @@ public static class LevelScreens
     {
         var (canvas, screen) = Screen<MissionOneSelection_QV>(world, "MISSION 1", "Clear the city streets in the car");
         screen.loading = LevelRow(canvas, screen, [screen.OnBtnLevel1, screen.OnBtnLevel2, screen.OnBtnLevel3, screen.OnBtnLevel4, screen.OnBtnLevel5],
-            "Car · city", MenuScreen.Go, screen.OnBtnBack, LoadingPanels.WithBar);
+            "Car · city", UiColors.Go, screen.OnBtnBack, LoadingPanels.WithBar);
     }
 
     public static void BuildMissionTwo(World world)
     {
         var (canvas, screen) = Screen<MissionTwoSelection_QV>(world, "MISSION 2", "Harder traffic, tighter clocks");
         screen.loading = LevelRow(canvas, screen, [screen.OnBtnLevel1, screen.OnBtnLevel2, screen.OnBtnLevel3, screen.OnBtnLevel4, screen.OnBtnLevel5],
-            "Car · city", MenuScreen.Blue, screen.OnBtnBack, LoadingPanels.WithBar);
+            "Car · city", UiColors.Blue, screen.OnBtnBack, LoadingPanels.WithBar);
     }
 
     public static void BuildMissionThree(World world)
     {
         var (canvas, screen) = Screen<MissionThreeSelection_QV>(world, "MISSION 3", "The truck takes on a district of its own");
         screen.loading = LevelRow(canvas, screen, [screen.OnBtnLevel1, screen.OnBtnLevel2, screen.OnBtnLevel3, screen.OnBtnLevel4, screen.OnBtnLevel5],
-            "Truck", MenuScreen.Gold, screen.OnBtnBack, LoadingPanels.Notice);
+            "Truck", UiColors.Gold, screen.OnBtnBack, LoadingPanels.Notice);
     }
 
     public static void BuildHorseLevels(World world)
@@ -55,7 +56,7 @@ public static class LevelScreens
         screen.loading = LevelRow(canvas, screen, [screen.OnBtnLevel1, screen.OnBtnLevel2, screen.OnBtnLevel3, screen.OnBtnLevel4],
             "Leopard", MenuScreen.Red, screen.OnBtnBack, LoadingPanels.Notice, lockedByComponent: true);
         var speaker = canvas.GetBehaviour<AudioSource>()!;
-        MenuScreen.Button(canvas, "btn_ChooseHorse", new Rect(1000, 626, 240, 66), "CHOOSE HORSE", MenuScreen.Gold, () =>
+        Ui.Button(canvas, "btn_ChooseHorse", new Rect(1000, 626, 240, 66), "CHOOSE HORSE", UiColors.Gold, () =>
         {
             speaker.PlayOneShot(MenuScreen.ClickSound);
             world.Scenes.Load(HorseChooserName);

@@ -1,3 +1,4 @@
+using RoboShift.Content.Builders;
 using RoboShift.Content.Hud;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Rendering;
@@ -13,14 +14,14 @@ internal static class LoadingPanels
     /// <summary>The panel with the bar that fills in ten seconds and then loads the level (missions one and two).</summary>
     public static SceneObject WithBar(SceneObject canvas)
     {
-        var card = DialogCard.Build(canvas, "loading", "LOADING", MenuScreen.Blue);
-        card.Line("Message", "Get ready, your robot is on its way to the city…", 26, DialogCard.TextColor, 40);
+        var card = DialogCard.Build(canvas, "loading", "LOADING", UiColors.Blue);
+        card.Line("Message", "Get ready, your robot is on its way to the city…", 26, UiColors.Text, 40);
         var bar = card.Root.World.CreateObject("loadingslider", card.Card).AddBehaviour<Slider>();
         bar.Rect = card.Row(30);
         bar.CornerRadius = 15f;
         bar.FillColor = new Color(76, 204, 96);
         var percent = card.Line("loadingtext", "0%", 34, DialogCard.TimeColor, 44, bold: true);
-        card.Line("Tip", "Tip: a crash with a traffic car costs 20 health.", 22, DialogCard.TextColor, 30);
+        card.Line("Tip", "Tip: a crash with a traffic car costs 20 health.", 22, UiColors.Text, 30);
         card.Fit();
         card.Root.AddBehaviour(new sliderloading { loadingslider = bar, loadingtext = percent });
         card.Root.AddBehaviour(new TVQ_LoadingAd { sceneIndex = MenuScreen.LoadingAds });
@@ -30,8 +31,8 @@ internal static class LoadingPanels
     /// <summary>The panel shown while a level scene loads at once (mission three, the horse levels).</summary>
     public static SceneObject Notice(SceneObject canvas)
     {
-        var card = DialogCard.Build(canvas, "loading", "LOADING", MenuScreen.Blue);
-        card.Line("Message", "The level is on its way…", 28, DialogCard.TextColor, 50);
+        var card = DialogCard.Build(canvas, "loading", "LOADING", UiColors.Blue);
+        card.Line("Message", "The level is on its way…", 28, UiColors.Text, 50);
         card.Fit();
         card.Root.AddBehaviour(new TVQ_LoadingAd { sceneIndex = MenuScreen.LoadingAds });
         card.Root.AddBehaviour<LoadFailureWatch>();

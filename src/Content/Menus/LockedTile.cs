@@ -41,7 +41,7 @@ internal static class LockedTile
         var label = Ui.Text(tile, "Text", new Rect(8, 14, rect.Width - 16, rect.Height * 0.42f), caption, rect.Height * 0.17f);
         label.Bold = true;
         label.ShadowOffset = new(2, 2);
-        Ui.Text(tile, "Detail", new Rect(8, rect.Height * 0.42f + 14, rect.Width - 16, 28), detail, 19f, TextAlignment.MiddleCenter, MenuScreen.TextColor);
+        Ui.Text(tile, "Detail", new Rect(8, rect.Height * 0.42f + 14, rect.Width - 16, 28), detail, 19f, TextAlignment.MiddleCenter, UiColors.Text);
         return button;
     }
 

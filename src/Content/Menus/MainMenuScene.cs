@@ -40,14 +40,14 @@ public static class MainMenuScene
         title.Bold = true;
         title.ShadowOffset = new Vector2(3, 3);
         title.Color = new Color(255, 214, 70);
-        Ui.Text(panel, "Tagline", new Rect(0, 104, 500, 34), "Transform. Take off. Wreck the traffic.", 23f, TextAlignment.MiddleCenter, MenuScreen.TextColor);
-        MenuScreen.Button(panel, "btn_MoreGames", new Rect(50, 390, 400, 62), "MORE GAMES", MenuScreen.Blue, menu.MoreApps, 26f);
+        Ui.Text(panel, "Tagline", new Rect(0, 104, 500, 34), "Transform. Take off. Wreck the traffic.", 23f, TextAlignment.MiddleCenter, UiColors.Text);
+        Ui.Button(panel, "btn_MoreGames", new Rect(50, 390, 400, 62), "MORE GAMES", UiColors.Blue, menu.MoreApps, 26f);
         var privacy = PrivacyLinks(canvas, panel, menu);
         menu.MAINPANEL = panel;
 
-        menu.play = MenuScreen.Button(canvas, "btn_Play", new Rect(110, 310, 400, 100), "PLAY", MenuScreen.Go, menu.Play, 46f).Object;
-        menu.feedback = MenuScreen.Button(canvas, "btn_Rate", new Rect(110, 424, 195, 62), "RATE US", MenuScreen.Gold, menu.FeedBack, 26f).Object;
-        menu.exitbt = MenuScreen.Button(canvas, "btn_Quit", new Rect(315, 424, 195, 62), "QUIT", MenuScreen.Grey, menu.Exit, 26f).Object;
+        menu.play = Ui.Button(canvas, "btn_Play", new Rect(110, 310, 400, 100), "PLAY", UiColors.Go, menu.Play, 46f).Object;
+        menu.feedback = Ui.Button(canvas, "btn_Rate", new Rect(110, 424, 195, 62), "RATE US", UiColors.Gold, menu.FeedBack, 26f).Object;
+        menu.exitbt = Ui.Button(canvas, "btn_Quit", new Rect(315, 424, 195, 62), "QUIT", UiColors.Grey, menu.Exit, 26f).Object;
 
         privacy.scrollview = PrivacyNotice(canvas, out var close);
         close.AddListener(privacy.OnExitButtonClicked);
@@ -106,13 +106,13 @@ public static class MainMenuScene
         heading.Bold = true;
         var window = panel.World.CreateObject("Viewport", panel);
         window.AddBehaviour(new ScrollView { Rect = new Rect(24, 90, 552, 410) });
-        var text = Ui.Text(window, PrivacyTextName, new Rect(0, 0, 540, 410), "", 23f, TextAlignment.UpperLeft, MenuScreen.TextColor);
+        var text = Ui.Text(window, PrivacyTextName, new Rect(0, 0, 540, 410), "", 23f, TextAlignment.UpperLeft, UiColors.Text);
         // The same notice as the consent screen's, deciphered once a run; on the canvas, so it is ready before the panel opens.
         canvas.AddBehaviour<Privacy_PolicyUIText>().privacyUI = [text];
         Ui.Text(panel, "Hint", new Rect(24, 500, 552, 26), "Scroll with the mouse wheel or the Up and Down keys", 16f, TextAlignment.MiddleRight, new Color(255, 255, 255, 150));
         panel.SetActive(false);
 
-        close = MenuScreen.Button(canvas, "crossbt", new Rect(1150, 160, 58, 58), "X", MenuScreen.Red, null, 28f);
+        close = Ui.Button(canvas, "crossbt", new Rect(1150, 160, 58, 58), "X", MenuScreen.Red, null, 28f);
         close.CornerRadius = 29f;
         close.Object.SetActive(false);
         return panel;
@@ -122,12 +122,12 @@ public static class MainMenuScene
     private static SceneObject QuitDialog(SceneObject canvas, MainMenu_Morva menu)
     {
         var dialog = DialogCard.Build(canvas, "dialogexit", "QUIT GAME?", MenuScreen.Red);
-        dialog.Line("Message", "Do you really want to leave RoboShift?", 28, DialogCard.TextColor, 44);
-        dialog.Line("NativeAd", "", 20, DialogCard.TextColor, 96).Object.AddBehaviour(new TVQ_NativeAd { sceneIndex = MenuScreen.AppExitAds });
+        dialog.Line("Message", "Do you really want to leave RoboShift?", 28, UiColors.Text, 44);
+        dialog.Line("NativeAd", "", 20, UiColors.Text, 96).Object.AddBehaviour(new TVQ_NativeAd { sceneIndex = MenuScreen.AppExitAds });
         var buttons = dialog.Buttons(
-            new DialogButton("ButtonNo", "NO", MenuScreen.Go, menu.ButtonNo),
-            new DialogButton("btn_RateBeforeLeaving", "RATE US", MenuScreen.Gold, null),
-            new DialogButton("ButtonYes", "YES", MenuScreen.Grey, menu.ButtonYes));
+            new DialogButton("ButtonNo", "NO", UiColors.Go, menu.ButtonNo),
+            new DialogButton("btn_RateBeforeLeaving", "RATE US", UiColors.Gold, null),
+            new DialogButton("ButtonYes", "YES", UiColors.Grey, menu.ButtonYes));
         buttons[1].Object.AddBehaviour<RateUS>();
         return dialog.Root;
     }
@@ -135,11 +135,11 @@ public static class MainMenuScene
     /// <summary>The welcome shown until it is dismissed once; its button comes after six seconds.</summary>
     private static void FirstRunPanel(SceneObject canvas)
     {
-        var card = DialogCard.Build(canvas, "INAPP_PANEL", "WELCOME", MenuScreen.Gold);
-        card.Line("Message", "You are a robot that turns into a car, a bike,\na helicopter and a plane.", 26, DialogCard.TextColor, 70);
+        var card = DialogCard.Build(canvas, "INAPP_PANEL", "WELCOME", UiColors.Gold);
+        card.Line("Message", "You are a robot that turns into a car, a bike,\na helicopter and a plane.", 26, UiColors.Text, 70);
         card.Line("Goal", "Wreck the target cars before time runs out!", 26, DialogCard.TimeColor, 40, bold: true);
-        card.Line("Privacy", "Your progress stays on this computer. Read more under\n\"Privacy notice\" on the main menu.", 21, DialogCard.TextColor, 56);
-        var start = card.Buttons(new DialogButton("Exitbutton", "LET'S GO", MenuScreen.Go, null))[0];
+        card.Line("Privacy", "Your progress stays on this computer. Read more under\n\"Privacy notice\" on the main menu.", 21, UiColors.Text, 56);
+        var start = card.Buttons(new DialogButton("Exitbutton", "LET'S GO", UiColors.Go, null))[0];
         card.Root.SetActive(true);
         start.Object.SetActive(false);
         var script = canvas.AddBehaviour(new loadingscript { INAPP_PANEL = card.Root, Exitbutton = start.Object, Menu = canvas });

@@ -25,11 +25,6 @@ internal static class MenuScreen
     public static readonly Color Sky = new(34, 46, 78);
     public static readonly Color Floor = new(46, 52, 70);
     public static readonly Color PanelColor = new(16, 20, 34, 200);
-    public static readonly Color TextColor = new(222, 228, 240);
-    public static readonly Color Go = new(40, 156, 86);
-    public static readonly Color Blue = new(50, 110, 200);
-    public static readonly Color Grey = new(72, 86, 118);
-    public static readonly Color Gold = new(206, 150, 24);
     public static readonly Color Red = new(190, 56, 50);
 
     /// <summary>The stage, the facade and the canvas; the canvas carries the click's audio source.</summary>
@@ -56,20 +51,10 @@ internal static class MenuScreen
         var heading = Ui.Text(parent, "Title", new Rect(0, 72, UiFrame.Width, 70), title, 54f);
         heading.Bold = true;
         heading.ShadowOffset = new Vector2(3, 3);
-        Ui.Text(parent, "Subtitle", new Rect(0, 140, UiFrame.Width, 34), subtitle, 24f, TextAlignment.MiddleCenter, TextColor);
-    }
-
-    /// <summary>A coloured, rounded button with a bold label.</summary>
-    public static Button Button(SceneObject parent, string name, Rect rect, string label, Color color, Action? onClick, float fontSize = 30f)
-    {
-        var button = Ui.Button(parent, name, rect, label, onClick, fontSize);
-        button.NormalColor = color;
-        button.PressedColor = color.Scaled(0.7f);
-        button.CornerRadius = 16f;
-        return button;
+        Ui.Text(parent, "Subtitle", new Rect(0, 140, UiFrame.Width, 34), subtitle, 24f, TextAlignment.MiddleCenter, UiColors.Text);
     }
 
     /// <summary>The back button in the bottom left corner.</summary>
     public static Button BackButton(SceneObject parent, Action onClick) =>
-        Button(parent, "btn_Back", new Rect(40, 626, 200, 66), "BACK", Grey, onClick, 28f);
+        Ui.Button(parent, "btn_Back", new Rect(40, 626, 200, 66), "BACK", UiColors.Grey, onClick, 28f);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RoboShift.Content.Builders;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Rendering;
 using RoboShift.Engine.Ui;
@@ -19,9 +20,9 @@ public static class ModeSelectionScene
     /// <summary>Each mode: its object, caption, line, colour, the scene its button opens, and whether the counter locks it.</summary>
     private static readonly (string Name, string Caption, string Detail, Color Color, string Scene, bool Counted)[] Modes =
     [
-        ("btn_MissionOne", "MISSION 1", "City · car", MenuScreen.Go, LevelScreens.MissionOneName, true),
-        ("btn_MissionTwo", "MISSION 2", "Win mission 1 to open", MenuScreen.Blue, LevelScreens.MissionTwoName, true),
-        ("btn_MissionThree", "MISSION 3", "District · truck", MenuScreen.Gold, LevelScreens.MissionThreeName, false),
+        ("btn_MissionOne", "MISSION 1", "City · car", UiColors.Go, LevelScreens.MissionOneName, true),
+        ("btn_MissionTwo", "MISSION 2", "Win mission 1 to open", UiColors.Blue, LevelScreens.MissionTwoName, true),
+        ("btn_MissionThree", "MISSION 3", "District · truck", UiColors.Gold, LevelScreens.MissionThreeName, false),
         ("btn_HorseLevels", "HORSE LEVELS", "Wild · leopard", MenuScreen.Red, LevelScreens.HorseLevelName, false),
     ];
 
@@ -46,7 +47,7 @@ public static class ModeSelectionScene
         screen.levelsContent = [.. counted];
         screen.btns = Ui(canvas, "btns");
         MenuScreen.BackButton(screen.btns, screen.OnBtnBack);
-        MenuScreen.Button(screen.btns, "btn_MoreGames", new Rect(1040, 626, 200, 66), "MORE GAMES", MenuScreen.Blue, null, 24f)
+        Builders.Ui.Button(screen.btns, "btn_MoreGames", new Rect(1040, 626, 200, 66), "MORE GAMES", UiColors.Blue, null, 24f)
             .Object.AddBehaviour<MoreGames>();
     }
 
