@@ -48,7 +48,7 @@ public static class ConfinedFiles
         await using (file.ConfigureAwait(false))
         {
             if (!file.CanSeek) throw new FileRefusedException($"'{path}' is not a regular file.");
-            if (file.Length > maxBytes) throw TooLarge(maxBytes);
+            if (file.Length > maxBytes) throw CappedReader.TooLarge(maxBytes);
             return await CappedReader.ReadAsync(file, maxBytes, cancel).ConfigureAwait(false);
         }
     }
@@ -66,8 +66,6 @@ public static class ConfinedFiles
             throw new FileRefusedException($"'{path}' could not be read within {deadline.TotalSeconds:0.##} s.");
         }
     }
-
-    public static FileRefusedException TooLarge(int maxBytes) => new($"The body is larger than {maxBytes} bytes.");
 
     private static FileStream Open(string full) =>
         new(full, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, useAsync: true);
