@@ -19,10 +19,13 @@ public static class ConfinedFiles
         if (!IsInside(folder, full) && !IsInside(realFolder, full)) throw new FileRefusedException($"'{path}' is outside '{folder}'.");
         var target = FollowLinks(full);
         if (!IsInside(realFolder, target)) throw new FileRefusedException($"'{path}' leads outside '{folder}'.");
-        if (Directory.Exists(target)) throw new FileRefusedException($"'{path}' is a folder, not a file.");
-        if (!File.Exists(target)) throw new FileRefusedException($"No file at '{path}'.");
-        if (FileKinds.Of(target) is not FileKind.Regular) throw new FileRefusedException($"'{path}' is not a regular file.");
-        return target;
+        return FileKinds.Of(target) switch
+        {
+            FileKind.Regular => target,
+            FileKind.Directory => throw new FileRefusedException($"'{path}' is a folder, not a file."),
+            FileKind.Missing => throw new FileRefusedException($"No file at '{path}'."),
+            _ => throw new FileRefusedException($"'{path}' is not a regular file."),
+        };
     }
 
     /// <summary>
