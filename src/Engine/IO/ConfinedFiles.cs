@@ -32,6 +32,9 @@ public static class ConfinedFiles
     /// Reads the file within <paramref name="cancel"/>'s deadline. Opening a named pipe waits for
     /// a writer and cannot be interrupted, so the open runs on its own and the deadline is kept
     /// whatever it does; a stream that cannot seek (a pipe or a device) is refused once open.
+    /// <see cref="Resolve"/> already refuses a pipe, but the entry can be swapped between that look
+    /// and the open, and where the runtime's own stat cannot be found (a native build links it into
+    /// the executable) the look tells only folders apart: these two guards are what hold then.
     /// </summary>
     public static async Task<byte[]> ReadAsync(string root, string path, int maxBytes, CancellationToken cancel)
     {
