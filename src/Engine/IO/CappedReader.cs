@@ -15,7 +15,7 @@ public static class CappedReader
             int read;
             while ((read = await source.ReadAsync(chunk, cancel).ConfigureAwait(false)) > 0)
             {
-                if (content.Length + read > maxBytes) throw ConfinedFiles.TooLarge(maxBytes);
+                if (content.Length + read > maxBytes) throw TooLarge(maxBytes);
                 content.Write(chunk, 0, read);
             }
         }
@@ -25,4 +25,7 @@ public static class CappedReader
         }
         return content.ToArray();
     }
+
+    /// <summary>The refusal of a body over <paramref name="maxBytes"/>; its message is the error text the game logs.</summary>
+    public static FileRefusedException TooLarge(int maxBytes) => new($"The body is larger than {maxBytes} bytes.");
 }

@@ -19,16 +19,22 @@ public static class ConfinedFiles
         if (!IsInside(folder, full) && !IsInside(realFolder, full)) throw new FileRefusedException($"'{path}' is outside '{folder}'.");
         var target = FollowLinks(full);
         if (!IsInside(realFolder, target)) throw new FileRefusedException($"'{path}' leads outside '{folder}'.");
-        if (Directory.Exists(target)) throw new FileRefusedException($"'{path}' is a folder, not a file.");
-        if (!File.Exists(target)) throw new FileRefusedException($"No file at '{path}'.");
-        if (FileKinds.Of(target) is not FileKind.Regular) throw new FileRefusedException($"'{path}' is not a regular file.");
-        return target;
+        return FileKinds.Of(target) switch
+        {
+            FileKind.Regular => target,
+            FileKind.Directory => throw new FileRefusedException($"'{path}' is a folder, not a file."),
+            FileKind.Missing => throw new FileRefusedException($"No file at '{path}'."),
+            _ => throw new FileRefusedException($"'{path}' is not a regular file."),
+        };
     }
 
     /// <summary>
     /// Reads the file within <paramref name="cancel"/>'s deadline. Opening a named pipe waits for
     /// a writer and cannot be interrupted, so the open runs on its own and the deadline is kept
     /// whatever it does; a stream that cannot seek (a pipe or a device) is refused once open.
+    /// <see cref="Resolve"/> already refuses a pipe, but the entry can be swapped between that look
+    /// and the open, and where the runtime's own stat cannot be found (a native build links it into
+    /// the executable) the look tells only folders apart: these two guards are what hold then.
     /// </summary>
     public static async Task<byte[]> ReadAsync(string root, string path, int maxBytes, CancellationToken cancel)
     {
@@ -48,7 +54,7 @@ public static class ConfinedFiles
         await using (file.ConfigureAwait(false))
         {
             if (!file.CanSeek) throw new FileRefusedException($"'{path}' is not a regular file.");
-            if (file.Length > maxBytes) throw TooLarge(maxBytes);
+            if (file.Length > maxBytes) throw CappedReader.TooLarge(maxBytes);
             return await CappedReader.ReadAsync(file, maxBytes, cancel).ConfigureAwait(false);
         }
     }
@@ -66,8 +72,6 @@ public static class ConfinedFiles
             throw new FileRefusedException($"'{path}' could not be read within {deadline.TotalSeconds:0.##} s.");
         }
     }
-
-    public static FileRefusedException TooLarge(int maxBytes) => new($"The body is larger than {maxBytes} bytes.");
 
     private static FileStream Open(string full) =>
         new(full, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, useAsync: true);

@@ -121,13 +121,11 @@ public sealed class WebAccess : IDisposable
             }
             if (!response.IsSuccessStatusCode) throw new WebFailure($"HTTP {status} {response.ReasonPhrase}.");
             // The announced length only saves reading a body that is sure to be too big; the count below is what holds.
-            if (response.Content.Headers.ContentLength > maxBytes) throw TooLarge(maxBytes);
+            if (response.Content.Headers.ContentLength > maxBytes) throw CappedReader.TooLarge(maxBytes);
             var body = await response.Content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
             await using (body.ConfigureAwait(false)) return (await CappedReader.ReadAsync(body, maxBytes, cancel).ConfigureAwait(false), status);
         }
     }
-
-    private static FileRefusedException TooLarge(int maxBytes) => ConfinedFiles.TooLarge(maxBytes);
 
     /// <summary>Stops every fetch in flight; their outcomes are never delivered.</summary>
     public void Dispose() => _closing.Cancel();
