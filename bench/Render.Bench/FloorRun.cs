@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
-using RoboShift.Engine.Core;
 using RoboShift.Engine;
+using RoboShift.Engine.Core;
 using RoboShift.Engine.Raylib.Rendering;
 using RoboShift.Engine.Rendering;
 using static Raylib_cs.Raylib;
