@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using RoboShift.Engine;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Raylib.Rendering;
 using RoboShift.Engine.Rendering;
@@ -15,9 +16,9 @@ namespace RoboShift.Render.Bench;
 internal static unsafe class FloorRun
 {
     /// <summary>Runs in the window the engine run opened, which stays idle meanwhile.</summary>
-    public static FrameSample Measure(City city, int warmup, int frames)
+    public static FrameSample Measure(City city, int warmup, int frames, Log log)
     {
-        var shaders = new LitShaders();
+        var shaders = new LitShaders(log);
         var environment = new SceneEnvironment();
         var shapes = new ShapeMeshes();
         var box = shapes[SegmentLevel.Fine, PrimitiveShape.Box];

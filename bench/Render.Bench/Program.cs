@@ -7,14 +7,21 @@ using RoboShift.Render.Bench;
 // xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Render.Bench -- [frames] [warm-up frames] [rounds] [sizes]
 // xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Render.Bench -- city [frames] [warm-up frames] [rounds]
 // xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Render.Bench -- empty-window [seconds] [draw]
+// xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Render.Bench -- resident [seconds] [game executable]
 // Draws a city of boxes through the engine and through a plain raylib loop (the floor), for
 // 100, 1,000 and 5,000 static boxes with 100 moving ones; or, with "city", the game's own city
 // and its four-times copy against a replay of their frames (CityHarness). No vsync or frame
 // cap. Software GL drifts over a run (the first seconds are slower), so the sides take turns
-// for a few rounds after an unrecorded one, and each side's frames are pooled.
+// for a few rounds after an unrecorded one, and each side's frames are pooled. "resident"
+// compares the game's resident memory with a plain window's (Resident).
 if (args.Length > 0 && args[0] == "empty-window")
 {
     EmptyWindow.Run(args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 60, args.Length > 2 && args[2] == "draw");
+    return;
+}
+if (args.Length > 0 && args[0] == "resident")
+{
+    Resident.Run(args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 60, args.Length > 2 ? args[2] : null);
     return;
 }
 if (args.Length > 0 && args[0] == "city")
@@ -47,7 +54,7 @@ foreach (var city in cities)
     for (var round = 0; round <= rounds; round++)
     {
         var e = EngineRun.Measure(world, backend, city, warmup, frames);
-        var f = FloorRun.Measure(city, warmup, frames);
+        var f = FloorRun.Measure(city, warmup, frames, world.Log);
         if (round == 0) continue;
         engine.Add(e);
         floor.Add(f);

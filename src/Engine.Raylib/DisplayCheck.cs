@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Net.Sockets;
 
 namespace RoboShift.Engine.Raylib;
 
@@ -42,21 +41,6 @@ public static class DisplayCheck
         return Reaches(socket) || (OperatingSystem.IsLinux() && Reaches("\0" + socket));
     }
 
-    private static bool Reaches(string socketPath)
-    {
-        try
-        {
-            using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-            socket.Connect(new UnixDomainSocketEndPoint(socketPath));
-            return true;
-        }
-        catch (SocketException)
-        {
-            return false;
-        }
-        catch (ArgumentException)
-        {
-            return false;
-        }
-    }
+    // Without libc's socket calls the window is left to find the display itself.
+    private static bool Reaches(string socketPath) => LocalSocket.Reaches(socketPath) ?? true;
 }

@@ -105,36 +105,52 @@ internal sealed unsafe class LitShaders : IDisposable
         }
         """;
 
-    private readonly LitMaterial[] _materials;
+    // Merged lit per pixel, merged lit per vertex, instanced per pixel, instanced per vertex.
+    private static readonly (string Vertex, string Fragment, bool Instanced)[] Recipes =
+    [
+        (Program(MergedInputs, PixelLitVertexMain), Program(Lighting, PixelLitFragment), false),
+        (Program(MergedInputs, Lighting, VertexLitVertexMain), Program(VertexLitFragment), false),
+        (Program(InstancedInputs, PixelLitVertexMain), Program(Lighting, PixelLitFragment), true),
+        (Program(InstancedInputs, Lighting, VertexLitVertexMain), Program(VertexLitFragment), true),
+    ];
 
-    public LitShaders()
-    {
-        _materials =
-        [
-            new LitMaterial(Program(MergedInputs, PixelLitVertexMain), Program(Lighting, PixelLitFragment), instanced: false),
-            new LitMaterial(Program(MergedInputs, Lighting, VertexLitVertexMain), Program(VertexLitFragment), instanced: false),
-            new LitMaterial(Program(InstancedInputs, PixelLitVertexMain), Program(Lighting, PixelLitFragment), instanced: true),
-            new LitMaterial(Program(InstancedInputs, Lighting, VertexLitVertexMain), Program(VertexLitFragment), instanced: true),
-        ];
-    }
+    // Each program is compiled on its first draw: a compiled program holds most of a megabyte of
+    // the GL driver's memory, and a screen without models (or without large ones) needs few or none.
+    private readonly LitMaterial?[] _materials = new LitMaterial?[Recipes.Length];
+    private readonly Log _log;
+    private FrameLighting? _lighting;
+
+    public LitShaders(Log log) => _log = log;
 
     /// <summary>For merged meshes with vertex colours, drawn with DrawMesh.</summary>
-    public Material Merged(bool litPerVertex) => _materials[litPerVertex ? 1 : 0].Material;
+    public Material Merged(bool litPerVertex) => Get(litPerVertex ? 1 : 0);
 
     /// <summary>For unit shapes drawn with DrawMeshInstanced, each instance's colour packed by <see cref="GlSpace.InstanceTransform"/>.</summary>
-    public Material Instanced(bool litPerVertex) => _materials[litPerVertex ? 3 : 2].Material;
-
-    public bool IsValid => _materials.All(m => IsShaderValid(m.Material.Shader));
+    public Material Instanced(bool litPerVertex) => Get(litPerVertex ? 3 : 2);
 
     public void SetLighting(SceneEnvironment environment, Vector3 cameraPosition)
     {
-        foreach (var material in _materials) material.SetLighting(environment, cameraPosition);
+        var lighting = FrameLighting.Of(environment, cameraPosition);
+        _lighting = lighting;
+        foreach (var material in _materials) material?.Apply(lighting);
     }
 
     public void Dispose()
     {
         // Unloading a material also unloads its shader.
-        foreach (var material in _materials) UnloadMaterial(material.Material);
+        foreach (var material in _materials)
+            if (material is not null) UnloadMaterial(material.Material);
+    }
+
+    private Material Get(int index)
+    {
+        if (_materials[index] is { } made) return made.Material;
+        var (vertex, fragment, instanced) = Recipes[index];
+        var material = new LitMaterial(vertex, fragment, instanced);
+        if (!IsShaderValid(material.Material.Shader)) _log.Error("A model shader did not compile; models drawn with it will not show.", RaylibLog.Channel);
+        if (_lighting is { } lighting) material.Apply(lighting);
+        _materials[index] = material;
+        return material.Material;
     }
 
     private static string Program(params string[] pieces) => "#version 330\n" + string.Join('\n', pieces);
@@ -165,17 +181,29 @@ internal sealed unsafe class LitShaders : IDisposable
 
         public Material Material { get; }
 
-        public void SetLighting(SceneEnvironment e, Vector3 cameraPosition)
+        public void Apply(in FrameLighting lighting)
         {
-            SetVector(_direction, GlSpace.Point(e.LightDirection));
-            SetVector(_color, e.LightColor.ToVector3());
-            SetVector(_ambient, e.AmbientColor.ToVector3());
-            SetVector(_view, GlSpace.Point(cameraPosition));
-            SetVector(_fogColor, e.FogColor.ToVector3());
-            var range = e.FogEnabled ? new Vector2(e.FogStart, Math.Max(e.FogEnd, e.FogStart + 0.01f)) : new Vector2(1e9f, 2e9f);
+            SetVector(_direction, lighting.Direction);
+            SetVector(_color, lighting.Color);
+            SetVector(_ambient, lighting.Ambient);
+            SetVector(_view, lighting.View);
+            SetVector(_fogColor, lighting.FogColor);
+            var range = lighting.FogRange;
             SetShaderValue(Material.Shader, _fogRange, &range, ShaderUniformDataType.Vec2);
         }
 
         private void SetVector(int location, Vector3 value) => SetShaderValue(Material.Shader, location, &value, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>The uniforms every program shares, in GL's space, for one frame.</summary>
+    private readonly record struct FrameLighting(Vector3 Direction, Vector3 Color, Vector3 Ambient, Vector3 View, Vector3 FogColor, Vector2 FogRange)
+    {
+        public static FrameLighting Of(SceneEnvironment e, Vector3 cameraPosition) => new(
+            GlSpace.Point(e.LightDirection),
+            e.LightColor.ToVector3(),
+            e.AmbientColor.ToVector3(),
+            GlSpace.Point(cameraPosition),
+            e.FogColor.ToVector3(),
+            e.FogEnabled ? new Vector2(e.FogStart, Math.Max(e.FogEnd, e.FogStart + 0.01f)) : new Vector2(1e9f, 2e9f));
     }
 }

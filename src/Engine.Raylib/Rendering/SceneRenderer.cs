@@ -13,7 +13,7 @@ internal sealed class SceneRenderer : IDisposable
 {
     private static readonly SceneEnvironment DefaultEnvironment = new();
 
-    private readonly LitShaders _shaders = new();
+    private readonly LitShaders _shaders;
     private readonly ShapeMeshes _shapes = new();
     private readonly StaticBatch _static;
     private readonly InstanceBatches _moving;
@@ -24,7 +24,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public SceneRenderer(Log log)
     {
-        if (!_shaders.IsValid) log.Error("The model shaders did not compile; models will not show.", RaylibLog.Channel);
+        _shaders = new LitShaders(log);
         _static = new StaticBatch(_shapes);
         _moving = new InstanceBatches(_shapes);
     }

@@ -1,6 +1,5 @@
 using Raylib_cs;
 using RoboShift.Engine.Rendering;
-using static Raylib_cs.Raylib;
 
 namespace RoboShift.Engine.Raylib.Rendering;
 
@@ -29,6 +28,6 @@ internal sealed class ShapeMeshes : IDisposable
 
     public void Dispose()
     {
-        foreach (var mesh in _meshes) UnloadMesh(mesh);
+        foreach (var mesh in _meshes) GpuMesh.Unload(mesh);
     }
 }

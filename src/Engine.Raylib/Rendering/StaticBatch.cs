@@ -132,7 +132,7 @@ internal sealed class StaticBatch(ShapeMeshes shapes) : IDisposable
 
     private void Clear()
     {
-        foreach (var chunk in _chunks) UnloadMesh(chunk.Mesh);
+        foreach (var chunk in _chunks) GpuMesh.Unload(chunk.Mesh);
         _chunks.Clear();
         _baked.Clear();
     }

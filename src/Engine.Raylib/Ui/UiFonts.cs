@@ -42,18 +42,18 @@ internal sealed class UiFonts : IDisposable
     public UiFonts(Log log)
     {
         if (_regularFile is null) log.Warning("No TrueType font found; texts use raylib's built-in font.", RaylibLog.Channel);
+        else if (!TextureSwizzle.Available) log.Warning("glTexParameteriv not found in the GL library; font atlases take two bytes a pixel.", RaylibLog.Channel);
     }
 
     /// <summary>The font to draw text of <paramref name="pixelSize"/> window pixels with.</summary>
     public Font Get(float pixelSize, bool bold)
     {
-        var file = bold ? _boldFile ?? _regularFile : _regularFile;
-        if (file is null) return GetFontDefault();
+        if (FileFor(bold) is not { } file) return GetFontDefault();
         var i = 0;
         while (i < Sizes.Length - 1 && Sizes[i] < pixelSize) i++;
         var fonts = bold && _boldFile is not null ? _bold : _regular;
         if (fonts[i] is { } loaded) return loaded;
-        var font = LoadFontEx(file, Sizes[i], _codepoints, _codepoints.Length);
+        var font = CoverageFont.Load(file, Sizes[i], _codepoints);
         if (font.Texture.Id == 0) font = GetFontDefault();
         else
         {
@@ -63,6 +63,9 @@ internal sealed class UiFonts : IDisposable
         fonts[i] = font;
         return font;
     }
+
+    /// <summary>The TTF drawn for regular or bold text; null when none was found.</summary>
+    public string? FileFor(bool bold) => bold ? _boldFile ?? _regularFile : _regularFile;
 
     /// <summary>
     /// raylib keeps a CPU image of every glyph, for drawing text into images; the UI draws from the

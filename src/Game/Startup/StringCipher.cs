@@ -1,7 +1,9 @@
 using System.Security.Cryptography;
 using System.Text;
 using Org.BouncyCastle.Crypto;
+using Org.BouncyCastle.Crypto.Digests;
 using Org.BouncyCastle.Crypto.Engines;
+using Org.BouncyCastle.Crypto.Generators;
 using Org.BouncyCastle.Crypto.Modes;
 using Org.BouncyCastle.Crypto.Paddings;
 using Org.BouncyCastle.Crypto.Parameters;
@@ -12,7 +14,9 @@ namespace RoboShift.Game.Startup;
 /// The cipher of the shipped text files: Base64 of a 32-byte salt, a 32-byte initialisation
 /// vector and the cipher text; the key is PBKDF2 (HMAC-SHA1, 1000 rounds, 32 bytes) of the pass
 /// phrase, the cipher Rijndael with a 256-bit block (wider than AES's) in CBC mode with PKCS#7
-/// padding. The game only deciphers; the maker's tool enciphers.
+/// padding. The game only deciphers; the maker's tool enciphers. Deciphering uses the cipher
+/// library alone: the platform's key derivation would load the system's crypto library, which
+/// would stay resident for the whole run for one derivation at start.
 /// </summary>
 public static class StringCipher
 {
@@ -64,9 +68,11 @@ public static class StringCipher
     private static byte[] Run(bool encrypt, string passPhrase, byte[] salt, byte[] vector, byte[] input)
     {
         ArgumentException.ThrowIfNullOrEmpty(passPhrase);
-        var key = Rfc2898DeriveBytes.Pbkdf2(passPhrase, salt, Iterations, HashAlgorithmName.SHA1, KeyBytes);
+        var derivation = new Pkcs5S2ParametersGenerator(new Sha1Digest());
+        derivation.Init(Encoding.UTF8.GetBytes(passPhrase), salt, Iterations);
+        var key = derivation.GenerateDerivedMacParameters(KeyBytes * 8);
         var cipher = new PaddedBufferedBlockCipher(new CbcBlockCipher(new RijndaelEngine(256)), new Pkcs7Padding());
-        cipher.Init(encrypt, new ParametersWithIV(new KeyParameter(key), vector));
+        cipher.Init(encrypt, new ParametersWithIV(key, vector));
         return cipher.DoFinal(input);
     }
 }
