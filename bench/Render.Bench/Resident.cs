@@ -7,16 +7,17 @@ namespace RoboShift.Render.Bench;
 /// Resident memory of the game against a plain raylib window, each its own process, sampled the
 /// same way after the same time: the window that only clears (this bench's <c>empty-window</c>),
 /// the same window drawing a rectangle and a line of text (which pages in software GL's shader
-/// compiler), and the game's executable started in a few scenes. The game is the Release build
+/// compiler), and the game's executable started in a few scenes and, as a player starts it, on the consent screen. The game is the Release build
 /// beside this one unless another executable (a NativeAOT publish) is named.
 /// </summary>
 internal static class Resident
 {
-    private static readonly string[][] GameScenes =
+    private static readonly (string Label, string[] Arguments)[] GameRuns =
     [
-        ["--scene", "Main_Morva"],
-        ["--scene", "The City_Morva", "--level", "0"],
-        ["--scene", "Horse1"],
+        ("Main_Morva", ["--scene", "Main_Morva"]),
+        ("menu by consent", []), // as a player comes to it: the consent screen's splash, then the main menu
+        ("The City_Morva", ["--scene", "The City_Morva", "--level", "0"]),
+        ("Horse1", ["--scene", "Horse1"]),
     ];
 
     public static void Run(double seconds, string? game)
@@ -32,12 +33,12 @@ internal static class Resident
         Console.WriteLine($"resident memory after {seconds:0} s, each in its own process ({game})");
         var empty = Sample("empty window", bench, ["empty-window", running], seconds);
         var drawing = Sample("drawing window", bench, ["empty-window", running, "draw"], seconds);
-        foreach (var scene in GameScenes)
+        foreach (var (label, arguments) in GameRuns)
         {
             var data = Directory.CreateTempSubdirectory("roboshift-resident-").FullName;
             try
             {
-                var mb = Sample(scene[1], game, [.. scene, "--seconds", running, "--data-dir", data, "--pref", "ConsentAd=1"], seconds);
+                var mb = Sample(label, game, [.. arguments, "--seconds", running, "--data-dir", data, "--pref", "ConsentAd=1"], seconds);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {"",-16} {mb / empty,5:0.00}x the empty window, {mb / drawing,4:0.00}x the drawing one"));
             }
             finally

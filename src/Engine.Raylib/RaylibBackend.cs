@@ -34,6 +34,7 @@ public sealed class RaylibBackend : IHostBackend
     private long _lastFrame;
     private float _frameSeconds;
     private bool _wasActive = true;
+    private int _drawnSceneGeneration = -1;
     private bool _disposed;
 
     public RaylibBackend(World world, WindowOptions? options = null)
@@ -53,6 +54,7 @@ public sealed class RaylibBackend : IHostBackend
         if (_options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         if (_options.Hidden) flags |= ConfigFlags.HiddenWindow;
         SetConfigFlags(flags);
+        NativeHeapTuning.Apply();
         InitWindow(_options.Width, _options.Height, _options.Title);
         if (!IsWindowReady())
         {
@@ -141,6 +143,22 @@ public sealed class RaylibBackend : IHostBackend
         DrawFrame(GetScreenWidth(), GetScreenHeight());
         EndDrawing();
         _audio.Update(_scan.AudioSources);
+        CollectAfterLoad();
+    }
+
+    /// <summary>
+    /// Loading a scene and merging its models leave megabytes of garbage, and the old scene's
+    /// pictures and texts stay referenced until dropped; steady frames allocate nothing, so no
+    /// collection would ever come for them. After a new scene's first frame is shown, or a merge,
+    /// the textures and layouts that frame did not use are dropped and the heap is collected once.
+    /// </summary>
+    private void CollectAfterLoad()
+    {
+        var newScene = _world.SceneGeneration != _drawnSceneGeneration;
+        _drawnSceneGeneration = _world.SceneGeneration;
+        if (newScene) _ui.DropUnused();
+        if (newScene || _scene.MergedThisFrame)
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     private void DrawFrame(int width, int height)

@@ -41,6 +41,9 @@ internal sealed class SceneRenderer : IDisposable
 
     public int StaticChunkCount => _static.ChunkCount;
 
+    /// <summary>The static models were merged again in this frame's <see cref="Prepare"/>, which leaves garbage behind.</summary>
+    public bool MergedThisFrame { get; private set; }
+
     public static Engine.Rendering.Color SkyColor(SceneScan scan) => (scan.Environment ?? DefaultEnvironment).SkyColor;
 
     public void Draw(SceneScan scan, int width, int height)
@@ -52,6 +55,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Merges the static models again if they changed, sets the light and gathers the moving parts in view.</summary>
     public void Prepare(SceneScan scan, int width, int height)
     {
+        MergedThisFrame = false;
         var camera = scan.Camera;
         _hasView = camera is not null && width > 0 && height > 0;
         _moving.Clear(scan.Moving);
@@ -61,10 +65,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             _static.Rebuild(scan.Static);
             _moving.Forget();
-            // Building the scene and merging it leave tens of megabytes of garbage, and steady frames
-            // allocate nothing, so no collection would ever come for it: collect once here, in a
-            // frame that already takes a while.
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            MergedThisFrame = true;
         }
         var environment = scan.Environment ?? DefaultEnvironment;
         var choices = Choices;

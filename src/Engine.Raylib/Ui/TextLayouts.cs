@@ -71,9 +71,14 @@ internal sealed class TextLayouts(UiFonts fonts)
     public void NextFrame()
     {
         _frame++;
-        if (_frame % DropAfterFrames != 0) return;
+        if (_frame % DropAfterFrames == 0) DropUnusedFor(DropAfterFrames);
+    }
+
+    /// <summary>Forgets the layouts not used in the last <paramref name="frames"/> frames; with 1, those the frame just drawn did not use.</summary>
+    public void DropUnusedFor(int frames)
+    {
         foreach (var (text, layout) in _layouts)
-            if (_frame - layout.LastUsedFrame >= DropAfterFrames) _layouts.Remove(text);
+            if (_frame - layout.LastUsedFrame >= frames) _layouts.Remove(text);
     }
 
     public TextLayout Get(Text text, float pixelSize, float maxWidth)

@@ -36,6 +36,16 @@ internal sealed unsafe class UiRenderer : IDisposable
     /// <summary>Elements drawn last frame.</summary>
     public int ElementCount { get; private set; }
 
+    /// <summary>
+    /// Lets go of the textures and text layouts the frame just drawn did not use. A new scene's
+    /// first frame calls it, so that the old scene's pictures and texts can be collected.
+    /// </summary>
+    public void DropUnused()
+    {
+        _textures.DropUnusedFor(1);
+        _layouts.DropUnusedFor(1);
+    }
+
     public void Draw(List<Canvas> canvases, int width, int height)
     {
         ElementCount = 0;

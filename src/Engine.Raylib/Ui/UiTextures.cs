@@ -23,10 +23,15 @@ internal sealed unsafe class UiTextures(Log log) : IDisposable
     public void NextFrame()
     {
         _frame++;
-        if (_frame % DropAfterFrames != 0) return;
+        if (_frame % DropAfterFrames == 0) DropUnusedFor(DropAfterFrames);
+    }
+
+    /// <summary>Unloads the textures not drawn in the last <paramref name="frames"/> frames; with 1, those the frame just drawn did not use.</summary>
+    public void DropUnusedFor(int frames)
+    {
         foreach (var (texture, entry) in _entries)
         {
-            if (_frame - entry.LastUsedFrame < DropAfterFrames) continue;
+            if (_frame - entry.LastUsedFrame < frames) continue;
             UnloadTexture(entry.Gpu);
             _entries.Remove(texture);
         }

@@ -19,7 +19,9 @@ public sealed class WebAccess : IDisposable
     public const string LogChannel = "net";
 
     // One client for the whole process: it pools connections. Redirects and the deadline are ours.
-    private static readonly HttpClient s_http = new(new SocketsHttpHandler
+    // Made on the first web address: the HTTP stack's assemblies would otherwise stay resident in a
+    // game that only ever reads its own files.
+    private static readonly Lazy<HttpClient> s_http = new(static () => new HttpClient(new SocketsHttpHandler
     {
         AllowAutoRedirect = false,
         AutomaticDecompression = DecompressionMethods.All,
@@ -27,7 +29,7 @@ public sealed class WebAccess : IDisposable
     })
     {
         Timeout = System.Threading.Timeout.InfiniteTimeSpan,
-    };
+    });
 
     private readonly MainThreadQueue _mainThread;
     private readonly Log _log;
@@ -108,7 +110,7 @@ public sealed class WebAccess : IDisposable
         for (var redirects = 0; ; redirects++)
         {
             using var message = new HttpRequestMessage(HttpMethod.Get, uri);
-            using var response = await s_http.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
+            using var response = await s_http.Value.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
             var status = (int)response.StatusCode;
             if (status is 301 or 302 or 303 or 307 or 308)
             {
