@@ -7,8 +7,9 @@ namespace RoboShift.Render.Bench;
 /// Resident memory of the game against a plain raylib window, each its own process, sampled the
 /// same way after the same time: the window that only clears (this bench's <c>empty-window</c>),
 /// the same window drawing a rectangle and a line of text (which pages in software GL's shader
-/// compiler), and the game's executable started in a few scenes and, as a player starts it, on the consent screen. The game is the Release build
-/// beside this one unless another executable (a NativeAOT publish) is named.
+/// compiler), and the game's executable started in a few scenes and, as a player starts it, on
+/// the consent screen. The game is the Release build beside this one unless another executable
+/// (a NativeAOT publish) is named.
 /// </summary>
 internal static class Resident
 {
