@@ -107,15 +107,43 @@ public sealed class ConsentSceneTests : IDisposable
     }
 
     [Fact]
-    public void Withdrawn_consent_is_asked_again_at_the_next_start()
+    public void Consent_withdrawn_from_the_main_menus_privacy_panel_stops_personalised_ads_and_is_asked_again_at_the_next_start()
     {
-        _run.Start(("ConsentAd", "1"));
+        _run.Start(("ConsentAd", "1"), ("PrivacyPolicy", "1"));
         Assert.False(_run.Shown(Unticked));
-        _run.Named("ConsentScreen").GetBehaviour<AdsConsentFirstController>()!.On_withdraw();
+        _run.Seconds(5.1f);
+        Assert.Equal(ConsentRun.MainMenu, _run.World.Scenes.CurrentName);
+        var ads = (HouseAds)Packages.GameServices.Ads;
+        Assert.True(ads.UserConsent, "the main menu's ads forgot the stored consent");
+
+        _run.Click("btn_PrivacyNotice");
+        var state = _run.Named("ConsentState").GetBehaviour<Engine.Ui.Text>()!;
+        var button = _run.Button("btn_Consent");
+        Assert.Equal("Personalised ads: allowed", state.Content);
+        _run.Click("btn_Consent");
+        Assert.Equal(0, _run.World.Prefs.GetInt("ConsentAd"));
+        Assert.False(ads.UserConsent);
+        Assert.StartsWith("Personalised ads: not allowed", state.Content, StringComparison.Ordinal);
+        Assert.Equal("GIVE CONSENT", button.Label!.Content);
+
+        _run.Click("btn_Consent");
+        Assert.Equal(1, _run.World.Prefs.GetInt("ConsentAd"));
+        Assert.True(ads.UserConsent);
+        Assert.Equal("WITHDRAW CONSENT", button.Label!.Content);
+        _run.Click("btn_Consent");
 
         _run.Start();
         Assert.True(_run.Shown(Unticked));
         Assert.False(_run.Shown(Splash));
+    }
+
+    [Fact]
+    public void The_consent_screen_links_to_the_privacy_policy_page()
+    {
+        _run.Start();
+        _run.Click("btn_PrivacyPolicy", _run.Named(Unticked));
+        Assert.Single(_run.Browser.Asked);
+        Assert.True(_run.Shown(Unticked));
     }
 
     [Fact]

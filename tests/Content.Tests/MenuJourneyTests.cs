@@ -37,6 +37,7 @@ public class MenuJourneyTests
 
         run.Behaviour<GameDialogs_QV>().Dia_Success();
         run.Step();
+        run.CloseFullScreenAd();
         run.Click("btn_Home", run.Named("success"));
         Assert.Equal(MainMenuScene.Name, run.Scene);
         Assert.Equal(1f, run.World.Time.TimeScale);
@@ -68,7 +69,7 @@ public class MenuJourneyTests
     [Fact]
     public void A_fresh_install_shows_only_the_first_level_and_winning_it_opens_the_second_on_the_next_visit()
     {
-        using var run = new MenuRun(LevelScreens.MissionOneName);
+        using var run = new MenuRun(LevelScreens.MissionOneName, prefs: (ProgressKeys.PrivacyPolicy, 1));
         Assert.Equal(1, run.World.Prefs.GetInt(ProgressKeys.Tank1));
         Assert.Equal([true, false, false, false, false], LevelTiles.Select(run.CanPress));
         Assert.False(run.Named("btn_Level1").FindChild("Lock")!.ActiveSelf);
@@ -79,6 +80,7 @@ public class MenuJourneyTests
         Assert.Equal(CityScene.Name, run.Scene);
         run.Behaviour<GameDialogs_QV>().Dia_Success();
         run.Step();
+        run.CloseFullScreenAd();
         run.Click("btn_Home", run.Named("success"));
         run.Click("btn_Play");
         run.Click("btn_MissionOne");
@@ -105,6 +107,7 @@ public class MenuJourneyTests
         open();
         run.Step();
 
+        run.CloseFullScreenAd();
         run.Click("btn_Home", run.Named(dialog));
 
         Assert.Equal(MainMenuScene.Name, run.Scene);
@@ -151,7 +154,7 @@ public class MenuJourneyTests
     [InlineData("btn_Level2", "Horse2")]
     [InlineData("btn_Level3", "Horse3")]
     [InlineData("btn_Level4", "level2")]
-    public void A_horse_level_button_loads_its_level_at_once_and_changes_no_level_index(string button, string levelScene)
+    public void A_horse_level_button_loads_its_level_at_once_which_plays_as_its_own_level_whatever_was_played_before(string button, string levelScene)
     {
         using var run = new MenuRun(LevelScreens.HorseLevelName, prefs: ("Horse1", 5));
         GlobalScripts.CurrLevelIndex = 7;
@@ -160,7 +163,7 @@ public class MenuJourneyTests
         run.Step();
 
         Assert.Equal(levelScene, run.Scene);
-        Assert.Equal(7, GlobalScripts.CurrLevelIndex);
+        Assert.Equal(LevelCatalog.HorseLevels.FirstIndex + LevelCatalog.HorseScenes.ToList().IndexOf(levelScene), GlobalScripts.CurrLevelIndex);
         Assert.Empty(run.Events);
     }
 

@@ -182,6 +182,8 @@ public class WeaponTests
     public void Holding_fire_keeps_the_launcher_on_the_moving_nozzle_and_each_spawn_asks_for_a_hit_check()
     {
         using var level = new PlayerFixture(12);
+        // With nothing to reach, every hit check ends the level and writes its line, so the checks can be counted.
+        level.Controller.totalcarhit = 0;
         var nozzle = level.Robot.FindChild("rocketnozzle")!;
         var launcher = level.Weapons.Launchers[0];
 

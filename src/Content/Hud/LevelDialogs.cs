@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using RoboShift.Content.Builders;
 using RoboShift.Content.Images;
@@ -275,7 +274,7 @@ public sealed class LevelDialogs
     }
 
     /// <summary>The level being built, as the HUD names it.</summary>
-    private static string LevelName() => "Level " + (GlobalScripts.CurrLevelIndex + 1).ToString(CultureInfo.InvariantCulture);
+    private static string LevelName() => LevelCatalog.NameOf(GlobalScripts.CurrLevelIndex);
 
     private static Text TimeLabel(DialogCard card) => card.Line("finalTime", "", 26, DialogCard.TimeColor, 36, bold: true);
 

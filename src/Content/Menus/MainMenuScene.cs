@@ -49,7 +49,7 @@ public static class MainMenuScene
         menu.feedback = Ui.Button(canvas, "btn_Rate", new Rect(110, 424, 195, 62), "RATE US", UiColors.Gold, menu.FeedBack, 26f).Object;
         menu.exitbt = Ui.Button(canvas, "btn_Quit", new Rect(315, 424, 195, 62), "QUIT", UiColors.Grey, menu.Exit, 26f).Object;
 
-        privacy.scrollview = PrivacyNotice(canvas, out var close);
+        privacy.scrollview = PrivacyNotice(canvas, privacy, out var close);
         close.AddListener(privacy.OnExitButtonClicked);
         privacy.crossbt = close.Object;
         menu.dialogexit = QuitDialog(canvas, menu);
@@ -98,18 +98,29 @@ public static class MainMenuScene
         return button;
     }
 
-    /// <summary>The privacy notice on the right, its text scrolling inside its window; hidden at first, like its close button.</summary>
-    private static SceneObject PrivacyNotice(SceneObject canvas, out Button close)
+    /// <summary>
+    /// The privacy notice on the right, its text scrolling inside its window, and under it the
+    /// player's consent to personalised ads with the button that withdraws or gives it; hidden
+    /// at first, like its close button.
+    /// </summary>
+    private static SceneObject PrivacyNotice(SceneObject canvas, privacypolicy privacy, out Button close)
     {
         var panel = Ui.Panel(canvas, "scrollview", new Rect(620, 150, 600, 530), new Color(16, 20, 34, 235), 26f).Object;
         var heading = Ui.Text(panel, "Title", new Rect(24, 16, 480, 60), "PRIVACY", 40f, TextAlignment.MiddleLeft);
         heading.Bold = true;
         var window = panel.World.CreateObject("Viewport", panel);
-        window.AddBehaviour(new ScrollView { Rect = new Rect(24, 90, 552, 410) });
-        var text = Ui.Text(window, PrivacyTextName, new Rect(0, 0, 540, 410), "", 23f, TextAlignment.UpperLeft, UiColors.Text);
+        window.AddBehaviour(new ScrollView { Rect = new Rect(24, 90, 552, 320) });
+        var text = Ui.Text(window, PrivacyTextName, new Rect(0, 0, 540, 320), "", 23f, TextAlignment.UpperLeft, UiColors.Text);
         // The same notice as the consent screen's, deciphered once a run; on the canvas, so it is ready before the panel opens.
         canvas.AddBehaviour<Privacy_PolicyUIText>().privacyUI = [text];
-        Ui.Text(panel, "Hint", new Rect(24, 500, 552, 26), "Scroll with the mouse wheel or the Up and Down keys", 16f, TextAlignment.MiddleRight, new Color(255, 255, 255, 150));
+        Ui.Text(panel, "Hint", new Rect(24, 414, 552, 24), "Scroll with the mouse wheel or the Up and Down keys", 16f, TextAlignment.MiddleRight, new Color(255, 255, 255, 150));
+
+        // Its own object and switched off: only its consent operations are wanted here, not the consent screen's flow.
+        privacy.consent = canvas.World.CreateObject("ConsentController").AddBehaviour(new AdsConsentFirstController { Enabled = false });
+        privacy.consentText = Ui.Text(panel, "ConsentState", new Rect(24, 446, 552, 30), "", 21f, TextAlignment.MiddleLeft, UiColors.Text);
+        var consentButton = Ui.Button(panel, "btn_Consent", new Rect(24, 482, 290, 52), "WITHDRAW CONSENT", UiColors.Grey, privacy.OnConsentButtonClicked, 22f);
+        privacy.consentButtonText = consentButton.Label;
+        LinkButton(panel, "btn_PolicyOnline", new Rect(330, 486, 246, 44), "Privacy policy online", privacy.consent.PrivacyPolicy);
         panel.SetActive(false);
 
         close = Ui.Button(canvas, "crossbt", new Rect(1150, 160, 58, 58), "X", MenuScreen.Red, null, 28f);

@@ -54,6 +54,16 @@ internal static class MenuScreen
         Ui.Text(parent, "Subtitle", new Rect(0, 140, UiFrame.Width, 34), subtitle, 24f, TextAlignment.MiddleCenter, UiColors.Text);
     }
 
+    /// <summary>The line under a row of tiles where a locked one says what opens it; hidden until then.</summary>
+    public static Text LockedHint(SceneObject parent)
+    {
+        var hint = Ui.Text(parent, "LockedHint", new Rect(0, 500, UiFrame.Width, 44), "", 30f, TextAlignment.MiddleCenter, new Color(255, 232, 120));
+        hint.Bold = true;
+        hint.OutlineWidth = 2f;
+        hint.Object.SetActive(false);
+        return hint;
+    }
+
     /// <summary>The back button in the bottom left corner.</summary>
     public static Button BackButton(SceneObject parent, Action onClick) =>
         Ui.Button(parent, "btn_Back", new Rect(40, 626, 200, 66), "BACK", UiColors.Grey, onClick, 28f);

@@ -19,7 +19,8 @@ public static class CityScene
     /// <summary>A clear afternoon with a haze of the sky's colour, so the far edge of the land melts into it.</summary>
     private static readonly LevelSky Sky = new(new Color(166, 202, 236), new Vector3(0.4f, -1f, -0.55f), new Color(112, 116, 132), 140f, 420f);
 
-    public static void Build(World world) => LevelKit.Build(world, new LevelSetup(Sky, BuildPlace, GroundForm.Car, GameSounds.MusicLoop));
+    /// <summary>The city sits at a build index whose typed briefing speaks of tanks and helicopters, so it types none.</summary>
+    public static void Build(World world) => LevelKit.Build(world, new LevelSetup(Sky, BuildPlace, GroundForm.Car, GameSounds.MusicLoop) { Briefing = false });
 
     /// <summary>The fail zone: a river along the west edge of the city, across the grass beyond the outer road (the railway runs out east).</summary>
     private static readonly Vector3 RiverCentre = new(-CityPlan.HalfExtent - 20f, 0f, 0f);

@@ -72,6 +72,12 @@ public static class ConsentScene
         Ui.Text(panel, "Agreement", new Rect(s_tickBox.Right + 20, s_tickBox.Y, 640, s_tickBox.Height),
             ticked ? "I have read the privacy notice and agree to it" : "I have read the privacy notice and agree to it  (Space)", 26f, TextAlignment.MiddleLeft, s_ink);
 
+        // In the notice's heading row, left of the page buttons.
+        var policy = Ui.Button(panel, "btn_PrivacyPolicy", new Rect(s_notice.Right - 290, s_notice.Y - 4, 220, 36), "Privacy policy online", controller.PrivacyPolicy, 18f);
+        policy.NormalColor = new Color(255, 255, 255, 24);
+        policy.PressedColor = new Color(255, 255, 255, 60);
+        policy.CornerRadius = 10f;
+
         var confirm = Ui.Button(panel, "Confirm", new Rect(1010, 584, 210, 64), "Confirm", controller.On_consentokbutton, 30f);
         Ui.KeyHint(confirm, "Enter");
         confirm.Interactable = ticked;

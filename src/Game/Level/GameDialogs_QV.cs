@@ -133,6 +133,7 @@ public partial class GameDialogs_QV : Behaviour
         PlayOnce(lvlComplete);
         success?.SetActive(true);
         SuccessProgress.Apply(World.Prefs, Log, GlobalScripts.CurrLevelIndex);
+        LevelRecords.Record(World.Prefs, GlobalScripts.CurrLevelIndex, timeGame);
         timebg?.SetActive(false);
         btn_Paused?.SetActive(false);
         GameControls?.SetActive(false);
@@ -234,10 +235,21 @@ public partial class GameDialogs_QV : Behaviour
         World.Scenes.Load(World.Scenes.CurrentIndex);
     }
 
-    /// <summary>The next level in the same scene; past index 8 play starts again at 0. The new scene's start unfreezes time.</summary>
+    /// <summary>
+    /// The next level. The city's go on in the same scene, and past index 8 play starts again at
+    /// 0; the harbour's and the horse levels stay in their own row, the last one leading back to
+    /// the row's first, each in its own scene. The new scene's start unfreezes time.
+    /// </summary>
     public void Btn_Next()
     {
         PlayOnce(buttonSound);
+        if (LevelCatalog.OwnRowOf(GlobalScripts.CurrLevelIndex) is { } row)
+        {
+            var i = GlobalScripts.CurrLevelIndex;
+            GlobalScripts.CurrLevelIndex = i >= row.LastIndex ? row.FirstIndex : i + 1;
+            World.Scenes.Load(row.SceneOf(GlobalScripts.CurrLevelIndex));
+            return;
+        }
         GlobalScripts.CurrLevelIndex++;
         if (GlobalScripts.CurrLevelIndex >= 9) GlobalScripts.CurrLevelIndex = 0;
         World.Scenes.Load(World.Scenes.CurrentIndex);

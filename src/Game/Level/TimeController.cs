@@ -15,8 +15,8 @@ public partial class TimeController : Behaviour
     /// <summary>The clock label.</summary>
     public Text? timeTM;
 
-    /// <summary>Seconds allowed per level index. Indices past the table (13 to 15) get the last entry's limit.</summary>
-    public readonly int[] timeToCompleteLevels = [200, 250, 300, 300, 300, 300, 300, 300, 300, 300, 200, 200, 20];
+    /// <summary>Seconds allowed per level index (the level catalogue's clocks). An index past the table gets the last entry's limit.</summary>
+    public readonly int[] timeToCompleteLevels = LevelCatalog.Clocks();
 
     /// <summary>Seconds left in this level.</summary>
     public float timeToCompleteLevel;

@@ -205,24 +205,13 @@ public partial class RoboTransformControler : Behaviour
         if (carshitcount >= totalcarhit) Dialogs()?.Dia_Success();
     }
 
-    /// <summary>The level's car-hit goal by level index; other indices keep the goal as it is.</summary>
-    public void levelselection()
-    {
-        totalcarhit = GlobalScripts.CurrLevelIndex switch
-        {
-            0 or 9 => 5,
-            1 or 8 => 10,
-            2 or 7 => 15,
-            3 or 6 => 20,
-            4 or 5 => 25,
-            _ => totalcarhit,
-        };
-    }
+    /// <summary>The level's car-hit goal by level index (the level catalogue's); an index no level has keeps the goal as it is.</summary>
+    public void levelselection() => totalcarhit = LevelCatalog.GoalFor(GlobalScripts.CurrLevelIndex) ?? totalcarhit;
 
     public void settext()
     {
         if (totalstatementtext is not null) totalstatementtext.Content = "Shoot " + totalcarhit + " cars";
-        if (leveltext is not null) leveltext.Content = "Level " + (GlobalScripts.CurrLevelIndex + 1);
+        if (leveltext is not null) leveltext.Content = LevelCatalog.NameOf(GlobalScripts.CurrLevelIndex);
         WriteCounter();
     }
 
