@@ -64,7 +64,7 @@ public static class CommandLine
                 case "--frames": o.Frames = PositiveInt(name, Value()); break;
                 case "--seconds": o.Seconds = PositiveSeconds(name, Value()); break;
                 case "--scene": o.Scene = NonEmpty(name, Value()); break;
-                case "--level": o.Level = NonNegativeInt(name, Value()); break;
+                case "--level": o.Level = LevelIndex(name, Value()); break;
                 case "--pref": o.Prefs.Add(Pref(Value())); break;
                 case "--data-dir": o.DataDir = NonEmpty(name, Value()); break;
                 case "--script": o.Script = NonEmpty(name, Value()); break;
@@ -86,10 +86,16 @@ public static class CommandLine
             ? n
             : throw new UsageException($"{option} needs a whole number above 0, not '{text}'");
 
-    private static int NonNegativeInt(string option, string text) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n)
+    /// <summary>A mission has nine levels, 0 to 8; a larger index has no level to start or to go on from.</summary>
+    public const int LastLevelIndex = 8;
+
+    private static int LevelIndex(string option, string text)
+    {
+        if (text.Length == 0 || !text.All(char.IsAsciiDigit)) throw new UsageException($"{option} needs a whole number of 0 or more, not '{text}'");
+        return int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n <= LastLevelIndex
             ? n
-            : throw new UsageException($"{option} needs a whole number of 0 or more, not '{text}'");
+            : throw new UsageException($"{option} needs a level index from 0 to {LastLevelIndex}, not '{text}'");
+    }
 
     private static double PositiveSeconds(string option, string text) =>
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 && double.IsFinite(s)
@@ -113,6 +119,11 @@ public static class CommandLine
     {
         var eq = text.IndexOf('=', StringComparison.Ordinal);
         if (eq <= 0) throw new UsageException($"--pref needs KEY=VALUE, not '{text}'");
-        return new(text[..eq], text[(eq + 1)..]);
+        var value = text[(eq + 1)..];
+        // Digits that do not fit a whole number would be stored as a text, which reads as 0.
+        if (value.TrimStart('-').Length > 0 && value.TrimStart('-').All(char.IsAsciiDigit) && value.LastIndexOf('-') <= 0
+            && !int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _))
+            throw new UsageException($"--pref {text}: the number is outside the range of a whole number ({int.MinValue} to {int.MaxValue})");
+        return new(text[..eq], value);
     }
 }

@@ -160,6 +160,9 @@ public sealed class Log : IDisposable
     public static string Format(LogEntry e) =>
         string.Create(CultureInfo.InvariantCulture, $"{e.Time,9:0.000} {LevelName(e.Level)} [{Escape(e.Channel, false)}] {Escape(e.Message, true)}");
 
+    /// <summary>The text with its control characters escaped (<c>\u001B</c>), so echoing it cannot move a terminal's cursor or forge a line.</summary>
+    public static string Printable(string text) => Escape(text, keepLineBreaks: false);
+
     private static string Escape(string text, bool keepLineBreaks)
     {
         var clean = true;
