@@ -32,7 +32,7 @@ public static class CommandLine
           --frames N            stop after N frames, exit 0
           --seconds S           stop after S seconds of unscaled time, exit 0
           --scene NAME          start in this scene instead of build index 0
-          --level N             start with the level index N
+          --level N             start with the level index N (0 to 15)
           --pref KEY=VALUE      write a preference before start (integer when VALUE is one); may repeat
           --data-dir DIR        folder for preferences, log, analytics events and cached files
           --script FILE         timed input script
@@ -86,8 +86,8 @@ public static class CommandLine
             ? n
             : throw new UsageException($"{option} needs a whole number above 0, not '{text}'");
 
-    /// <summary>A mission has nine levels, 0 to 8; a larger index has no level to start or to go on from.</summary>
-    public const int LastLevelIndex = 8;
+    /// <summary>The levels' indices run from 0 to 15 (mission three's are 10 to 15); a larger one has no level to start or go on from.</summary>
+    public const int LastLevelIndex = 15;
 
     private static int LevelIndex(string option, string text)
     {

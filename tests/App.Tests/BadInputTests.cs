@@ -123,7 +123,7 @@ public sealed class BadInputTests : IDisposable
     {
         if (!OperatingSystem.IsLinux()) return;
         var path = name.StartsWith('/') ? name : PathOf(name);
-        if (name == "pipe") MakeFifo(path);
+        if (name == "pipe") SpecialFiles.MakeFifo(path);
 
         var (exit, _, err) = Run("--headless", "--frames", "1", "--data-dir", PathOf("data"), "--script", path);
 
@@ -138,8 +138,8 @@ public sealed class BadInputTests : IDisposable
         if (!OperatingSystem.IsLinux()) return;
         var data = PathOf("data");
         Directory.CreateDirectory(data);
-        MakeFifo(Path.Combine(data, PreferenceStore.FileName));
-        MakeFifo(Path.Combine(data, "settings.json"));
+        SpecialFiles.MakeFifo(Path.Combine(data, PreferenceStore.FileName));
+        SpecialFiles.MakeFifo(Path.Combine(data, "settings.json"));
 
         var (exit, output, _) = Run("--headless", "--frames", "3", "--data-dir", data);
 
@@ -182,12 +182,5 @@ public sealed class BadInputTests : IDisposable
 
         Assert.Equal(AppRunner.ExitErrors, game.ExitCode);
         Assert.Contains("There is no display: neither DISPLAY nor WAYLAND_DISPLAY is set. Run with --headless", err, StringComparison.Ordinal);
-    }
-
-    internal static void MakeFifo(string path)
-    {
-        using var mkfifo = Process.Start("mkfifo", [path]);
-        mkfifo.WaitForExit();
-        Assert.Equal(0, mkfifo.ExitCode);
     }
 }

@@ -61,7 +61,7 @@ public sealed class AnalyticsFile : IAnalyticsService
         {
             if (_file.Append(_line.WrittenSpan) is { } problem) _log.Warning(problem, LogChannel);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Error($"Analytics event '{name}' not written to '{FilePath}': {e.Message}", LogChannel);
         }

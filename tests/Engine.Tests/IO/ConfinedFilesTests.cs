@@ -35,7 +35,7 @@ public sealed class ConfinedFilesTests : IDisposable
     {
         if (OperatingSystem.IsWindows()) return; // named pipes in the file system are a Unix thing
         var pipe = _root.File("pipe");
-        using (var mkfifo = Process.Start("mkfifo", pipe)) mkfifo.WaitForExit();
+        SpecialFiles.MakeFifo(pipe);
 
         var clock = Stopwatch.StartNew();
         var refused = Assert.Throws<FileRefusedException>(() => ConfinedFiles.Read(_root.Path, pipe, 1000, TimeSpan.FromMilliseconds(200)));
