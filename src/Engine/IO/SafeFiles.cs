@@ -34,14 +34,20 @@ public static class SafeFiles
                 stream.Flush(flushToDisk: true);
             }
             // On Linux and macOS File.Replace links the old file to the backup name and renames over it;
-            // on Windows it is the system's own replace. Either way the file is never missing.
-            if (backupPath is not null && existing != FileKind.Missing) File.Replace(temporary, path, backupPath, ignoreMetadataErrors: true);
+            // on Windows it is the system's own replace. Either way the file is never missing. A link in
+            // the file's place is not the game's file: it is replaced, and not kept as the backup.
+            if (backupPath is not null && existing == FileKind.Regular) File.Replace(temporary, path, backupPath, ignoreMetadataErrors: true);
             else File.Move(temporary, path, overwrite: true);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (IOException e)
         {
             if (e is not UnsuitableFileException) TryDelete(temporary);
-            throw e as IOException ?? new IOException(e.Message, e);
+            throw;
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            TryDelete(temporary);
+            throw new IOException(e.Message, e);
         }
         FolderSync.Flush(Path.GetDirectoryName(Path.GetFullPath(path))!);
     }
