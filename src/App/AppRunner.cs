@@ -30,7 +30,7 @@ public static class AppRunner
         }
         catch (UsageException e)
         {
-            errors.WriteLine($"RoboShift: {e.Message}");
+            errors.WriteLine($"RoboShift: {Log.Printable(e.Message)}");
             errors.WriteLine(CommandLine.Usage);
             return ExitUsage;
         }
@@ -48,7 +48,7 @@ public static class AppRunner
         }
         if (options.Scene is not null && buildList.IndexOf(options.Scene) < 0)
         {
-            errors.WriteLine($"RoboShift: there is no scene named '{options.Scene}'; the scenes are: {string.Join(", ", buildList.Scenes.Select(s => $"\"{s.Name}\""))}");
+            errors.WriteLine($"RoboShift: there is no scene named '{Log.Printable(options.Scene)}'; the scenes are: {string.Join(", ", buildList.Scenes.Select(s => $"\"{s.Name}\""))}");
             return ExitUsage;
         }
 
@@ -78,6 +78,7 @@ public static class AppRunner
     {
         using var world = new World(new WorldOptions { DataDirectory = dataDir, BuildList = buildList });
         world.Log.Echo = options.Verbose ? errors : null;
+        if (world.Log.FileProblem is { } logProblem && !options.Verbose) errors.WriteLine($"RoboShift: {Log.Printable(logProblem)}");
         // Told once on the console too: a player who loses progress should hear it from the game.
         world.Prefs.SaveFailed += message => errors.WriteLine($"RoboShift: {message}");
         if (world.DataFolderShared)

@@ -161,6 +161,55 @@ public sealed class ConsentSceneTests : IDisposable
         Assert.Equal(1, _run.World.Prefs.GetInt("ConsentAd"));
     }
 
+    [Theory]
+    [InlineData("empty", false)]
+    [InlineData("cut", false)]
+    [InlineData("wrongly keyed", false)]
+    [InlineData("byte-order mark", true)]
+    public void A_notice_file_that_does_not_read_shows_a_fallback_notice_never_an_empty_panel(string damage, bool reads)
+    {
+        var path = Path.Combine(_run.Assets, "UserContent.txt");
+        var shipped = File.ReadAllText(path);
+        switch (damage)
+        {
+            case "empty": File.WriteAllText(path, ""); break;
+            case "cut": File.WriteAllText(path, shipped[..(shipped.Length / 2)]); break;
+            case "wrongly keyed": File.WriteAllText(path, StringCipher.Encrypt("RoboShift privacy notice", "another pass phrase")); break;
+            default: File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes(shipped)]); break;
+        }
+
+        _run.Start();
+
+        if (reads) Assert.StartsWith("RoboShift privacy notice", _run.Notice(Unticked));
+        else Assert.Equal(Privacy_PolicyUIText.FallbackNotice, _run.Notice(Unticked));
+        Assert.Equal(_run.Notice(Unticked), _run.Notice(Ticked));
+    }
+
+    [Fact]
+    public void Without_the_consent_pictures_the_tick_box_is_drawn_and_shows_its_tick()
+    {
+        File.Delete(Path.Combine(_run.Assets, "ConsentS1.jpg"));
+        File.Delete(Path.Combine(_run.Assets, "ConsentS2.jpg"));
+        _run.Start();
+        _run.Until(() => _run.World.Log.Messages().Count(m => m.StartsWith("filenotfound", StringComparison.Ordinal)) >= 2, "the missing pictures' lines");
+
+        Assert.True(_run.Named(Unticked).FindChild("TickBox")!.ActiveInHierarchy);
+        Assert.False(_run.Named(Unticked).FindChild("TickBox")!.FindChild("Tick")!.ActiveSelf);
+        _run.Click("Tick", _run.Named(Unticked));
+        Assert.True(_run.Named(Ticked).FindChild("TickBox")!.ActiveInHierarchy);
+        Assert.True(_run.Named(Ticked).FindChild("TickBox")!.FindChild("Tick")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void With_the_consent_pictures_the_painted_tick_box_is_the_only_one()
+    {
+        _run.Start();
+        _run.Until(() => _run.Picture(Unticked) is not null, "the consent picture");
+        _run.Step();
+
+        Assert.False(_run.Named(Unticked).FindChild("TickBox")!.ActiveInHierarchy);
+    }
+
     [Fact]
     public void The_privacy_text_is_deciphered_once_a_run_and_shown_from_memory_on_a_return()
     {
@@ -203,7 +252,7 @@ public sealed class ConsentSceneTests : IDisposable
         {
             _run.Start(("GameId", gameId));
             _run.Until(() => _run.World.Log.Messages().Count(m => m.StartsWith("filenotfound", StringComparison.Ordinal)) >= 3, "the refusals");
-            Assert.Equal("", _run.Notice(Unticked));
+            Assert.Equal(Privacy_PolicyUIText.FallbackNotice, _run.Notice(Unticked));
             Assert.Null(_run.Picture(Unticked));
         }
         finally
@@ -221,7 +270,7 @@ public sealed class ConsentSceneTests : IDisposable
         File.CreateSymbolicLink(Path.Combine(_run.Assets, "UserContent.txt"), elsewhere);
 
         _run.Start();
-        Assert.Equal("", _run.Notice(Unticked));
+        Assert.Equal(Privacy_PolicyUIText.FallbackNotice, _run.Notice(Unticked));
         Assert.Contains(_run.World.Log.Messages(), m => m.StartsWith("filenotfound", StringComparison.Ordinal) && m.Contains("leads outside"));
     }
 }

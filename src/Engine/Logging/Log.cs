@@ -1,4 +1,5 @@
 using System.Globalization;
+using RoboShift.Engine.IO;
 
 namespace RoboShift.Engine;
 
@@ -24,7 +25,7 @@ public sealed class Log : IDisposable
 
     /// <summary>
     /// A log file that reaches this size, at start or during a session, is kept as <c>.old</c> and a new
-    /// one begun, so neither years of play nor one long session fills the disk.
+    /// one begun, so neither years of play nor one long session fills the disk (<see cref="AppendingFile"/>).
     /// </summary>
     public const long MaxFileBytes = 4 * 1024 * 1024;
 
@@ -33,13 +34,14 @@ public sealed class Log : IDisposable
 
     private readonly Lock _lock = new();
     private readonly Queue<LogEntry> _entries = new();
-    private StreamWriter? _file;
-    private long _fileBytes;
+    private AppendingFile? _file;
+    private TextWriter? _echo;
     private readonly Func<double> _clock;
 
     /// <param name="filePath">
     /// Log file, appended to; null keeps the log in memory only. Each line is handed to the system as
-    /// it is written, so a crash of the game loses none.
+    /// it is written, so a crash of the game loses none. A file that cannot be written to (a link, a
+    /// named pipe, a folder, a failing disk) keeps the log in memory, with one warning.
     /// </param>
     /// <param name="clock">Seconds to stamp lines with (the world's unscaled time).</param>
     public Log(string? filePath = null, Func<double>? clock = null)
@@ -47,24 +49,43 @@ public sealed class Log : IDisposable
         _clock = clock ?? (() => 0);
         FilePath = filePath;
         if (filePath is null) return;
+        string? problem;
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(filePath))!);
-            var existing = new FileInfo(filePath);
-            if (existing.Exists && existing.Length > MaxFileBytes) File.Move(filePath, filePath + ".old", overwrite: true);
-            OpenFile(filePath);
+            _file = new AppendingFile(filePath, MaxFileBytes);
+            problem = _file.Open();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A log that cannot be written must not stop the game.
-            Add(LogLevel.Warning, EngineChannel, $"Log file '{filePath}' cannot be opened: {e.Message}");
+            _file?.Dispose();
+            _file = null;
+            FileProblem = $"Log file '{filePath}' cannot be written ({e.Message}); the log is kept in memory only.";
+            problem = FileProblem;
         }
+        if (problem is not null) Add(LogLevel.Warning, EngineChannel, problem);
     }
 
     public string? FilePath { get; }
 
-    /// <summary>Also write every line here (the console, with --verbose).</summary>
-    public TextWriter? Echo { get; set; }
+    /// <summary>Why the log has no file this session; null while it has one (or was never given one).</summary>
+    public string? FileProblem { get; }
+
+    /// <summary>Also write every line here (the console, with --verbose), beginning with the lines logged so far.</summary>
+    public TextWriter? Echo
+    {
+        get => _echo;
+        set
+        {
+            lock (_lock)
+            {
+                _echo = value;
+                if (value is null) return;
+                foreach (var entry in _entries) value.WriteLine(Format(entry));
+            }
+        }
+    }
 
     public int ErrorCount { get; private set; }
 
@@ -78,42 +99,34 @@ public sealed class Log : IDisposable
     public void Add(LogLevel level, string channel, string message)
     {
         var entry = new LogEntry(_clock(), level, channel, message);
+        LogEntry? rolled;
         lock (_lock)
         {
-            if (level == LogLevel.Error) ErrorCount++;
-            if (_entries.Count == KeptEntries) _entries.Dequeue();
-            _entries.Enqueue(entry);
-            var line = Format(entry);
-            try
-            {
-                WriteToFile(line);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // A full disk loses log lines, not the game.
-            }
-            Echo?.WriteLine(line);
+            rolled = Keep(entry);
+            if (rolled is { } note) Keep(note);
         }
         Written?.Invoke(entry);
+        if (rolled is { } told) Written?.Invoke(told);
     }
 
-    private void OpenFile(string path)
+    /// <summary>Keeps and writes one entry; a problem the file had on the way is returned as an entry of its own.</summary>
+    private LogEntry? Keep(LogEntry entry)
     {
-        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-        _fileBytes = stream.Length;
-        _file = new StreamWriter(stream) { AutoFlush = true };
-    }
-
-    private void WriteToFile(string line)
-    {
-        if (_file is null) return;
-        _file.WriteLine(line);
-        _fileBytes += System.Text.Encoding.UTF8.GetByteCount(line) + Environment.NewLine.Length;
-        if (_fileBytes < MaxFileBytes) return;
-        _file.Dispose();
-        _file = null;
-        File.Move(FilePath!, FilePath + ".old", overwrite: true);
-        OpenFile(FilePath!);
+        if (entry.Level == LogLevel.Error) ErrorCount++;
+        if (_entries.Count == KeptEntries) _entries.Dequeue();
+        _entries.Enqueue(entry);
+        var line = Format(entry);
+        string? problem = null;
+        try
+        {
+            problem = _file?.Append(System.Text.Encoding.UTF8.GetBytes(line + Environment.NewLine));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk loses log lines, not the game.
+        }
+        _echo?.WriteLine(line);
+        return problem is null ? null : new LogEntry(entry.Time, LogLevel.Warning, EngineChannel, problem);
     }
 
     /// <summary>The most recent entries, oldest first.</summary>
@@ -146,6 +159,9 @@ public sealed class Log : IDisposable
     /// </summary>
     public static string Format(LogEntry e) =>
         string.Create(CultureInfo.InvariantCulture, $"{e.Time,9:0.000} {LevelName(e.Level)} [{Escape(e.Channel, false)}] {Escape(e.Message, true)}");
+
+    /// <summary>The text with its control characters escaped (<c>\u001B</c>), so echoing it cannot move a terminal's cursor or forge a line.</summary>
+    public static string Printable(string text) => Escape(text, keepLineBreaks: false);
 
     private static string Escape(string text, bool keepLineBreaks)
     {

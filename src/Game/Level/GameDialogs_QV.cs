@@ -250,8 +250,8 @@ public partial class GameDialogs_QV : Behaviour
             World.Scenes.Load(row.SceneOf(GlobalScripts.CurrLevelIndex));
             return;
         }
-        GlobalScripts.CurrLevelIndex++;
-        if (GlobalScripts.CurrLevelIndex >= 9) GlobalScripts.CurrLevelIndex = 0;
+        // Counted from where it is, never past the last: an index set from outside cannot overflow.
+        GlobalScripts.CurrLevelIndex = GlobalScripts.CurrLevelIndex is >= 0 and < 8 ? GlobalScripts.CurrLevelIndex + 1 : 0;
         World.Scenes.Load(World.Scenes.CurrentIndex);
     }
 

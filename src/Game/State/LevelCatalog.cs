@@ -60,7 +60,10 @@ public static class LevelCatalog
     /// <summary>The cars to wreck at a level index, or null for an index no level has.</summary>
     public static int? GoalFor(int levelIndex) => IsLevel(levelIndex) ? Rules[levelIndex].Goal : null;
 
-    public static bool IsLevel(int levelIndex) => levelIndex >= 0 && levelIndex < Rules.Length;
+    public static bool IsLevel(int levelIndex) => levelIndex >= 0 && levelIndex <= LastIndex;
+
+    /// <summary>The highest level index a level has.</summary>
+    public static int LastIndex => Rules.Length - 1;
 
     /// <summary>"Level N" as the level's tile calls it; the city missions count on from 1 to 10.</summary>
     public static string NameOf(int levelIndex) =>
