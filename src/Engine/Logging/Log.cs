@@ -35,6 +35,7 @@ public sealed class Log : IDisposable
     private readonly Queue<LogEntry> _entries = new();
     private StreamWriter? _file;
     private long _fileBytes;
+    private List<string>? _heldLines;
     private readonly Func<double> _clock;
 
     /// <param name="filePath">
@@ -42,10 +43,15 @@ public sealed class Log : IDisposable
     /// it is written, so a crash of the game loses none.
     /// </param>
     /// <param name="clock">Seconds to stamp lines with (the world's unscaled time).</param>
-    public Log(string? filePath = null, Func<double>? clock = null)
+    /// <param name="holdUntilBegun">
+    /// Keep the file's lines back until <see cref="Begin"/> gives the run's first line, which may need
+    /// what is only known later (the window's renderer).
+    /// </param>
+    public Log(string? filePath = null, Func<double>? clock = null, bool holdUntilBegun = false)
     {
         _clock = clock ?? (() => 0);
         FilePath = filePath;
+        if (holdUntilBegun) _heldLines = [];
         if (filePath is null) return;
         try
         {
@@ -75,6 +81,18 @@ public sealed class Log : IDisposable
     public void Warning(string message, string channel = GameChannel) => Add(LogLevel.Warning, channel, message);
     public void Error(string message, string channel = GameChannel) => Add(LogLevel.Error, channel, message);
 
+    /// <summary>Writes <paramref name="firstLine"/>, then the lines held back until now; later lines go straight to the file.</summary>
+    public void Begin(string firstLine, string channel = EngineChannel)
+    {
+        lock (_lock)
+        {
+            var held = _heldLines;
+            _heldLines = null;
+            Add(LogLevel.Info, channel, firstLine);
+            foreach (var line in held ?? []) WriteToFileSafely(line);
+        }
+    }
+
     public void Add(LogLevel level, string channel, string message)
     {
         var entry = new LogEntry(_clock(), level, channel, message);
@@ -84,17 +102,23 @@ public sealed class Log : IDisposable
             if (_entries.Count == KeptEntries) _entries.Dequeue();
             _entries.Enqueue(entry);
             var line = Format(entry);
-            try
-            {
-                WriteToFile(line);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // A full disk loses log lines, not the game.
-            }
+            if (_heldLines is { } held) held.Add(line);
+            else WriteToFileSafely(line);
             Echo?.WriteLine(line);
         }
         Written?.Invoke(entry);
+    }
+
+    private void WriteToFileSafely(string line)
+    {
+        try
+        {
+            WriteToFile(line);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk loses log lines, not the game.
+        }
     }
 
     private void OpenFile(string path)
@@ -174,11 +198,16 @@ public sealed class Log : IDisposable
         _ => "INFO ",
     };
 
-    /// <summary>Closes the file; lines written afterwards (while shutting down) are kept in memory only.</summary>
+    /// <summary>
+    /// Closes the file, after the lines still held back (a run that ended before its first line was known);
+    /// lines written afterwards (while shutting down) are kept in memory only.
+    /// </summary>
     public void Dispose()
     {
         lock (_lock)
         {
+            foreach (var line in _heldLines ?? []) WriteToFileSafely(line);
+            _heldLines = null;
             _file?.Dispose();
             _file = null;
         }
