@@ -18,10 +18,11 @@ internal sealed class Downloads(string root, string version)
         var name = $"RoboShift-{version}-{target.Runtime}";
         var package = new Package();
         var common = $"{name}/";
-        var app = target.Layout == Layout.MacApp ? $"{name}/RoboShift.app/Contents/MacOS/" : common;
-        package.AddFile(app + target.Executable, Path.Combine(published, target.Executable), executable: true);
-        package.AddFile(app + target.NativeLibrary, Path.Combine(published, target.NativeLibrary));
-        foreach (var folder in Target.DataFolders) package.AddFolder(app + folder, Path.Combine(published, folder));
+        // A bundle keeps its code in Contents/MacOS and everything else in Contents/Resources, where the game looks for it.
+        var (code, data) = target.Layout == Layout.MacApp ? ($"{name}/RoboShift.app/Contents/MacOS/", $"{name}/RoboShift.app/Contents/Resources/") : (common, common);
+        package.AddFile(code + target.Executable, Path.Combine(published, target.Executable), executable: true);
+        package.AddFile(code + target.NativeLibrary, Path.Combine(published, target.NativeLibrary));
+        foreach (var folder in Target.DataFolders) package.AddFolder(data + folder, Path.Combine(published, folder));
 
         var windows = target.Layout == Layout.WindowsZip;
         package.AddText(common + "LICENSE.txt", File.ReadAllText(Path.Combine(root, "LICENSE")), windows);

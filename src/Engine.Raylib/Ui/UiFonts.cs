@@ -1,4 +1,5 @@
 using Raylib_cs;
+using RoboShift.Engine.IO;
 using static Raylib_cs.Raylib;
 
 namespace RoboShift.Engine.Raylib.Ui;
@@ -13,7 +14,7 @@ internal sealed class UiFonts : IDisposable
     private static readonly int[] Sizes = [12, 14, 16, 18, 20, 24, 28, 32, 40, 48, 56, 64, 80, 96, 128];
 
     /// <summary>The folder of the fonts shipped with the game.</summary>
-    public static readonly string ShippedFolder = Path.Combine(AppContext.BaseDirectory, "Fonts");
+    public static readonly string ShippedFolder = Path.Combine(ShippedFiles.Folder, "Fonts");
 
     private static readonly string[] RegularFiles =
     [

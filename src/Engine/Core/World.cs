@@ -15,8 +15,8 @@ public sealed class WorldOptions
 
     public BuildList BuildList { get; init; } = BuildList.Empty;
 
-    /// <summary>The files shipped beside the game; by default the "StreamingAssets" folder beside the executable.</summary>
-    public string StreamingAssetsDirectory { get; init; } = System.IO.Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
+    /// <summary>The files shipped with the game; by default the "StreamingAssets" folder beside the executable (<see cref="ShippedFiles"/>).</summary>
+    public string StreamingAssetsDirectory { get; init; } = System.IO.Path.Combine(ShippedFiles.Folder, "StreamingAssets");
 
     /// <summary>The log file's lines wait for <see cref="Log.Begin"/> to give the run's first line.</summary>
     public bool HoldLogUntilBegun { get; init; }
