@@ -2,12 +2,8 @@ using RoboShift.Engine.IO;
 
 namespace RoboShift.Engine.Tests.IO;
 
-public sealed class ShippedFilesTests : IDisposable
+public sealed class ShippedFilesTests
 {
-    private readonly TempDataFolder _root = new();
-
-    public void Dispose() => _root.Dispose();
-
     [Theory]
     [InlineData("RoboShift", null, "RoboShift")]
     [InlineData("RoboShift.app/Contents/MacOS", "RoboShift.app/Contents/Resources", "RoboShift.app/Contents/Resources")]
@@ -16,12 +12,13 @@ public sealed class ShippedFilesTests : IDisposable
     [InlineData("Games/MacOS", "Games/Resources", "Games/MacOS")]
     public void The_data_files_are_beside_the_executable_or_in_a_bundle_s_resources(string executableFolder, string? otherFolder, string expected)
     {
-        Directory.CreateDirectory(_root.File(executableFolder));
-        if (otherFolder is not null) Directory.CreateDirectory(_root.File(otherFolder));
+        using var root = new TempDataFolder();
+        Directory.CreateDirectory(root.File(executableFolder));
+        if (otherFolder is not null) Directory.CreateDirectory(root.File(otherFolder));
 
         Assert.Equal(
-            Path.TrimEndingDirectorySeparator(_root.File(expected)),
-            Path.TrimEndingDirectorySeparator(ShippedFiles.FolderFor(_root.File(executableFolder))));
+            Path.TrimEndingDirectorySeparator(root.File(expected)),
+            Path.TrimEndingDirectorySeparator(ShippedFiles.FolderFor(root.File(executableFolder))));
     }
 
     [Fact]
