@@ -24,7 +24,9 @@ Directory.CreateDirectory(artifacts);
 foreach (var target in targets)
 {
     var published = Path.Combine(artifacts, "publish", target.Runtime);
-    if (Directory.Exists(published)) Directory.Delete(published, recursive: true);
+    // The app's own build for the target is made afresh, so every trimming or NativeAOT warning is printed again and stops the release.
+    foreach (var folder in new[] { published, Path.Combine(root, "src/App/obj/Release/net10.0", target.Runtime), Path.Combine(root, "src/App/bin/Release/net10.0", target.Runtime) })
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     var publish = Run("dotnet", root, "publish", "src/App", $"-p:PublishProfile={target.Runtime}");
     if (publish.Code != 0) return Fail($"publishing {target.Runtime} failed");
     if (Regex.IsMatch(publish.Output, @": warning [A-Z]+[0-9]+")) return Fail($"publishing {target.Runtime} gave warnings");
