@@ -16,6 +16,7 @@ public static class GameIcon
     public static readonly int[] WindowSizes = [16, 32, 48, 64, 128, 256];
 
     private static readonly Color Tile = new(24, 32, 58);
+    private static readonly Color TileFace = new(36, 48, 84);
     private static readonly Color Rim = new(250, 200, 50);
     private static readonly Color Head = new(204, 44, 44);
     private static readonly Color Visor = new(90, 220, 255);
@@ -28,7 +29,7 @@ public static class GameIcon
         var u = size / 64f;
         return new IconPainter(size)
             .RoundedRect(0, 0, size, size, 13 * u, Tile)
-            .RoundedRect(3 * u, 3 * u, 58 * u, 58 * u, 11 * u, new Color(36, 48, 84))
+            .RoundedRect(3 * u, 3 * u, 58 * u, 58 * u, 11 * u, TileFace)
             // Antenna, ears, head, visor and the grille of the mouth.
             .Rect(30 * u, 8 * u, 4 * u, 10 * u, Steel)
             .Disc(32 * u, 9 * u, 4.5f * u, Rim)
