@@ -39,6 +39,11 @@ public static class AppRunner
             output.WriteLine(CommandLine.Usage);
             return ExitOk;
         }
+        if (options.Version)
+        {
+            output.WriteLine($"RoboShift {BuildVersion.Display}");
+            return ExitOk;
+        }
 
         buildList ??= GameScenes.BuildList;
         if (options.ListScenes)
@@ -76,7 +81,8 @@ public static class AppRunner
 
     private static int Play(AppOptions options, InputScript? script, BuildList buildList, string dataDir, TextWriter output, TextWriter errors)
     {
-        using var world = new World(new WorldOptions { DataDirectory = dataDir, BuildList = buildList });
+        // The log's first line names the window's renderer, known only once the window is open.
+        using var world = new World(new WorldOptions { DataDirectory = dataDir, BuildList = buildList, HoldLogUntilBegun = true });
         world.Log.Echo = options.Verbose ? errors : null;
         if (world.Log.FileProblem is { } logProblem && !options.Verbose) errors.WriteLine($"RoboShift: {Log.Printable(logProblem)}");
         // Told once on the console too: a player who loses progress should hear it from the game.
@@ -94,10 +100,12 @@ public static class AppRunner
         }
         catch (InvalidOperationException e)
         {
+            world.Log.Begin(RunHeader.Line("none (no window)", dataDir));
             errors.WriteLine($"RoboShift: {e.Message} Run with --headless to play without a window.");
             return ExitErrors;
         }
         using var _ = backend;
+        world.Log.Begin(RunHeader.Line(backend is RaylibBackend window ? window.Renderer : "none (headless)", dataDir));
         if (options.Scene is null) world.Scenes.LoadNow(buildList.Scenes[0].Name);
         else world.Scenes.LoadNow(options.Scene);
 
@@ -144,8 +152,10 @@ public static class AppRunner
     /// <summary>An asked-for size is a one-off (a tester's), so only the player's own window keeps its size and place.</summary>
     private static WindowOptions WindowFor(AppOptions options) =>
         options.Window is var (width, height)
-            ? new WindowOptions { Width = width, Height = height }
-            : new WindowOptions { RememberPlacement = true };
+            ? new WindowOptions { Width = width, Height = height, Icons = WindowIcons }
+            : new WindowOptions { RememberPlacement = true, Icons = WindowIcons };
+
+    private static IReadOnlyList<Engine.Ui.Texture> WindowIcons => [.. GameIcon.WindowSizes.Select(GameIcon.Paint)];
 
     private static InputScript LoadScript(string path)
     {

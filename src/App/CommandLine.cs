@@ -19,6 +19,7 @@ public sealed class AppOptions
     public bool Verbose { get; set; }
     public string? Dump { get; set; }
     public bool Help { get; set; }
+    public bool Version { get; set; }
     public bool ListScenes { get; set; }
     public (int Width, int Height)? Window { get; set; }
 }
@@ -43,6 +44,7 @@ public static class CommandLine
           --verbose             also print the log to the console
           --dump FILE           at exit, write the loaded scene as JSON
           --scenes              print the build list (index, a tab, the name) and exit
+          --version             print the game's version and exit
           --help                show this text
         """;
 
@@ -74,6 +76,7 @@ public static class CommandLine
                 case "--verbose": o.Verbose = true; break;
                 case "--dump": o.Dump = NonEmpty(name, Value()); break;
                 case "--help" or "-h": o.Help = true; break;
+                case "--version": o.Version = true; break;
                 case "--scenes": o.ListScenes = true; break;
                 case "--window": o.Window = WindowSize(Value()); break;
                 default: throw new UsageException($"unknown option '{name}'");

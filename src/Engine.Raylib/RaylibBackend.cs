@@ -62,6 +62,8 @@ public sealed class RaylibBackend : IHostBackend
             lock (OpenLock) _isOpen = false;
             throw new InvalidOperationException("The window could not be opened: no display, or no OpenGL 3.3.");
         }
+        Renderer = GlRenderer.Describe();
+        WindowIcon.Set(_options.Icons);
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         Place();
@@ -93,6 +95,9 @@ public sealed class RaylibBackend : IHostBackend
         var position = GetWindowPosition();
         new WindowPlacement((int)position.X, (int)position.Y, GetScreenWidth(), GetScreenHeight()).Save(folder, _world.Log);
     }
+
+    /// <summary>The GL driver that draws the window, as it names itself.</summary>
+    public string Renderer { get; }
 
     /// <summary>The keyboard, mouse and gamepad; combine it with a script's device to feed both.</summary>
     public IInputDevice Input => _input;

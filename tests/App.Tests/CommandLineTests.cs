@@ -1,5 +1,6 @@
 using System.Text.Json;
 using RoboShift.Engine.Core;
+using RoboShift.Engine.Hosting;
 using RoboShift.Engine.Scenes;
 using RoboShift.Engine.Ui;
 
@@ -139,6 +140,29 @@ public sealed class CommandLineTests : IDisposable
         var (exit, output, _) = Run("--help");
         Assert.Equal(0, exit);
         Assert.Contains("--dump FILE", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void VersionPrintsTheBuildsVersion()
+    {
+        var (exit, output, _) = Run("--version");
+        Assert.Equal(0, exit);
+        Assert.Equal($"RoboShift {BuildVersion.Display}", output.Trim());
+        Assert.Matches(@"^\d+\.\d+\.\d+", BuildVersion.Number);
+    }
+
+    [Fact]
+    public void TheLogsFirstLineNamesTheVersionTheSystemTheRendererAndTheDataFolder()
+    {
+        File.WriteAllText(Path.Combine(_dataDir, "log.txt"), "    0.000 INFO  [engine] an earlier run" + Environment.NewLine);
+        var (exit, _, _) = Run("--headless", "--frames", "2");
+
+        Assert.Equal(0, exit);
+        var firstOfRun = File.ReadLines(Path.Combine(_dataDir, "log.txt")).ElementAt(1);
+        Assert.EndsWith(
+            $"[engine] RoboShift {BuildVersion.Display} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription} "
+            + $"({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier}); renderer: none (headless); data folder: {_dataDir}",
+            firstOfRun, StringComparison.Ordinal);
     }
 
     private static (int, string) Summary((int Exit, string Out, string Err) run) => (run.Exit, run.Out.Trim());

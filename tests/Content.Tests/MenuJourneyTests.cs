@@ -47,6 +47,16 @@ public class MenuJourneyTests
     }
 
     [Fact]
+    public void The_main_menu_shows_the_game_s_version_in_its_corner()
+    {
+        using var run = new MenuRun(MainMenuScene.Name, prefs: (ProgressKeys.PrivacyPolicy, 1));
+        var label = run.Named(MainMenuScene.VersionLabelName).GetBehaviour<Text>()!;
+
+        Assert.Equal("v" + Engine.Hosting.BuildVersion.Number, label.Content);
+        Assert.True(label.Rect.X + label.Rect.Width <= 1280 && label.Rect.Y + label.Rect.Height <= 720 && label.Rect.Y > 650, $"the label sits at {label.Rect}");
+    }
+
+    [Fact]
     public void The_whole_way_in_can_be_played_from_the_keyboard()
     {
         using var run = new MenuRun(MainMenuScene.Name, prefs: (ProgressKeys.PrivacyPolicy, 1));

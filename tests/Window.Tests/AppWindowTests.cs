@@ -43,6 +43,18 @@ public sealed class AppWindowTests : IDisposable
         }
     }
 
+    [WindowFact]
+    public void TheLogBeginsWithTheWindowsRendererAndTheTextsUseTheGamesOwnFont()
+    {
+        var (exit, _) = RunApp("--scene", "Main_Morva", "--frames", "10", "--data-dir", _folder, "--strict");
+
+        Assert.Equal(0, exit);
+        var lines = File.ReadAllLines(Path.Combine(_folder, "log.txt"));
+        Assert.Matches(@"\[engine\] RoboShift \d+\.\d+\.\d+.* on .*; renderer: (?!none).+, OpenGL \d.*; data folder: ", lines[0]);
+        var shipped = Path.Combine(AppContext.BaseDirectory, "Fonts", "DejaVuSans.ttf");
+        Assert.Contains(lines, line => line.Contains($"Texts are drawn with '{shipped}'", StringComparison.Ordinal));
+    }
+
     private static (int Exit, string Output) RunApp(params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };

@@ -25,6 +25,19 @@ public sealed class IconPainter(int size)
         return this;
     }
 
+    /// <summary>A rectangle from (x, y) with corners rounded to <paramref name="radius"/> pixels.</summary>
+    public IconPainter RoundedRect(float x, float y, float width, float height, float radius, Color color)
+    {
+        var centre = new Vector2(x + width / 2f, y + height / 2f);
+        var inner = new Vector2(width / 2f - radius, height / 2f - radius);
+        Paint(color, p =>
+        {
+            var q = Vector2.Abs(p - centre) - inner;
+            return radius - Vector2.Max(q, Vector2.Zero).Length() - MathF.Min(MathF.Max(q.X, q.Y), 0f);
+        });
+        return this;
+    }
+
     public IconPainter Disc(float cx, float cy, float radius, Color color)
     {
         var centre = new Vector2(cx, cy);

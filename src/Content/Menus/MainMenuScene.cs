@@ -4,6 +4,7 @@ using RoboShift.Content.Demo;
 using RoboShift.Content.Hud;
 using RoboShift.Content.Models;
 using RoboShift.Engine.Core;
+using RoboShift.Engine.Hosting;
 using RoboShift.Engine.Rendering;
 using RoboShift.Engine.Ui;
 using RoboShift.Game.Menus;
@@ -20,6 +21,9 @@ namespace RoboShift.Content.Menus;
 public static class MainMenuScene
 {
     public const string Name = "Main_Morva";
+
+    /// <summary>The corner label with the game's version.</summary>
+    public const string VersionLabelName = "VersionLabel";
 
     /// <summary>The label the privacy notice's text goes in.</summary>
     public const string PrivacyTextName = "PrivacyText";
@@ -52,6 +56,8 @@ public static class MainMenuScene
         privacy.scrollview = PrivacyNotice(canvas, privacy, out var close);
         close.AddListener(privacy.OnExitButtonClicked);
         privacy.crossbt = close.Object;
+        // Which build a player runs, for a bug report: small, in the bottom-right corner.
+        Ui.Text(canvas, VersionLabelName, new Rect(900, 688, 370, 26), "v" + BuildVersion.Number, 16f, TextAlignment.MiddleRight, new Color(255, 255, 255, 150));
         menu.dialogexit = QuitDialog(canvas, menu);
         FirstRunPanel(canvas);
     }

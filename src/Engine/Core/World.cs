@@ -15,8 +15,11 @@ public sealed class WorldOptions
 
     public BuildList BuildList { get; init; } = BuildList.Empty;
 
-    /// <summary>The files shipped beside the game; by default the "StreamingAssets" folder beside the executable.</summary>
-    public string StreamingAssetsDirectory { get; init; } = System.IO.Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
+    /// <summary>The files shipped with the game; by default the "StreamingAssets" folder beside the executable (<see cref="ShippedFiles"/>).</summary>
+    public string StreamingAssetsDirectory { get; init; } = System.IO.Path.Combine(ShippedFiles.Folder, "StreamingAssets");
+
+    /// <summary>The log file's lines wait for <see cref="Log.Begin"/> to give the run's first line.</summary>
+    public bool HoldLogUntilBegun { get; init; }
 
     /// <summary>Answers whether the device can reach the internet; by default <see cref="NetworkReach.IsOnline"/>.</summary>
     public Func<bool> InternetReachable { get; init; } = NetworkReach.IsOnline;
@@ -44,7 +47,7 @@ public sealed class World : IDisposable
         options ??= new WorldOptions();
         DataDirectory = options.DataDirectory;
         if (DataDirectory is not null) Directory.CreateDirectory(DataDirectory);
-        Log = new Log(DataDirectory is null ? null : System.IO.Path.Combine(DataDirectory, "log.txt"), () => Time!.UnscaledTime);
+        Log = new Log(DataDirectory is null ? null : System.IO.Path.Combine(DataDirectory, "log.txt"), () => Time!.UnscaledTime, options.HoldLogUntilBegun);
         if (DataDirectory is not null)
         {
             _folderLock = DataFolderLock.TryTake(DataDirectory);

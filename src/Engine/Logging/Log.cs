@@ -36,6 +36,7 @@ public sealed class Log : IDisposable
     private readonly Queue<LogEntry> _entries = new();
     private AppendingFile? _file;
     private TextWriter? _echo;
+    private List<string>? _heldLines;
     private readonly Func<double> _clock;
 
     /// <param name="filePath">
@@ -44,10 +45,15 @@ public sealed class Log : IDisposable
     /// named pipe, a folder, a failing disk) keeps the log in memory, with one warning.
     /// </param>
     /// <param name="clock">Seconds to stamp lines with (the world's unscaled time).</param>
-    public Log(string? filePath = null, Func<double>? clock = null)
+    /// <param name="holdUntilBegun">
+    /// Keep the file's lines back until <see cref="Begin"/> gives the run's first line, which may need
+    /// what is only known later (the window's renderer).
+    /// </param>
+    public Log(string? filePath = null, Func<double>? clock = null, bool holdUntilBegun = false)
     {
         _clock = clock ?? (() => 0);
         FilePath = filePath;
+        if (holdUntilBegun) _heldLines = [];
         if (filePath is null) return;
         string? problem;
         try
@@ -96,6 +102,18 @@ public sealed class Log : IDisposable
     public void Warning(string message, string channel = GameChannel) => Add(LogLevel.Warning, channel, message);
     public void Error(string message, string channel = GameChannel) => Add(LogLevel.Error, channel, message);
 
+    /// <summary>Writes <paramref name="firstLine"/>, then the lines held back until now; later lines go straight to the file.</summary>
+    public void Begin(string firstLine, string channel = EngineChannel)
+    {
+        lock (_lock)
+        {
+            var held = _heldLines;
+            _heldLines = null;
+            Add(LogLevel.Info, channel, firstLine);
+            foreach (var line in held ?? []) WriteToFile(line);
+        }
+    }
+
     public void Add(LogLevel level, string channel, string message)
     {
         var entry = new LogEntry(_clock(), level, channel, message);
@@ -117,16 +135,24 @@ public sealed class Log : IDisposable
         _entries.Enqueue(entry);
         var line = Format(entry);
         string? problem = null;
+        if (_heldLines is { } held) held.Add(line);
+        else problem = WriteToFile(line);
+        _echo?.WriteLine(line);
+        return problem is null ? null : new LogEntry(entry.Time, LogLevel.Warning, EngineChannel, problem);
+    }
+
+    /// <summary>Appends one line to the file; returns what went wrong with the file on the way, if anything did.</summary>
+    private string? WriteToFile(string line)
+    {
         try
         {
-            problem = _file?.Append(System.Text.Encoding.UTF8.GetBytes(line + Environment.NewLine));
+            return _file?.Append(System.Text.Encoding.UTF8.GetBytes(line + Environment.NewLine));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A full disk loses log lines, not the game.
+            return null;
         }
-        _echo?.WriteLine(line);
-        return problem is null ? null : new LogEntry(entry.Time, LogLevel.Warning, EngineChannel, problem);
     }
 
     /// <summary>The most recent entries, oldest first.</summary>
@@ -190,11 +216,16 @@ public sealed class Log : IDisposable
         _ => "INFO ",
     };
 
-    /// <summary>Closes the file; lines written afterwards (while shutting down) are kept in memory only.</summary>
+    /// <summary>
+    /// Closes the file, after the lines still held back (a run that ended before its first line was known);
+    /// lines written afterwards (while shutting down) are kept in memory only.
+    /// </summary>
     public void Dispose()
     {
         lock (_lock)
         {
+            foreach (var line in _heldLines ?? []) WriteToFile(line);
+            _heldLines = null;
             _file?.Dispose();
             _file = null;
         }
