@@ -68,6 +68,9 @@ public sealed class HouseAdsTests : IDisposable
             root.GetBehavioursInChildren(images, includeInactive: true);
             Assert.Contains(images, i => i.Texture == picture);
         }
+        var labels = new List<Text>();
+        foreach (var root in new[] { AdCanvas!, panel, icon }) root.GetBehavioursInChildren(labels, includeInactive: true);
+        Assert.All(labels, l => Assert.True(l.ShrinkToFit, $"'{l.Content}' keeps inside its card"));
         Assert.Contains("Ride the horse levels", TextsUnder(AdCanvas!.FindChild("Interstitial")!));
         Assert.Contains("Ride the horse levels", TextsUnder(panel));
         Assert.Contains("Interstitial OnSuccess 4 shown.", AdLines);
