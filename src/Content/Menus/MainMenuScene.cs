@@ -135,7 +135,7 @@ public static class MainMenuScene
         return dialog.Root;
     }
 
-    /// <summary>The welcome shown until it is dismissed once; its button comes after six seconds.</summary>
+    /// <summary>The welcome shown until it is dismissed once; its button comes after six seconds, and an Enter pressed before then is kept for it.</summary>
     private static void FirstRunPanel(SceneObject canvas)
     {
         var card = DialogCard.Build(canvas, "INAPP_PANEL", "WELCOME", UiColors.Gold);
@@ -147,5 +147,6 @@ public static class MainMenuScene
         start.Object.SetActive(false);
         var script = canvas.AddBehaviour(new loadingscript { INAPP_PANEL = card.Root, Exitbutton = start.Object, Menu = canvas });
         start.AddListener(script.WaitforLoad);
+        card.Root.AddBehaviour(new KeptEnter { Target = start });
     }
 }
