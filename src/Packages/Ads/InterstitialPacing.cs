@@ -19,6 +19,7 @@ internal sealed class InterstitialPacing
     private readonly double _sessionStart;
     private readonly int _playedBefore;
     private double? _lastShown;
+    private int _kept;
     private bool _freshTimeKept;
 
     public InterstitialPacing(World world, AdPacing table)
@@ -27,6 +28,7 @@ internal sealed class InterstitialPacing
         _table = table;
         _sessionStart = world.Time.UnscaledTime;
         _playedBefore = Math.Max(0, world.Prefs.GetInt(PlayedSecondsKey));
+        _kept = _playedBefore;
         _freshTimeKept = _playedBefore >= table.FreshInstallSeconds;
     }
 
@@ -48,12 +50,13 @@ internal sealed class InterstitialPacing
 
     public void Shown() => _lastShown = Now;
 
-    /// <summary>Stores the play time so far, until it has reached the fresh-install time once.</summary>
+    /// <summary>Stores the play time so far when it has grown by a whole second, until it has reached the fresh-install time once.</summary>
     public void KeepPlayedSeconds()
     {
-        if (_freshTimeKept) return;
         var played = (int)Math.Min(PlayedSeconds, int.MaxValue);
+        if (_freshTimeKept || played == _kept) return;
         _world.Prefs.SetInt(PlayedSecondsKey, played);
+        _kept = played;
         _freshTimeKept = played >= _table.FreshInstallSeconds;
     }
 
