@@ -1,6 +1,7 @@
 using System.Globalization;
 using RoboShift.Content;
 using RoboShift.Content.Images;
+using RoboShift.Content.Menus;
 using RoboShift.Engine;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Hosting;
@@ -108,6 +109,8 @@ public static class AppRunner
         world.Log.Begin(RunHeader.Line(backend is RaylibBackend window ? window.Renderer : "none (headless)", dataDir));
         if (options.Scene is null) world.Scenes.LoadNow(buildList.Scenes[0].Name);
         else world.Scenes.LoadNow(options.Scene);
+        // The console line is for a tester; a player sees it in the window.
+        if (world.DataFolderShared) SharedFolderNotice.Show(world);
 
         RunResult result;
         try

@@ -11,13 +11,16 @@ namespace RoboShift.Engine.Raylib;
 /// changes only (a key going down or up, the pointer moving), so input set by another
 /// device, such as a script, stays until the player does something. The gamepad's thumb
 /// sticks go in as pad sticks (the game's joysticks choose which they follow, and which keys);
-/// its face buttons and d-pad press keys.
+/// its face buttons and d-pad press keys. A key pressed and let go between two frames (a quick
+/// tap, an input injector) is not down when the frame looks, so raylib's queue of keys pressed
+/// since the last frame is read too, and such a key goes down for one frame and up in the next.
 /// </summary>
 internal sealed class RaylibInput : IInputDevice
 {
     private const float StickDeadZone = 0.15f;
 
     private static readonly KeyboardKey[] Keys = KeyMap();
+    private static readonly Dictionary<int, Key> s_byRaylibKey = ByRaylibKey();
 
     private static readonly (GamepadButton Button, Key Key)[] PadKeys =
     [
@@ -56,6 +59,9 @@ internal sealed class RaylibInput : IInputDevice
     private void ReadKeys(InputState state)
     {
         for (var i = 1; i < Keys.Length; i++) _now[i] = IsKeyDown(Keys[i]);
+        // A key already let go was tapped inside the frame: it counts as down now, and goes up next frame.
+        for (var code = GetKeyPressed(); code != 0; code = GetKeyPressed())
+            if (s_byRaylibKey.TryGetValue(code, out var tapped)) _now[(int)tapped] = true;
         if (IsGamepadAvailable(0))
         {
             foreach (var (button, key) in PadKeys)
@@ -115,6 +121,14 @@ internal sealed class RaylibInput : IInputDevice
         if (_leftStick != Vector2.Zero) state.SetPadStick(PadStick.Left, Vector2.Zero);
         if (_rightStick != Vector2.Zero) state.SetPadStick(PadStick.Right, Vector2.Zero);
         _leftStick = _rightStick = Vector2.Zero;
+    }
+
+    private static Dictionary<int, Key> ByRaylibKey()
+    {
+        var byCode = new Dictionary<int, Key>();
+        for (var i = 1; i < Keys.Length; i++)
+            if (Keys[i] != KeyboardKey.Null) byCode[(int)Keys[i]] = (Key)i;
+        return byCode;
     }
 
     private static KeyboardKey[] KeyMap()

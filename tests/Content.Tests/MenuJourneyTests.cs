@@ -299,13 +299,11 @@ public class MenuJourneyTests
     [Fact]
     public void The_links_open_the_addresses_of_the_settings_and_the_privacy_notice_opens_and_closes()
     {
-        using var run = new MenuRun(MainMenuScene.Name, prefs: (ProgressKeys.PrivacyPolicy, 1));
-        Packages.GameServices.Settings = Packages.GameSettings.Defaults with
-        {
-            MakersStoreUrl = "https://store.example/makers",
-            GameStoreUrl = "https://store.example/roboshift",
-            PrivacyPolicyUrl = "https://makers.example/privacy",
-        };
+        using var folder = new TempDataFolder();
+        File.WriteAllText(folder.File("settings.json"), """
+            {"makersStoreUrl": "https://store.example/makers", "gameStoreUrl": "https://store.example/roboshift", "privacyPolicyUrl": "https://makers.example/privacy"}
+            """);
+        using var run = new MenuRun(MainMenuScene.Name, folder, prefs: (ProgressKeys.PrivacyPolicy, 1));
 
         run.Click("btn_MoreGames");
         run.Click("btn_Rate");
@@ -343,13 +341,15 @@ public class MenuJourneyTests
     [Fact]
     public void The_ad_service_links_open_its_addresses_once_a_click()
     {
-        using var run = new MenuRun(ModeSelectionScene.Name);
+        using var folder = new TempDataFolder();
+        File.WriteAllText(folder.File("settings.json"), """{"moreAppsUrl": "https://makers.example/games", "rateUsUrl": "https://store.example/rate"}""");
+        using var run = new MenuRun(ModeSelectionScene.Name, folder);
         run.Click("btn_MoreGames");
         run.Click("btn_MoreGames");
-        Assert.Equal(["", ""], run.Browser.Asked);
+        Assert.Equal(["https://makers.example/games", "https://makers.example/games"], run.Browser.Asked);
         Assert.Equal(2, run.World.Log.Entries.Count(e => e.Message == "MoreApps"));
 
-        using var menu = new MenuRun(MainMenuScene.Name, prefs: (ProgressKeys.PrivacyPolicy, 1));
+        using var menu = new MenuRun(MainMenuScene.Name, folder, prefs: (ProgressKeys.PrivacyPolicy, 1));
         menu.Click("btn_Quit");
         menu.Click("btn_RateBeforeLeaving");
         Assert.True(menu.Logged("RateUs"));

@@ -45,12 +45,14 @@ public static class MainMenuScene
         title.ShadowOffset = new Vector2(3, 3);
         title.Color = new Color(255, 214, 70);
         Ui.Text(panel, "Tagline", new Rect(0, 104, 500, 34), "Transform. Take off. Wreck the traffic.", 23f, TextAlignment.MiddleCenter, UiColors.Text);
-        Ui.Button(panel, "btn_MoreGames", new Rect(50, 390, 400, 62), "MORE GAMES", UiColors.Blue, menu.MoreApps, 26f);
+        LinkHints.Greyed(Ui.Button(panel, "btn_MoreGames", new Rect(50, 390, 400, 62), "MORE GAMES", UiColors.Blue, menu.MoreApps, 26f), WebLink.MakersStore);
         var privacy = PrivacyLinks(canvas, panel, menu);
         menu.MAINPANEL = panel;
 
         menu.play = Ui.Button(canvas, "btn_Play", new Rect(110, 310, 400, 100), "PLAY", UiColors.Go, menu.Play, 46f).Object;
-        menu.feedback = Ui.Button(canvas, "btn_Rate", new Rect(110, 424, 195, 62), "RATE US", UiColors.Gold, menu.FeedBack, 26f).Object;
+        var rate = Ui.Button(canvas, "btn_Rate", new Rect(110, 424, 195, 62), "RATE US", UiColors.Gold, menu.FeedBack, 26f);
+        LinkHints.Greyed(rate, WebLink.GameStore);
+        menu.feedback = rate.Object;
         menu.exitbt = Ui.Button(canvas, "btn_Quit", new Rect(315, 424, 195, 62), "QUIT", UiColors.Grey, menu.Exit, 26f).Object;
 
         privacy.scrollview = PrivacyNotice(canvas, privacy, out var close);
@@ -90,7 +92,7 @@ public static class MainMenuScene
         var privacy = canvas.AddBehaviour<privacypolicy>();
         var notice = LinkButton(panel, "btn_PrivacyNotice", new Rect(30, 468, 210, 40), "Privacy notice", privacy.OnPrivacyButtonClicked);
         privacy.privacyButton = notice.Object;
-        LinkButton(panel, "btn_PrivacyPolicy", new Rect(250, 468, 220, 40), "Privacy policy online", menu.PrivacyPolicy);
+        LinkHints.Hidden(LinkButton(panel, "btn_PrivacyPolicy", new Rect(250, 468, 220, 40), "Privacy policy online", menu.PrivacyPolicy), WebLink.PrivacyPolicy);
         return privacy;
     }
 
@@ -146,10 +148,11 @@ public static class MainMenuScene
             new DialogButton("btn_RateBeforeLeaving", "RATE US", UiColors.Gold, null),
             new DialogButton("ButtonYes", "YES", UiColors.Grey, menu.ButtonYes));
         buttons[1].Object.AddBehaviour<RateUS>();
+        LinkHints.Greyed(buttons[1], WebLink.RateUs);
         return dialog.Root;
     }
 
-    /// <summary>The welcome shown until it is dismissed once; its button comes after six seconds.</summary>
+    /// <summary>The welcome shown until it is dismissed once; its button comes after six seconds, and an Enter pressed before then is kept for it.</summary>
     private static void FirstRunPanel(SceneObject canvas)
     {
         var card = DialogCard.Build(canvas, "INAPP_PANEL", "WELCOME", UiColors.Gold);
@@ -161,5 +164,6 @@ public static class MainMenuScene
         start.Object.SetActive(false);
         var script = canvas.AddBehaviour(new loadingscript { INAPP_PANEL = card.Root, Exitbutton = start.Object, Menu = canvas });
         start.AddListener(script.WaitforLoad);
+        card.Root.AddBehaviour(new KeptEnter { Target = start });
     }
 }

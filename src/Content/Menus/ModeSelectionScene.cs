@@ -52,8 +52,9 @@ public static class ModeSelectionScene
         screen.lockedHint = MenuScreen.LockedHint(screen.scroll);
         screen.btns = Ui(canvas, "btns");
         MenuScreen.BackButton(screen.btns, screen.OnBtnBack);
-        Builders.Ui.Button(screen.btns, "btn_MoreGames", new Rect(1040, 626, 200, 66), "MORE GAMES", UiColors.Blue, null, 24f)
-            .Object.AddBehaviour<MoreGames>();
+        var moreGames = Builders.Ui.Button(screen.btns, "btn_MoreGames", new Rect(1040, 626, 200, 66), "MORE GAMES", UiColors.Blue, null, 24f);
+        moreGames.Object.AddBehaviour<MoreGames>();
+        LinkHints.Greyed(moreGames, WebLink.MoreApps);
     }
 
     /// <summary>A group object under the canvas.</summary>

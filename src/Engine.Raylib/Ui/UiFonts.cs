@@ -72,6 +72,14 @@ internal sealed class UiFonts : IDisposable
         return font;
     }
 
+    /// <summary>The next smaller size to try for a text that does not fit: the largest atlas size below <paramref name="pixelSize"/>, never under <paramref name="floor"/>.</summary>
+    public static float Smaller(float pixelSize, float floor)
+    {
+        var i = Sizes.Length - 1;
+        while (i > 0 && Sizes[i] >= pixelSize) i--;
+        return MathF.Max(floor, MathF.Min(Sizes[i], pixelSize - 1));
+    }
+
     /// <summary>The TTF drawn for regular or bold text; null when none was found.</summary>
     public string? FileFor(bool bold) => bold ? _boldFile ?? _regularFile : _regularFile;
 

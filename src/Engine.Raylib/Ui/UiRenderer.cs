@@ -213,13 +213,13 @@ internal sealed unsafe class UiRenderer : IDisposable
     {
         if (text.Content.Length == 0) return;
         // Scaled down in a small window, a text still stays readable.
-        var pixelSize = MathF.Max(MinTextPixels, text.FontSize * _box.Scale);
         var area = ToWindow(rect);
-        var layout = _layouts.Get(text, pixelSize, area.Width);
+        var layout = _layouts.Get(text, MathF.Max(MinTextPixels, text.FontSize * _box.Scale), area.Width, area.Height, MinTextPixels);
+        var pixelSize = layout.PixelSize;
         var font = _fonts.Get(pixelSize, text.Bold);
         var spacing = UiFonts.Spacing(font, pixelSize);
         var lineHeight = pixelSize * text.LineSpacing;
-        var blockHeight = pixelSize + lineHeight * (layout.Lines.Count - 1);
+        var blockHeight = layout.BlockHeight(text.LineSpacing);
         var (column, row) = ((int)text.Alignment % 3, (int)text.Alignment / 3);
         var y = area.Y + row switch { 0 => 0f, 1 => (area.Height - blockHeight) / 2, _ => area.Height - blockHeight };
         var outline = text.OutlineWidth * _box.Scale;
