@@ -138,12 +138,14 @@ public sealed class ConsentSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_consent_screen_links_to_the_privacy_policy_page()
+    public void The_consent_screens_privacy_policy_link_shows_only_with_an_address_to_open()
     {
         _run.Start();
-        _run.Click("btn_PrivacyPolicy", _run.Named(Unticked));
-        Assert.Single(_run.Browser.Asked);
-        Assert.True(_run.Shown(Unticked));
+        var link = _run.Named(Unticked).FindChild("btn_PrivacyPolicy")!;
+
+        // The build sets no address here: a link that would open nothing is not offered.
+        Assert.Equal(BuildSettings.PrivacyPolicyUrl.Length > 0, link.ActiveSelf);
+        Assert.Contains(link.Behaviours, b => b is Game.Menus.LinkAddress { link: Game.Menus.WebLink.ConsentPrivacyPolicy });
     }
 
     [Fact]

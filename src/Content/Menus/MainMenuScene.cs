@@ -126,9 +126,8 @@ public static class MainMenuScene
         // Its own object and switched off: only its consent operations are wanted here, not the consent screen's flow.
         privacy.consent = canvas.World.CreateObject("ConsentController").AddBehaviour(new AdsConsentFirstController { Enabled = false });
         privacy.consentText = Ui.Text(panel, "ConsentState", new Rect(24, 446, 552, 30), "", 21f, TextAlignment.MiddleLeft, UiColors.Text);
-        var consentButton = Ui.Button(panel, "btn_Consent", new Rect(24, 482, 290, 52), "WITHDRAW CONSENT", UiColors.Grey, privacy.OnConsentButtonClicked, 22f);
+        var consentButton = Ui.Button(panel, "btn_Consent", new Rect(24, 482, 552, 52), "WITHDRAW CONSENT", UiColors.Grey, privacy.OnConsentButtonClicked, 22f);
         privacy.consentButtonText = consentButton.Label;
-        LinkButton(panel, "btn_PolicyOnline", new Rect(330, 486, 246, 44), "Privacy policy online", privacy.consent.PrivacyPolicy);
         panel.SetActive(false);
 
         close = Ui.Button(canvas, "crossbt", new Rect(1150, 160, 58, 58), "X", MenuScreen.Red, null, 28f);

@@ -1,10 +1,12 @@
 using RoboShift.Content.Builders;
 using RoboShift.Content.Hud;
+using RoboShift.Content.Menus;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Input;
 using RoboShift.Engine.Rendering;
 using RoboShift.Engine.Scenes;
 using RoboShift.Engine.Ui;
+using RoboShift.Game.Menus;
 using RoboShift.Game.Services;
 using RoboShift.Game.Startup;
 
@@ -78,6 +80,7 @@ public static class ConsentScene
         policy.NormalColor = new Color(255, 255, 255, 24);
         policy.PressedColor = new Color(255, 255, 255, 60);
         policy.CornerRadius = 10f;
+        LinkHints.Hidden(policy, WebLink.ConsentPrivacyPolicy);
 
         var confirm = Ui.Button(panel, "Confirm", new Rect(1010, 584, 210, 64), "Confirm", controller.On_consentokbutton, 30f);
         Ui.KeyHint(confirm, "Enter");

@@ -12,6 +12,9 @@ public enum WebLink
     PrivacyPolicy,
     MoreApps,
     RateUs,
+
+    /// <summary>The consent screen's privacy-policy page, a build setting of its own.</summary>
+    ConsentPrivacyPolicy,
 }
 
 /// <summary>
@@ -33,6 +36,7 @@ public class LinkAddress : Behaviour
         () => GameServices.Settings.PrivacyPolicyUrl,
         () => GameServices.Ads.MoreAppsUrl,
         () => GameServices.Ads.RateUsUrl,
+        () => Startup.BuildSettings.PrivacyPolicyUrl,
     ];
 
     protected override void OnEnable()
