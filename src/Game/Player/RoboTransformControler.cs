@@ -50,6 +50,12 @@ public partial class RoboTransformControler : Behaviour
     public AudioSource? audio;
     public AudioClip? transformsound;
 
+    /// <summary>The hit marker, "+1" and counter pulse shown the moment a wreck counts.</summary>
+    public HitFeedback? hitFeedback;
+
+    /// <summary>Seconds between the wreck that reaches the goal and the success dialog, so the last blast and its "+1" are seen.</summary>
+    public const float SuccessBeat = 1f;
+
     protected override void Start()
     {
         totalcarhit = 0;
@@ -197,6 +203,18 @@ public partial class RoboTransformControler : Behaviour
     {
         if (current_obj is { } form && Forms.Robot.Is(form.Name)) form.GetBehaviourInChildren<Animator>()?.SetTrigger("fireplay");
         CallLater(nameof(updatecarhittext), 6f);
+    }
+
+    /// <summary>
+    /// A wrecked car has just been counted: the counter shows it at once, with the hit feedback,
+    /// and the wreck that reaches the goal asks for its own hit check a beat later. The checks
+    /// each shot asks for still come.
+    /// </summary>
+    public void CarWrecked()
+    {
+        WriteCounter();
+        hitFeedback?.Show();
+        if (carshitcount >= totalcarhit) CallLater(nameof(updatecarhittext), SuccessBeat);
     }
 
     public void updatecarhittext()
