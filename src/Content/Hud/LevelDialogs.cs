@@ -60,6 +60,8 @@ public sealed class LevelDialogs
     public PlayerHealth Health { get; private set; } = null!;
     /// <summary>Takes the health the player's crashes cost; <see cref="Game.Player.TrafficCrashes.Watch"/> hands it the forms.</summary>
     public CrashDamage Crashes { get; private set; } = null!;
+    /// <summary>The success dialog's stars and words; the kit hands it how the player got about.</summary>
+    public SuccessRating Rating { get; private set; } = null!;
     /// <summary>The fail zone's water.</summary>
     public SceneObject Water { get; private set; } = null!;
 
@@ -106,7 +108,8 @@ public sealed class LevelDialogs
     {
         var success = DialogCard.Build(_root, "success", "MISSION COMPLETE", Green);
         success.Line("Level", LevelName() + " cleared!", 32, Color.White, 42, bold: true);
-        success.Line("Message", "Every target car is down. Well driven!", 26, UiColors.Text, 36);
+        var stars = StarRow(success);
+        var message = success.Line("Message", "Every target car is down.", 26, UiColors.Text, 36);
         _dialogs.finalTime = TimeLabel(success);
         var (home, restart, next) = Three(success.Buttons(
             new DialogButton("btn_Home", "HOME", UiColors.Grey, _dialogs.Btn_Main),
@@ -121,6 +124,7 @@ public sealed class LevelDialogs
         Ui.Panel(success.Root, "NativeAd", new Rect(975, 262, 180, 210), new Color(0, 0, 0, 0)).Object
             .AddBehaviour(new TVQ_NativeAd { sceneIndex = OnSuccessAds });
         _dialogs.success = success.Root;
+        Rating = success.Root.AddBehaviour(new SuccessRating { Dialogs = _dialogs, Stars = stars, Message = message });
 
         var failed = DialogCard.Build(_root, "failed", "MISSION FAILED", Red);
         failed.Line("Level", LevelName() + " is lost.", 32, Color.White, 42, bold: true);
@@ -155,6 +159,21 @@ public sealed class LevelDialogs
         }));
         Primary(ok[0]);
         _dialogs.timesup = timesup.Root;
+    }
+
+    /// <summary>Three stars side by side across the card, lit by the rating when the dialog opens.</summary>
+    private static Image[] StarRow(DialogCard card)
+    {
+        var row = card.Row(64);
+        var picture = new IconPainter(64).Star(32, 34, 30, 12.5f, new Color(0, 0, 0, 90)).Star(32, 32, 28, 11.5f, Color.White).ToTexture("star");
+        var stars = new Image[WinRating.MaxStars];
+        for (var i = 0; i < stars.Length; i++)
+        {
+            var x = row.X + row.Width / 2f + (i - 1) * 76f - 32f;
+            stars[i] = Ui.Panel(card.Card, "Star" + i.ToString(CultureInfo.InvariantCulture), new Rect(x, row.Y, 64, 64), SuccessRating.Unlit);
+            stars[i].Texture = picture;
+        }
+        return stars;
     }
 
     /// <summary>The pause, with the time left, since the clock itself is hidden meanwhile.</summary>

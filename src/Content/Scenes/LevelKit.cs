@@ -102,6 +102,7 @@ public static class LevelKit
         var level = LevelDialogs.Build(world, hud.Canvas, camera, hud.Clock, forms.RobotCamera, place.FailZoneCentre, place.FailZoneSize,
             missionCameraPoint: forms.MissionCamera, briefing: setup.Briefing);
         TrafficCrashes.Watch(forms.Slots, level.Crashes);
+        level.Rating.Style = controller.Object.AddBehaviour(new PlayStyle { Controller = controller });
         Bound(world, forms.Slots, place.BoundedArea, place.NearestRoad);
         return new LevelParts(place, forms, hud, controller, camera, level);
     }
