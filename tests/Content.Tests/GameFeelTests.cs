@@ -1,3 +1,4 @@
+using System.Numerics;
 using RoboShift.Engine.Input;
 using RoboShift.Engine.Ui;
 using RoboShift.Game.Level;
@@ -29,6 +30,10 @@ public class GameFeelTests
     public void A_win_after_driving_the_car_about_says_well_driven()
     {
         using var level = new CityLevel();
+        // Turned round on the joystick, the robot faces the open square instead of the traffic.
+        level.World.Input.SetStick("playerjoystick", new Vector2(1, 0));
+        level.Seconds(2f);
+        level.World.Input.SetStick("playerjoystick", Vector2.Zero);
         level.Click("btn_car");
         level.Seconds(2.6f);
         level.World.Input.SetKey(Key.W, true);
@@ -42,5 +47,45 @@ public class GameFeelTests
         level.Step();
         var message = level.Named("success").FindChild("Card")!.FindChild("Message")!.GetBehaviour<Text>()!.Content;
         Assert.StartsWith("Well driven!", message);
+    }
+
+    [Theory]
+    [InlineData("car", "land")]
+    [InlineData("bike", "land")]
+    [InlineData("car", "robot")]
+    [InlineData("bike", "car")]
+    public void Within_a_second_of_a_landing_or_an_arrival_the_camera_is_back_on_its_follow_view(string form, string then)
+    {
+        using var level = new CityLevel();
+        // Out in the fields south of the city, where nothing can stand on the camera's line.
+        var robot = level.Named("robot");
+        robot.Position = new Vector3(0, 0, -City.CityPlan.HalfExtent - 25f);
+        robot.EulerAngles = new Vector3(0, 180, 0);
+        level.Click("btn_" + form);
+        level.Seconds(4f);
+        if (then == "land")
+        {
+            level.Press(Key.T);
+            level.Seconds(4f);
+            level.Press(Key.L);
+            // Landing is coming down: the second starts when the wheels touch the ground.
+            var wheels = level.Named(form).GetBehaviour<RoboShift.Packages.Vehicles.CarController>()!;
+            level.Step(5);
+            level.StepUntil(() => wheels.IsGrounded, 5f, () => $"the {form} never came down");
+        }
+        else
+        {
+            level.Click("btn_" + then);
+            level.StepUntil(() => level.Named(then).ActiveInHierarchy, 5f);
+        }
+        level.Seconds(1f);
+
+        var follow = level.Named("Main Camera").GetBehaviour<SmoothFollow>()!;
+        var camera = follow.Object;
+        var target = follow.target!;
+        var back = camera.Position - target.Position;
+        var flat = new Vector2(back.X, back.Z).Length();
+        Assert.InRange(flat, follow.distance * 0.85f, follow.distance * 1.05f);
+        Assert.InRange(back.Y, follow.height * 0.8f - 0.5f, follow.height * 1.2f + 0.5f);
     }
 }
