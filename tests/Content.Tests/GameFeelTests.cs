@@ -37,9 +37,11 @@ public class GameFeelTests
         level.Click("btn_car");
         level.Seconds(2.6f);
         level.World.Input.SetKey(Key.W, true);
-        level.Seconds(3f);
+        level.Seconds(5f);
         level.World.Input.SetKey(Key.W, false);
         level.Seconds(1f);
+        var style = level.Named("controls").GetBehaviour<PlayStyle>()!;
+        Assert.True(style.Driven > PlayStyle.StoodStill, $"the car was driven only {style.Driven:0.0}");
 
         // The hit check of the goal's wreck, as the last shot's would be.
         RoboTransformControler.carshitcount = level.Controller.totalcarhit;
@@ -87,5 +89,75 @@ public class GameFeelTests
         var flat = new Vector2(back.X, back.Z).Length();
         Assert.InRange(flat, follow.distance * 0.85f, follow.distance * 1.05f);
         Assert.InRange(back.Y, follow.height * 0.8f - 0.5f, follow.height * 1.2f + 0.5f);
+    }
+
+    [Theory]
+    [InlineData("robot", false)]
+    [InlineData("car", true)]
+    public void A_pedestrian_in_the_way_steps_aside_from_the_robot_and_is_knocked_aside_by_the_car_never_walked_through(string form, bool knocked)
+    {
+        using var level = new CityLevel();
+        if (form != "robot")
+        {
+            level.Click("btn_" + form);
+            level.Seconds(2.6f);
+        }
+        var player = level.Named(form);
+        var person = level.World.Objects.All().First(o => o.Name == "Pedestrian" && o.ActiveInHierarchy);
+        var walk = person.GetBehaviour<City.Stroll>()!;
+        // Out on the open fields, the pedestrian strolls across the player's way and the player goes straight at it.
+        var field = new Vector3(0, 0, -City.CityPlan.HalfExtent - 30f);
+        (walk.From, walk.To) = (field + new Vector3(-1, 0, 0), field + new Vector3(1, 0, 0));
+        person.Position = field;
+        var along = -Vector3.UnitZ;
+        player.Position = (person.Position - along * 9f) with { Y = player.Position.Y };
+        player.LookAt(player.Position + along);
+        level.Step();
+
+        var nearest = float.MaxValue;
+        var wasKnocked = false;
+        level.World.Input.SetKey(Key.W, true);
+        for (var frame = 0; frame < 150; frame++)
+        {
+            level.Step();
+            var gap = new Vector2(person.Position.X - player.Position.X, person.Position.Z - player.Position.Z).Length();
+            nearest = MathF.Min(nearest, gap);
+            wasKnocked |= person.GetBehaviour<Game.Actors.MakeWay>()!.IsKnocked;
+        }
+        level.World.Input.SetKey(Key.W, false);
+
+        // The robot is 0.45 round and a person 0.3: nearer than their sum and the one walks through the other; the car is 1 from its middle to its side.
+        Assert.True(nearest > (knocked ? 1.4f : 0.9f), $"the {form} came within {nearest:0.00} of the pedestrian");
+        Assert.True(knocked == wasKnocked, $"knocked {wasKnocked}, nearest {nearest:0.00}, the {form} at {player.Position}, the pedestrian at {person.Position}");
+        level.Seconds(3f);
+        Assert.False(person.GetBehaviour<Game.Actors.MakeWay>()!.IsKnocked);
+        Assert.True(walk.Enabled || new Vector2(person.Position.X - player.Position.X, person.Position.Z - player.Position.Z).Length() < Game.Actors.MakeWay.Room);
+    }
+
+    [Theory]
+    [InlineData("car")]
+    [InlineData("bike")]
+    public void A_second_and_a_half_of_gas_takes_a_driven_form_less_than_half_a_block_and_it_takes_a_crossing_corner(string form)
+    {
+        using var level = new CityLevel();
+        var robot = level.Named("robot");
+        robot.Position = new Vector3(0, 0, -City.CityPlan.HalfExtent - 40f);
+        level.Click("btn_" + form);
+        level.Seconds(4f);
+        var vehicle = level.Named(form);
+        var start = vehicle.Position;
+        level.World.Input.SetKey(Key.W, true);
+        level.Seconds(1.5f);
+        Assert.InRange(Vector3.Distance(vehicle.Position, start), 4f, City.CityPlan.BlockSize / 2f);
+
+        // At full gas it turns a quarter round within the width of a crossing's road and a bit.
+        level.Seconds(2f);
+        var heading = vehicle.Forward;
+        var from = vehicle.Position;
+        level.World.Input.SetKey(Key.D, true);
+        level.StepUntil(() => Vector3.Dot(vehicle.Forward, heading) < 0.02f, 3f, () => $"the {form} never turned a quarter round");
+        level.World.Input.SetKey(Key.D, false);
+        level.World.Input.SetKey(Key.W, false);
+        Assert.True(Vector3.Dot(vehicle.Position - from, heading) < 22f, $"the {form} ran {Vector3.Dot(vehicle.Position - from, heading):0.0} on before it had turned");
     }
 }

@@ -7,7 +7,7 @@ namespace RoboShift.Game.Player;
 /// <summary>
 /// Keeps the player in the follow camera's picture: a spring arm along the line from the form
 /// to the camera pulls the camera in front of whatever stands on it (a building, a wall, a
-/// traffic car, the ground) and lets it back out over <see cref="ArmReturnSeconds"/> once the
+/// traffic car, a tree's crown, the ground) and lets it back out over <see cref="ArmReturnSeconds"/> once the
 /// way is clear; a form smaller on screen than <see cref="MinScreenShare"/> of its height
 /// brings the camera nearer; a form outside the frame turns the view towards it.
 /// </summary>
@@ -16,6 +16,9 @@ public sealed class CameraFraming
     // The camera's framing table.
     /// <summary>How far short of what it meets the camera stops.</summary>
     public const float ArmMargin = 0.6f;
+
+    /// <summary>How far round the camera's spot the arm keeps clear, across the view and up and down.</summary>
+    public const float ArmWidth = 1.2f;
 
     /// <summary>The arm never gets shorter than this, so the camera does not end up inside the form.</summary>
     public const float ShortestArm = 2.5f;
@@ -57,19 +60,37 @@ public sealed class CameraFraming
         return (position, look);
     }
 
-    /// <summary>The camera at <paramref name="wanted"/>, or just short of the first thing on the line to it from the form.</summary>
+    /// <summary>
+    /// The camera at <paramref name="wanted"/>, or just short of the first thing on the lines to
+    /// it and to points <see cref="ArmWidth"/> round it from the form: a thick arm, so what
+    /// stands close beside the camera (a tree, a passing car) does not fill a corner of the view.
+    /// </summary>
     private Vector3 ClearArm(World world, Vector3 wanted, Vector3 from, SceneObject? form, float dt)
     {
         var line = wanted - from;
         var whole = line.Length();
         if (whole < 1e-4f) return wanted;
         var along = line / whole;
-        var clear = world.Physics.Raycast(from, along, whole + ArmMargin, out var hit, form) ? MathF.Max(ShortestArm, hit.Distance - ArmMargin) : whole;
-        clear = MathF.Min(clear, whole);
+        var right = Vector3.Cross(Vector3.UnitY, along);
+        right = right.LengthSquared() < 1e-6f ? Vector3.UnitX : Vector3.Normalize(right);
+        var up = Vector3.Cross(along, right);
+        var clear = 1f;
+        foreach (var (x, y) in Around)
+        {
+            var end = wanted + (right * x + up * y) * ArmWidth;
+            var ray = end - from;
+            var length = ray.Length();
+            if (world.Physics.Raycast(from, ray / length, length + ArmMargin, out var hit, form, hitTriggers: true))
+                clear = MathF.Min(clear, (hit.Distance - ArmMargin) / length);
+        }
+        var arm = Math.Clamp(clear * whole, MathF.Min(ShortestArm, whole), whole);
         // In at once, out again gently.
-        _arm = clear < _arm ? clear : MathF.Min(clear, _arm + whole / ArmReturnSeconds * dt);
+        _arm = arm < _arm ? arm : MathF.Min(arm, _arm + whole / ArmReturnSeconds * dt);
         return from + along * MathF.Min(_arm, whole);
     }
+
+    /// <summary>The camera's spot and four points round it, as multiples of <see cref="ArmWidth"/> right and up.</summary>
+    private static readonly (float X, float Y)[] Around = [(0f, 0f), (1f, 0f), (-1f, 0f), (0f, 1f), (0f, -1f)];
 
     /// <summary>The vertical span of the form's box on screen, as a share of the screen's height; 0 when it is behind the camera.</summary>
     private float ScreenShare(Vector3 position, Vector3 look, float tanHalf)
