@@ -161,3 +161,71 @@ public class GameFeelTests
         Assert.True(Vector3.Dot(vehicle.Position - from, heading) < 22f, $"the {form} ran {Vector3.Dot(vehicle.Position - from, heading):0.0} on before it had turned");
     }
 }
+
+/// <summary>The level clock under ads and in its last half minute.</summary>
+public class ClockFeelTests
+{
+    [Fact]
+    public void The_clock_and_the_level_stand_while_the_reward_video_plays_and_go_on_when_it_ends()
+    {
+        using var run = new TestLevel();
+        run.Step();
+        run.Seconds(2f);
+        run.Level.Health.currentHealth = 0;
+        run.Step(2);
+        Assert.True(run.IsShown("DiagetHealth"));
+        run.Seconds(1f);
+
+        run.Click("btn_Watch");
+        Assert.True(FullScreenAdPause.Covering, "no video is playing");
+        var left = run.Level.Clock.timeToCompleteLevel;
+        var shown = run.Clock.Content;
+        run.Seconds(Packages.Ads.HouseAds.RewardedVideoSeconds - 0.5f);
+        Assert.True(FullScreenAdPause.Covering);
+        Assert.Equal(left, run.Level.Clock.timeToCompleteLevel, 3);
+        Assert.Equal(shown, run.Clock.Content);
+        Assert.Equal(0, run.World.Time.TimeScale);
+
+        run.Seconds(1.5f);
+        Assert.False(FullScreenAdPause.Covering);
+        Assert.Equal(1, run.World.Time.TimeScale);
+        Assert.True(run.Level.Clock.timeToCompleteLevel < left - 0.5f, "the clock did not go on after the video");
+    }
+
+    [Fact]
+    public void In_the_last_half_minute_the_clock_turns_red_swells_each_second_and_ticks()
+    {
+        using var level = new CityLevel(12);
+        var clock = level.Named("timeTM").GetBehaviour<Text>()!;
+        var controller = level.Named("Main Camera").GetBehaviour<TimeController>()!;
+        var music = level.Named("Main Camera").GetBehaviour<Engine.Audio.AudioSource>()!;
+        level.Step();
+        Assert.Equal(TimeController.HurryColor, clock.Color);
+
+        var sizes = new List<float>();
+        var ticks = 0;
+        var sounding = music.OneShots.Count(shot => shot.Clip == controller.tickSound);
+        for (var frame = 0; frame < 180; frame++)
+        {
+            level.Step();
+            sizes.Add(clock.FontSize);
+            // A tick is short: count each one as it starts.
+            var now = music.OneShots.Count(shot => shot.Clip == controller.tickSound);
+            if (now > sounding) ticks += now - sounding;
+            sounding = now;
+        }
+        Assert.InRange(ticks, 2, 4);
+        Assert.True(sizes.Max() > sizes.Min() * 1.15f, $"the clock's size stayed between {sizes.Min()} and {sizes.Max()}");
+    }
+
+    [Fact]
+    public void With_more_than_half_a_minute_left_the_clock_looks_as_it_always_did()
+    {
+        using var level = new CityLevel(0);
+        var clock = level.Named("timeTM").GetBehaviour<Text>()!;
+        var (size, color) = (clock.FontSize, clock.Color);
+        level.Seconds(2f);
+        Assert.Equal((size, color), (clock.FontSize, clock.Color));
+        Assert.NotEqual(TimeController.HurryColor, clock.Color);
+    }
+}

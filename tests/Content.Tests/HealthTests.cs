@@ -113,6 +113,9 @@ public class HealthTests
         run.Click("btn_Watch");
         Assert.False(run.IsShown("DiagetHealth"));
         Assert.True(run.IsShown("GameControls"));
+        // The video covers the level and holds it, as an ad on a phone pauses the game under it; play goes on after it.
+        Assert.Equal(0, run.World.Time.TimeScale);
+        run.Seconds(Packages.Ads.HouseAds.RewardedVideoSeconds + 0.5f);
         Assert.Equal(1, run.World.Time.TimeScale);
         Assert.Equal(100, health.currentHealth);
         Assert.Equal(1, health.healthProgress!.FillAmount);

@@ -271,8 +271,11 @@ public sealed class LevelDialogs
             buttonPaused = _dialogs.btn_Paused,
             GameControls = _dialogs.GameControls,
             zoomSprite = _dialogs.zoomSprite,
+            tickSound = DialogSounds.ClockTick,
         });
         _dialogs.btn_Paused?.GetBehaviour<Button>()?.AddListener(Clock.Pasue);
+        // A full-screen ad over the level stops it, the clock with it.
+        mainCamera.AddBehaviour<FullScreenAdPause>();
     }
 
     /// <summary>The opening set-up with its skip button, which it hides at once: the level opens straight into play.</summary>
