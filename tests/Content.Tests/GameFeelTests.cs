@@ -229,3 +229,115 @@ public class ClockFeelTests
         Assert.NotEqual(TimeController.HurryColor, clock.Color);
     }
 }
+
+/// <summary>A first-time player's first level.</summary>
+public class FirstStartTests
+{
+    [Fact]
+    public void The_first_start_of_the_first_level_shows_how_to_play_once_the_level_waits_and_the_game_remembers()
+    {
+        using var level = new CityLevel(0, firstStart: true);
+        level.Step();
+        Assert.True(level.Named("DirectionPanal").ActiveInHierarchy, "no how to play on the first start");
+        Assert.Equal(1, level.World.Prefs.GetInt(FirstHowToPlay.ShownKey));
+        var clock = level.Named("timeTM").GetBehaviour<Text>()!.Content;
+        level.Seconds(3f);
+        Assert.Equal(clock, level.Named("timeTM").GetBehaviour<Text>()!.Content);
+
+        // Read on as a player does: NEXT, then START.
+        level.Press(Key.Enter);
+        Assert.True(level.Named("DialogMission").ActiveInHierarchy);
+        level.Press(Key.Enter);
+        level.Step();
+        Assert.False(level.Named("DialogMission").ActiveInHierarchy);
+        Assert.Equal(1, level.World.Time.TimeScale);
+        level.Seconds(1.5f);
+        Assert.NotEqual(clock, level.Named("timeTM").GetBehaviour<Text>()!.Content);
+
+        // The same store on the next start: straight into play.
+        level.World.Scenes.LoadNow(Scenes.CityScene.Name);
+        level.Step(2);
+        Assert.False(level.Named("DirectionPanal").ActiveInHierarchy);
+        Assert.Equal(1, level.World.Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void Other_levels_never_show_it_by_themselves(int levelIndex)
+    {
+        using var level = new CityLevel(levelIndex, firstStart: true);
+        level.Step(2);
+        Assert.False(level.Named("DirectionPanal").ActiveInHierarchy);
+        Assert.Equal(0, level.World.Prefs.GetInt(FirstHowToPlay.ShownKey));
+    }
+}
+
+/// <summary>Flying as a player does: level with the stick at rest, climbing and diving with it, the cue saying so.</summary>
+public class FlightFeelTests
+{
+    [Theory]
+    [InlineData("car")]
+    [InlineData("bike")]
+    public void In_the_air_the_stick_at_rest_holds_level_flight_W_climbs_S_dives_and_the_cue_says_so(string form)
+    {
+        using var level = new CityLevel();
+        level.Click("btn_" + form);
+        level.Seconds(4f);
+        level.Press(Key.T);
+        level.Seconds(2.5f);
+        var flier = level.Named(form);
+        var cue = level.Named("FlightCue");
+        Assert.True(cue.ActiveInHierarchy, "no flight cue in the air");
+        var height = level.Named("FlightHeight").GetBehaviour<Text>()!;
+        Assert.StartsWith("HEADING ", level.Named("FlightHeading").GetBehaviour<Text>()!.Content);
+
+        var before = flier.Position.Y;
+        level.Seconds(2f);
+        Assert.InRange(flier.Position.Y - before, -0.3f, 0.3f);
+        Assert.Contains("level", height.Content);
+
+        level.World.Input.SetKey(Key.W, true);
+        level.Seconds(1f);
+        Assert.Contains("climbing", height.Content);
+        level.World.Input.SetKey(Key.W, false);
+        level.Step();
+        var climbed = flier.Position.Y - before;
+        Assert.InRange(climbed, 3f, RoboTransformControler.FlightClimbRate + 1f);
+
+        level.World.Input.SetKey(Key.S, true);
+        level.Seconds(1f);
+        Assert.Contains("diving", height.Content);
+        level.World.Input.SetKey(Key.S, false);
+        Assert.True(flier.Position.Y < before + climbed - 3f, "S did not dive");
+
+        level.Press(Key.L);
+        level.Step(2);
+        Assert.False(cue.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Flying_on_towards_the_worlds_edge_the_cue_warns_before_the_edge_turns_the_form_back()
+    {
+        using var level = new CityLevel();
+        level.Click("btn_car");
+        level.Seconds(4f);
+        level.Press(Key.T);
+        level.Seconds(2.5f);
+        var car = level.Named("car");
+        var edge = level.Named("WorldBoundary").GetBehaviour<WorldBoundary>()!;
+        // Heading south across the fields, well short of the edge.
+        car.Position = car.Position with { X = 0f, Z = edge.Min.Y + 120f };
+        car.EulerAngles = car.EulerAngles with { Y = 180f };
+        var warning = level.Named("EdgeWarning");
+        level.Step();
+        Assert.False(warning.ActiveInHierarchy);
+
+        level.StepUntil(() => warning.ActiveInHierarchy, 5f, () => $"no warning with the car at {car.Position}");
+        Assert.True(car.Position.Z - edge.Min.Y > 10f, $"the warning came only {car.Position.Z - edge.Min.Y:0.0} from the edge");
+        Assert.Equal(FlightCue.EdgeText, warning.FindChild("Text")!.GetBehaviour<Text>()!.Content);
+        level.StepUntil(() => car.Position.Z <= edge.Min.Y + 0.01f, 5f);
+        level.Step();
+        Assert.Equal(FlightCue.TurningText, warning.FindChild("Text")!.GetBehaviour<Text>()!.Content);
+    }
+}

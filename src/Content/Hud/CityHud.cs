@@ -65,6 +65,9 @@ public sealed class CityHud
     public Text Level { get; private set; } = null!;
     public Text Statement { get; private set; } = null!;
 
+    /// <summary>Height, heading and the edge warning while a form flies; the kit hands it the controller and the world's edge.</summary>
+    public FlightCue FlightCue { get; private set; } = null!;
+
     /// <summary>The "+1" beside the counter and the marker over the reticle, shown as a hit counts.</summary>
     public HitFeedback HitFeedback { get; private set; } = null!;
 
@@ -88,6 +91,7 @@ public sealed class CityHud
         hud.BuildGameControls();
         hud.BuildShortcuts();
         hud.BuildHitFeedback();
+        hud.BuildFlightCue();
         return hud;
     }
 
@@ -120,6 +124,24 @@ public sealed class CityHud
         TotalCars.Bold = true;
         TotalCars.OutlineWidth = 2f;
         Ui.Text(panel, "CarsHitLabel", new Rect(200, 60, 114, 28), "CARS HIT", 16f, TextAlignment.MiddleRight, Hint);
+    }
+
+    /// <summary>The flight cue at the bottom middle, clear of the joystick and the weapons, and the edge warning above it.</summary>
+    private void BuildFlightCue()
+    {
+        var panel = Ui.Panel(Canvas, "FlightCue", new Rect(470, 632, 340, 72), PanelColor, 16f);
+        panel.Anchor = UiAnchor.Bottom;
+        var height = Ui.Text(panel.Object, "FlightHeight", new Rect(16, 6, 308, 30), "HEIGHT 0", 22f, TextAlignment.MiddleLeft);
+        height.Bold = true;
+        var heading = Ui.Text(panel.Object, "FlightHeading", new Rect(16, 38, 308, 28), "HEADING 000 N", 20f, TextAlignment.MiddleLeft, new Color(220, 226, 236));
+        panel.Object.SetActive(false);
+
+        var warningPanel = Ui.Panel(Canvas, "EdgeWarning", new Rect(400, 568, 480, 52), new Color(190, 40, 36, 230), 16f);
+        warningPanel.Anchor = UiAnchor.Bottom;
+        var warning = Ui.Text(warningPanel.Object, "Text", new Rect(0, 0, 480, 52), FlightCue.EdgeText, 22f);
+        warning.Bold = true;
+        warningPanel.Object.SetActive(false);
+        FlightCue = Canvas.AddBehaviour(new FlightCue { Panel = panel.Object, Height = height, Heading = heading, WarningPanel = warningPanel.Object, Warning = warning });
     }
 
     /// <summary>A red cross over the reticle and a "+1" left of the counter; both hidden till a hit counts.</summary>

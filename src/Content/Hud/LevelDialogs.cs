@@ -234,6 +234,8 @@ public sealed class LevelDialogs
         button.Anchor = UiAnchor.TopLeft;
         Ui.KeyHint(button, "M");
         _keys.Bind(Key.M, button);
+        // A first-time player gets it once, on the first level's first start.
+        _root.AddBehaviour(new FirstHowToPlay { MissionButton = button, Directions = directions.Root, Mission = _dialogs.DialogMission });
     }
 
     /// <summary>The mission dialog: the statement the opening writes, the target and the typed briefing; START plays.</summary>
