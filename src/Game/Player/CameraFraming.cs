@@ -26,8 +26,8 @@ public sealed class CameraFraming
     /// <summary>Seconds for a pulled-in arm to grow back to its whole length.</summary>
     public const float ArmReturnSeconds = 0.5f;
 
-    /// <summary>The share of the screen's height the form spans at least (8 %, with a little to spare).</summary>
-    public const float MinScreenShare = 0.09f;
+    /// <summary>The share of the screen's height the form's box spans at least: 8 % with room to spare, since a long form's box seen from above spans more than the form does.</summary>
+    public const float MinScreenShare = 0.11f;
 
     /// <summary>The form's middle stays within this share of the half-screen from the centre, up and down.</summary>
     public const float SafeFrame = 0.75f;
@@ -89,8 +89,11 @@ public sealed class CameraFraming
         return from + along * MathF.Min(_arm, whole);
     }
 
-    /// <summary>The camera's spot and four points round it, as multiples of <see cref="ArmWidth"/> right and up.</summary>
-    private static readonly (float X, float Y)[] Around = [(0f, 0f), (1f, 0f), (-1f, 0f), (0f, 1f), (0f, -1f)];
+    /// <summary>
+    /// The camera's spot and points round it, as multiples of <see cref="ArmWidth"/> right and up;
+    /// more below, where the bottom of the picture reaches down to the traffic passing under it.
+    /// </summary>
+    private static readonly (float X, float Y)[] Around = [(0f, 0f), (1f, 0f), (-1f, 0f), (0f, 1f), (0f, -1f), (0f, -2f), (1.5f, -1.2f), (-1.5f, -1.2f)];
 
     /// <summary>The vertical span of the form's box on screen, as a share of the screen's height; 0 when it is behind the camera.</summary>
     private float ScreenShare(Vector3 position, Vector3 look, float tanHalf)
