@@ -27,6 +27,33 @@ public class GameFeelTests
     }
 
     [Fact]
+    public void A_new_player_wins_level_one_by_driving_and_shooting_in_under_a_minute()
+    {
+        using var level = new CityLevel();
+        var input = level.World.Input;
+        level.Press(Key.Digit2);
+        level.Seconds(3f);
+        // Out onto the road ahead, then shooting along it, nudging the car on now and then.
+        input.SetKey(Key.W, true);
+        level.Seconds(1.2f);
+        input.SetKey(Key.W, false);
+        input.SetKey(Key.F, true);
+        for (var second = 0; second < 55 && !level.Named("success").ActiveInHierarchy; second++)
+        {
+            input.SetKey(Key.Space, second % 2 == 0);
+            if (second % 6 == 5) input.SetKey(Key.W, true);
+            level.Seconds(1f);
+            input.SetKey(Key.W, false);
+        }
+        input.SetKey(Key.F, false);
+
+        Assert.True(level.Named("success").ActiveInHierarchy, $"{RoboTransformControler.carshitcount} of 5 cars in a minute");
+        var seconds = level.Named("Main Camera").GetBehaviour<GameDialogs_QV>()!.TimeRecorded;
+        Assert.True(seconds < 60, $"won in {seconds} s");
+        Assert.Equal("5/5", level.Named("TotalCarstext").GetBehaviour<Text>()!.Content);
+    }
+
+    [Fact]
     public void A_win_after_driving_the_car_about_says_well_driven()
     {
         using var level = new CityLevel();
@@ -89,6 +116,25 @@ public class GameFeelTests
         var flat = new Vector2(back.X, back.Z).Length();
         Assert.InRange(flat, follow.distance * 0.85f, follow.distance * 1.05f);
         Assert.InRange(back.Y, follow.height * 0.8f - 0.5f, follow.height * 1.2f + 0.5f);
+    }
+
+    [Fact]
+    public void A_traffic_car_passing_close_by_the_camera_is_not_drawn_while_there_and_still_drives()
+    {
+        using var level = new CityLevel();
+        level.Seconds(1f);
+        var camera = level.Named("Main Camera");
+        var car = level.Named("TrafficCar 3");
+        var follower = car.GetBehaviour<Game.Actors.CharterScript>()!;
+        follower.isCollideWithPoliceCar = true;
+        car.Position = (camera.Position + camera.Forward * 2f) with { Y = 0f };
+        level.Step(2);
+        Assert.False(car.GetBehaviour<Engine.Rendering.ModelRenderer>()!.Enabled, "the car beside the camera is drawn");
+        Assert.True(car.ActiveInHierarchy);
+
+        car.Position = camera.Position + camera.Forward * 40f;
+        level.Step(2);
+        Assert.True(car.GetBehaviour<Engine.Rendering.ModelRenderer>()!.Enabled);
     }
 
     [Theory]

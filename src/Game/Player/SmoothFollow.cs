@@ -41,6 +41,7 @@ public class SmoothFollow : Behaviour
     public const float SteepestLookDown = 50f;
 
     private readonly CameraFraming _framing = new();
+    private readonly NearTraffic _nearTraffic = new();
     private RoboTransformControler? _controls;
 
     // The heading and height of the follow set-up before the framing moved the camera, and the pose it placed.
@@ -74,7 +75,12 @@ public class SmoothFollow : Behaviour
         position.Y = currentHeight;
 
         var look = targetPosition;
-        if (Controls() is { } controls) (position, look) = _framing.Frame(World, position, look, ShownForm(controls), FieldOfView(), dt);
+        if (Controls() is { } controls)
+        {
+            var form = ShownForm(controls);
+            (position, look) = _framing.Frame(World, position, look, form, FieldOfView(), dt);
+            _nearTraffic.Update(World, position, form?.Position ?? look);
+        }
         Object.Position = position;
         _placed = position;
 
