@@ -8,6 +8,7 @@ using RoboShift.Engine.Physics;
 using RoboShift.Engine.Rendering;
 using RoboShift.Engine.Scenes;
 using RoboShift.Game.Player;
+using RoboShift.Packages.Weapons;
 
 namespace RoboShift.Content.Models;
 
@@ -29,6 +30,22 @@ public static class Effects
 
     /// <summary>A rocket that flies where it is pointed, wrecks the car it meets and is gone after a few seconds.</summary>
     public static readonly Template Rocket = new("rocket", BuildRocket);
+
+    /// <summary>A held shot's streak: one unit long along +z (the weapon stretches it to what the shot meets), gone in a few frames.</summary>
+    public static readonly Template Tracer = new("tracer", BuildTracer);
+
+    private static SceneObject BuildTracer(World world)
+    {
+        var model = new Model("tracer")
+            .Box(new Color(255, 226, 120), new Vector3(0, 0, 0.5f), new Vector3(0.09f, 0.09f, 1f))
+            .Box(Color.White, new Vector3(0, 0, 0.5f), new Vector3(0.04f, 0.04f, 1.01f));
+        var streak = Shapes.Place(world, "Tracer", model, Vector3.Zero);
+        streak.AddBehaviour(new TimedRemoval { Lifetime = TracerSeconds });
+        return streak;
+    }
+
+    /// <summary>How long a tracer shows: a few frames, so held fire draws a stream of streaks.</summary>
+    public const float TracerSeconds = 0.07f;
 
     /// <summary>Gives a collision checker the three templates it copies.</summary>
     public static RocketColisionChecker WireChecker(RocketColisionChecker checker)

@@ -63,7 +63,7 @@ public sealed record PlayerForms(
         ground.AddBehaviour(new BoxCollider { Size = groundForm.ColliderSize, Center = groundForm.ColliderCentre });
         groundForm.Body(world, ground);
         var groundDriving = groundForm.Pedals is { } pedals
-            ? ground.AddBehaviour(new CarController { MaxSpeed = pedals.MaxSpeed, Acceleration = pedals.Acceleration })
+            ? ground.AddBehaviour(pedals.Apply(new CarController()))
             : null;
         Nozzle(world, ground, groundForm.NozzlePosition, 0f, rocketSound);
         // Driving, the camera looks over the traffic behind from above the roof; flying, it comes up close behind.
@@ -74,7 +74,7 @@ public sealed record PlayerForms(
         var bike = Form(world, FormNames.Bike, start, heading, new BikeflyContrloler());
         bike.AddBehaviour(new BoxCollider { Size = new Vector3(0.9f, 1.7f, 2.9f), Center = new Vector3(0, 0.95f, 0) });
         var (front, rear) = BikeModel.Build(world, bike);
-        var bikeDriving = bike.AddBehaviour(new BikeController { MaxSpeed = 30f, Acceleration = 13f, SteerSpeed = 90f });
+        var bikeDriving = bike.AddBehaviour(Handling.Bike.Apply(new BikeController()));
         front.AddBehaviour(new Transformback_Tire { bikeScript = bikeDriving });
         rear.AddBehaviour(new Transformback_Tire { bikeScript = bikeDriving });
         Nozzle(world, bike, new Vector3(0, 1.3f, 1.9f), 0f, rocketSound);

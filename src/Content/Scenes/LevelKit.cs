@@ -102,12 +102,14 @@ public static class LevelKit
         var level = LevelDialogs.Build(world, hud.Canvas, camera, hud.Clock, forms.RobotCamera, place.FailZoneCentre, place.FailZoneSize,
             missionCameraPoint: forms.MissionCamera, briefing: setup.Briefing);
         TrafficCrashes.Watch(forms.Slots, level.Crashes);
-        Bound(world, forms.Slots, place.BoundedArea, place.NearestRoad);
+        level.Rating.Style = controller.Object.AddBehaviour(new PlayStyle { Controller = controller });
+        hud.FlightCue.Controller = controller;
+        hud.FlightCue.Boundary = Bound(world, forms.Slots, place.BoundedArea, place.NearestRoad);
         return new LevelParts(place, forms, hud, controller, camera, level);
     }
 
     /// <summary>Keeps <paramref name="forms"/> inside <paramref name="area"/>, above the ground at height 0.</summary>
-    private static void Bound(World world, SceneObject[] forms, GroundExtent area, Func<Vector3, Vector3>? nearestRoad) =>
+    private static WorldBoundary Bound(World world, SceneObject[] forms, GroundExtent area, Func<Vector3, Vector3>? nearestRoad) =>
         world.CreateObject("WorldBoundary").AddBehaviour(new WorldBoundary
         {
             Forms = forms,

@@ -114,7 +114,7 @@ internal sealed class UiFonts : IDisposable
         var list = new List<int>();
         for (var c = 32; c < 127; c++) list.Add(c);
         for (var c = 160; c < 256; c++) list.Add(c);
-        list.AddRange("–—‘’“”…•€×←→↑↓".Select(static c => (int)c));
+        list.AddRange("–—‘’“”…•€×←→↑↓★☆".Select(static c => (int)c));
         return [.. list];
     }
 }

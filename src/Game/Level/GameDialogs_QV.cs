@@ -49,6 +49,9 @@ public partial class GameDialogs_QV : Behaviour
     private float mtime;
     private int timeGame;
 
+    /// <summary>The whole seconds played so far, as the time label shows them.</summary>
+    public int TimeRecorded => timeGame;
+
     // The whole seconds on the label, so the text is made only when they change.
     private int shownTimeGame = -1;
 

@@ -3,6 +3,7 @@ using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Input;
 using RoboShift.Engine.Ui;
+using RoboShift.Game.Level;
 using RoboShift.Game.Services;
 using RoboShift.Game.State;
 
@@ -86,7 +87,7 @@ public abstract class SelectionScreen : Behaviour
 
 /// <summary>
 /// A level selection screen: each frame it unlocks its levels and then handles the back key;
-/// its level buttons show a loading panel. Each won level's tile shows the best time. The
+/// its level buttons show a loading panel. Each won level's tile shows its stars and the best time. The
 /// screens differ in their table values and in what a level button does (<see cref="SelectLevel"/>).
 /// </summary>
 public abstract class LevelScreen : SelectionScreen
@@ -125,14 +126,19 @@ public abstract class LevelScreen : SelectionScreen
         FadeHint();
     }
 
-    /// <summary>The record line of every won level's tile: "WON · best N s".</summary>
+    /// <summary>Lit and unlit stars of a won tile's rating.</summary>
+    private static readonly string[] StarLines = ["★☆☆", "★★☆", "★★★"];
+
+    /// <summary>The record line of every won level's tile: its stars and "WON · best N s".</summary>
     private void ShowRecords()
     {
         for (var k = 0; k < levelsContent.Length; k++)
         {
             if (levelsContent[k].FindChild(RecordName)?.GetBehaviour<Text>() is not { } record) continue;
             var best = LevelRecords.BestTime(World.Prefs, Family.IndexOf(k));
-            record.Content = best is { } seconds ? "WON · best " + seconds.ToString(CultureInfo.InvariantCulture) + " s" : "";
+            record.Content = best is { } seconds
+                ? StarLines[WinRating.Stars(Family.IndexOf(k), seconds) - 1] + "  WON · best " + seconds.ToString(CultureInfo.InvariantCulture) + " s"
+                : "";
             record.Object.SetActive(best is not null);
         }
     }

@@ -50,6 +50,18 @@ public partial class RoboTransformControler : Behaviour
     public AudioSource? audio;
     public AudioClip? transformsound;
 
+    /// <summary>The hit marker, "+1" and counter pulse shown the moment a wreck counts.</summary>
+    public HitFeedback? hitFeedback;
+
+    /// <summary>Units a second the stick climbs or dives a flying form at full deflection, whatever the form's walking or flying speed setting.</summary>
+    public const float FlightClimbRate = 9f;
+
+    // The joystick's vertical speed before the cruise took it over, given back on landing.
+    private float? _groundStickSpeed;
+
+    /// <summary>Seconds between the wreck that reaches the goal and the success dialog, so the last blast and its "+1" are seen.</summary>
+    public const float SuccessBeat = 1f;
+
     protected override void Start()
     {
         totalcarhit = 0;
@@ -139,6 +151,8 @@ public partial class RoboTransformControler : Behaviour
     private void Land()
     {
         flymode = false;
+        if (_groundStickSpeed is { } speed) SetJoystickSpeed(speed);
+        _groundStickSpeed = null;
         flyuibtns[0].SetActive(true);
         flyuibtns[1].SetActive(false);
         off_alltranslate();
@@ -170,6 +184,12 @@ public partial class RoboTransformControler : Behaviour
         if (CurrentForm is { } form) form.Flight.Climb = false;
         p_joystick?.SetActive(true);
         SetJoystickMode(VerticalAxisMode.WorldUp);
+        // The stick's speed is a walking pace (the plane's is 50): in the air it climbs at a rate a player can hold.
+        if (flymode && Joystick is { } joystick)
+        {
+            _groundStickSpeed ??= joystick.VerticalSpeed;
+            joystick.VerticalSpeed = FlightClimbRate;
+        }
         Dialogs()?.ShowUI();
     }
 
@@ -197,6 +217,18 @@ public partial class RoboTransformControler : Behaviour
     {
         if (current_obj is { } form && Forms.Robot.Is(form.Name)) form.GetBehaviourInChildren<Animator>()?.SetTrigger("fireplay");
         CallLater(nameof(updatecarhittext), 6f);
+    }
+
+    /// <summary>
+    /// A wrecked car has just been counted: the counter shows it at once, with the hit feedback,
+    /// and the wreck that reaches the goal asks for its own hit check a beat later. The checks
+    /// each shot asks for still come.
+    /// </summary>
+    public void CarWrecked()
+    {
+        WriteCounter();
+        hitFeedback?.Show();
+        if (carshitcount >= totalcarhit) CallLater(nameof(updatecarhittext), SuccessBeat);
     }
 
     public void updatecarhittext()

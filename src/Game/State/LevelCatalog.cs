@@ -42,17 +42,22 @@ public static class LevelCatalog
     public static readonly LevelFamily HorseLevels = new(16, 4, 1, ProgressKeys.Horse1, HorseScenes);
 
     /// <summary>
-    /// Cars to wreck and seconds allowed, by level index. The harbour's levels (10–15) take the
-    /// first mission's values in order; the horse levels ask for fewer cars than their country
-    /// roads carry.
+    /// Cars to wreck, seconds allowed, and the most seconds that still earn three stars and two,
+    /// by level index. The harbour's levels (10–15) take the first mission's values in order; the
+    /// horse levels ask for fewer cars than their country roads carry, and give more time for
+    /// stars, since their cars are spread out.
     /// </summary>
-    private static readonly (int Goal, int Clock)[] Rules =
+    private static readonly (int Goal, int Clock, int ThreeStars, int TwoStars)[] Rules =
     [
-        (5, 200), (10, 250), (15, 300), (20, 300), (25, 300),
-        (25, 300), (20, 300), (15, 300), (10, 300), (5, 300),
-        (5, 200), (10, 250), (15, 300), (20, 300), (25, 300), (25, 300),
-        (5, 200), (5, 220), (8, 240), (10, 260),
+        (5, 200, 45, 90), (10, 250, 80, 150), (15, 300, 110, 200), (20, 300, 140, 240), (25, 300, 170, 270),
+        (25, 300, 170, 270), (20, 300, 140, 240), (15, 300, 110, 200), (10, 300, 80, 150), (5, 300, 45, 90),
+        (5, 200, 45, 90), (10, 250, 80, 150), (15, 300, 110, 200), (20, 300, 140, 240), (25, 300, 170, 270), (25, 300, 170, 270),
+        (5, 200, 60, 120), (5, 220, 60, 120), (8, 240, 90, 160), (10, 260, 110, 190),
     ];
+
+    /// <summary>The most seconds that still earn three stars and two at a level index, or null for an index no level has.</summary>
+    public static (int ThreeStars, int TwoStars)? StarTimesFor(int levelIndex) =>
+        IsLevel(levelIndex) ? (Rules[levelIndex].ThreeStars, Rules[levelIndex].TwoStars) : null;
 
     /// <summary>The seconds allowed per level index, in index order.</summary>
     public static int[] Clocks() => [.. Rules.Select(r => r.Clock)];
