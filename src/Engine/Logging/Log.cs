@@ -32,8 +32,13 @@ public sealed class Log : IDisposable
     public const string ContinuationPrefix = "  > ";
 
     private readonly Lock _lock = new();
-    private readonly Queue<LogEntry> _entries = new();
+    // Full size from the start, so a line every frame never grows it (fresh pages of a large
+    // array are not resident until written).
+    private readonly Queue<LogEntry> _entries = new(KeptEntries);
     private StreamWriter? _file;
+    // A line is formatted here rather than into a new string: a line logged every frame (the
+    // horse chooser's) must not allocate.
+    private char[] _line = new char[256];
     private long _fileBytes;
     private readonly Func<double> _clock;
 
@@ -83,16 +88,19 @@ public sealed class Log : IDisposable
             if (level == LogLevel.Error) ErrorCount++;
             if (_entries.Count == KeptEntries) _entries.Dequeue();
             _entries.Enqueue(entry);
-            var line = Format(entry);
-            try
+            if (_file is not null || Echo is not null)
             {
-                WriteToFile(line);
+                var line = FormatLine(entry);
+                try
+                {
+                    WriteToFile(line);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // A full disk loses log lines, not the game.
+                }
+                Echo?.WriteLine(line);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // A full disk loses log lines, not the game.
-            }
-            Echo?.WriteLine(line);
         }
         Written?.Invoke(entry);
     }
@@ -104,7 +112,9 @@ public sealed class Log : IDisposable
         _file = new StreamWriter(stream) { AutoFlush = true };
     }
 
-    private void WriteToFile(string line)
+    private ReadOnlySpan<char> FormatLine(LogEntry entry) => FormatInto(entry, ref _line);
+
+    private void WriteToFile(ReadOnlySpan<char> line)
     {
         if (_file is null) return;
         _file.WriteLine(line);
@@ -144,8 +154,53 @@ public sealed class Log : IDisposable
     /// (<c>\u001B</c>), and a message's own line breaks start a continuation marked with
     /// <see cref="ContinuationPrefix"/>, so a text from outside (an address, a file name) cannot forge a log line.
     /// </summary>
-    public static string Format(LogEntry e) =>
-        string.Create(CultureInfo.InvariantCulture, $"{e.Time,9:0.000} {LevelName(e.Level)} [{Escape(e.Channel, false)}] {Escape(e.Message, true)}");
+    public static string Format(LogEntry e)
+    {
+        var buffer = new char[256];
+        return new string(FormatInto(e, ref buffer));
+    }
+
+    /// <summary>The entry's line in <paramref name="buffer"/>, which is replaced by a larger one while the line does not fit.</summary>
+    private static ReadOnlySpan<char> FormatInto(LogEntry e, ref char[] buffer)
+    {
+        int written;
+        while (!TryFormat(e, buffer, out written)) buffer = new char[buffer.Length * 2];
+        return buffer.AsSpan(0, written);
+    }
+
+    // Piece by piece rather than through an interpolated string: the interpolation handler boxes
+    // the time until the JIT has optimised it, and a line may be logged every frame.
+    private static bool TryFormat(LogEntry e, Span<char> destination, out int written)
+    {
+        written = 0;
+        Span<char> time = stackalloc char[32];
+        if (!e.Time.TryFormat(time, out var timeLength, "0.000", CultureInfo.InvariantCulture)) return false;
+        var pad = Math.Max(0, TimeWidth - timeLength);
+        var channel = Escape(e.Channel, false);
+        var message = Escape(e.Message, true);
+        var level = LevelName(e.Level);
+        var length = pad + timeLength + 1 + level.Length + 2 + channel.Length + 2 + message.Length;
+        if (length > destination.Length) return false;
+        destination[..pad].Fill(' ');
+        var at = pad;
+        Append(destination, ref at, time[..timeLength]);
+        Append(destination, ref at, " ");
+        Append(destination, ref at, level);
+        Append(destination, ref at, " [");
+        Append(destination, ref at, channel);
+        Append(destination, ref at, "] ");
+        Append(destination, ref at, message);
+        written = at;
+        return true;
+    }
+
+    private const int TimeWidth = 9;
+
+    private static void Append(Span<char> destination, ref int at, ReadOnlySpan<char> text)
+    {
+        text.CopyTo(destination[at..]);
+        at += text.Length;
+    }
 
     private static string Escape(string text, bool keepLineBreaks)
     {
