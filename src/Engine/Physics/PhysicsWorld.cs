@@ -243,9 +243,16 @@ public sealed class PhysicsWorld : IDisposable
 
     public void Dispose() => _jitter.Dispose();
 
-    /// <summary>Keeps trigger shapes out of the contact solver, so triggers never push anything.</summary>
+    /// <summary>
+    /// Keeps trigger shapes out of the contact solver, so triggers never push anything, and pairs
+    /// of which neither side is dynamic: nothing can move in answer to such a contact, and queued
+    /// traffic (kinematic cars overlapping at their bumpers) made the solver's work grow with
+    /// the square of the crowd. Such pairs raise no contact, as a body that moves nothing feels none.
+    /// </summary>
     private sealed class TriggerPairFilter(PhysicsWorld physics) : IBroadPhaseFilter
     {
-        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) => !physics.IsTrigger(proxyA) && !physics.IsTrigger(proxyB);
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) => (Moves(proxyA) || Moves(proxyB)) && !physics.IsTrigger(proxyA) && !physics.IsTrigger(proxyB);
+
+        private static bool Moves(IDynamicTreeProxy proxy) => proxy is RigidBodyShape { RigidBody.MotionType: MotionType.Dynamic };
     }
 }
