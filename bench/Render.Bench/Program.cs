@@ -7,6 +7,7 @@ using RoboShift.Render.Bench;
 // xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Render.Bench -- [frames] [warm-up frames] [rounds] [sizes]
 // xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Render.Bench -- city [frames] [warm-up frames] [rounds]
 // xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Render.Bench -- empty-window [seconds] [draw]
+// xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Render.Bench -- menus [frames] [warm-up frames] [rounds] [WxH]
 // dotnet run -c Release --project bench/Render.Bench -- traffic [frames] [warm-up frames] [rounds]
 // xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Render.Bench -- startup [rounds] [game executable] [empty-window executable]
 // xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Render.Bench -- resident [seconds] [game executable]
@@ -24,6 +25,16 @@ if (args.Length > 0 && args[0] == "empty-window")
 if (args.Length > 0 && args[0] == "resident")
 {
     Resident.Run(args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 60, args.Length > 2 ? args[2] : null);
+    return;
+}
+if (args.Length > 0 && args[0] == "menus")
+{
+    var size = args.Length > 4 ? args[4].Split('x').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray() : [1920, 1080];
+    MenuBench.Run(
+        args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 200,
+        args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 120,
+        args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 3,
+        size[0], size[1]);
     return;
 }
 if (args.Length > 0 && args[0] == "startup")

@@ -111,6 +111,8 @@ public sealed class RaylibBackend : IHostBackend
 
     internal SceneScan Scan => _scan;
 
+    internal UiRenderer Ui => _ui;
+
     /// <summary>3D draw calls of the last frame.</summary>
     public int DrawCalls => _scene.DrawCalls;
 
