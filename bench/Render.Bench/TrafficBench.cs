@@ -29,6 +29,8 @@ internal static class TrafficBench
     {
         var cases = Layouts.SelectMany(l => Counts.Select(n => (l.Label, Cars: n, Scene: new SceneDefinition($"{l.Label} {n}", w => l.Build(w, n))))).ToArray();
         var times = cases.Select(_ => new List<double>()).ToArray();
+        var cpu = cases.Select(_ => new List<double>()).ToArray();
+        using var process = Process.GetCurrentProcess();
         var bytes = new long[cases.Length];
         var data = Directory.CreateTempSubdirectory("roboshift-bench-").FullName;
         try
@@ -42,17 +44,23 @@ internal static class TrafficBench
                     GlobalScripts.CurrLevelIndex = 2;
                     world.Scenes.LoadNow(cases[c].Scene.Name);
                     for (var i = 0; i < warmup; i++) world.Step(1f / 60f);
-                    var before = GC.GetAllocatedBytesForCurrentThread();
                     var sample = new double[frames];
+                    process.Refresh();
+                    var cpuBefore = process.TotalProcessorTime;
+                    var before = GC.GetAllocatedBytesForCurrentThread();
                     for (var i = 0; i < frames; i++)
                     {
                         var start = Stopwatch.GetTimestamp();
                         world.Step(1f / 60f);
                         sample[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                     }
+                    var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+                    process.Refresh();
+                    var cpuMs = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
                     if (round == 0) continue;
-                    bytes[c] += GC.GetAllocatedBytesForCurrentThread() - before;
+                    bytes[c] += allocated;
                     times[c].Add(Median(sample));
+                    cpu[c].Add(cpuMs);
                 }
         }
         finally
@@ -60,19 +68,22 @@ internal static class TrafficBench
             Directory.Delete(data, recursive: true);
         }
 
-        Console.WriteLine("layout      |  cars | frame median (rounds' spread) | traffic's cost | to 400 cars | bytes/frame");
+        // The processor time a frame took is less swayed by the other programs on a shared machine
+        // than the time on the clock, so the ratio is taken from it; the clock's median is beside it.
+        Console.WriteLine("layout      |  cars | clock median (rounds' spread) | processor a frame | traffic's cost | to 400 cars: median (spread) | bytes/frame");
         for (var l = 0; l < Layouts.Length; l++)
         {
             var floor = l * Counts.Length;
-            double CostOf(int c, int round) => times[c][round] - times[floor][round];
+            double CostOf(int c, int round) => cpu[c][round] - cpu[floor][round];
             for (var n = 0; n < Counts.Length; n++)
             {
                 var c = floor + n;
                 var cost = Enumerable.Range(0, rounds).Select(r => CostOf(c, r)).Order().ToArray();
                 var ratio = Enumerable.Range(0, rounds).Select(r => CostOf(c, r) / CostOf(floor + 1, r)).Order().ToArray();
                 var t = times[c].Order().ToArray();
+                var p = cpu[c].Order().ToArray();
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{Layouts[l].Label,-11} | {Counts[n],5} | {Mid(t),6:0.00} ms ({t[0]:0.00}–{t[^1]:0.00}) | {Mid(cost),7:0.00} ms | {(n == 0 ? "" : $"{Mid(ratio):0.00}x ({ratio[0]:0.00}–{ratio[^1]:0.00})"),-19} | {bytes[c] / (double)(frames * rounds):0}"));
+                    $"{Layouts[l].Label,-11} | {Counts[n],5} | {Mid(t),6:0.00} ms ({t[0]:0.00}–{t[^1]:0.00}) | {Mid(p),8:0.00} ms | {Mid(cost),11:0.00} ms | {(n == 0 ? "" : $"{Mid(ratio):0.00}x ({ratio[0]:0.00}–{ratio[^1]:0.00})"),-27} | {bytes[c] / (double)(frames * rounds):0}"));
             }
         }
         Console.WriteLine($"linear within 10 %: 1,600 cars at most 4.4x the cost of 400; load average now {Load()}");
