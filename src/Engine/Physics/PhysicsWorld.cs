@@ -26,6 +26,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly TriggerOverlaps _triggers;
     private readonly TriggerPairFilter _triggerPairFilter;
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
+    private readonly Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> _treePairFilter;
     private SceneObject? _rayIgnores;
     private bool _rayHitsTriggers;
     private JitterWorld _jitter;
@@ -37,6 +38,7 @@ public sealed class PhysicsWorld : IDisposable
         _triggers = new TriggerOverlaps(this);
         _triggerPairFilter = new TriggerPairFilter(this);
         _rayFilter = AcceptsRay;
+        _treePairFilter = KeepsPair;
         _jitter = CreateJitterWorld();
         world.SceneUnloaded += StartAfresh;
     }
@@ -124,6 +126,23 @@ public sealed class PhysicsWorld : IDisposable
         {
             if (collider.Body is null || collider.Body == body || FindCarrier(collider.Object) != body) continue;
             Remove(collider);
+            Attach(collider, body);
+        }
+        _moving.Clear();
+    }
+
+    /// <summary>
+    /// The body's shapes go back into the simulation afresh, so their pairs are judged again by
+    /// the pair filter (which keeps a pair only while one side is dynamic).
+    /// </summary>
+    internal void FindPairsAgain(RigidBody component)
+    {
+        if (component.Body is not { } body) return;
+        _moving.Clear();
+        _moving.AddRange(body.Colliders);
+        foreach (var collider in _moving)
+        {
+            Detach(collider);
             Attach(collider, body);
         }
         _moving.Clear();
@@ -234,12 +253,25 @@ public sealed class PhysicsWorld : IDisposable
     // With Jitter2's regular solver two runs of the same input parted at the robot's first
     // contact with the street (measured: about one run in three differed); the deterministic
     // mode solves contacts in a repeatable order, so a run repeats.
-    private JitterWorld CreateJitterWorld() => new()
+    private JitterWorld CreateJitterWorld()
     {
-        Gravity = Gravity,
-        BroadPhaseFilter = _triggerPairFilter,
-        SolveMode = Jitter2.SolveMode.Deterministic,
-    };
+        var world = new JitterWorld
+        {
+            Gravity = Gravity,
+            BroadPhaseFilter = _triggerPairFilter,
+            SolveMode = Jitter2.SolveMode.Deterministic,
+        };
+        world.DynamicTree.Filter = _treePairFilter;
+        return world;
+    }
+
+    /// <summary>
+    /// The same rule for the tree, which applies it once, when two boxes come to overlap: pairs it
+    /// refuses never enter its list of potential pairs, so a jam of kinematic cars neither fills
+    /// that list (it grows by doubling) nor is filtered again every step.
+    /// </summary>
+    private bool KeepsPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+        JitterWorld.DefaultDynamicTreeFilter(proxyA, proxyB) && _triggerPairFilter.Filter(proxyA, proxyB);
 
     public void Dispose() => _jitter.Dispose();
 
