@@ -116,6 +116,8 @@ public sealed class RaylibBackend : IHostBackend
 
     internal SceneScan Scan => _scan;
 
+    internal UiRenderer Ui => _ui;
+
     /// <summary>3D draw calls of the last frame.</summary>
     public int DrawCalls => _scene.DrawCalls;
 
@@ -161,7 +163,12 @@ public sealed class RaylibBackend : IHostBackend
     {
         var newScene = _world.SceneGeneration != _drawnSceneGeneration;
         _drawnSceneGeneration = _world.SceneGeneration;
-        if (newScene) _ui.DropUnused();
+        if (newScene)
+        {
+            // Once a scene: the start-up benchmark reads it, and it tells a slow load in a player's log.
+            _world.Log.Info($"First frame of '{_world.Scenes.CurrentName}' shown {Stopwatch.GetElapsedTime(_world.Scenes.LoadStartedAt).TotalMilliseconds:0} ms after its load began.", RaylibLog.Channel);
+            _ui.DropUnused();
+        }
         if (newScene || _scene.MergedThisFrame)
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }

@@ -39,7 +39,8 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Moving models skipped last frame because they were out of view.</summary>
     public int CulledCount => _moving.CulledCount;
 
-    public int StaticChunkCount => _static.ChunkCount;
+    /// <summary>The static meshes drawn for the last frame's scene: none without a camera, whatever an earlier scene left merged.</summary>
+    public int StaticChunkCount => _hasView ? _static.ChunkCount : 0;
 
     /// <summary>The static models were merged again in this frame's <see cref="Prepare"/>, which leaves garbage behind.</summary>
     public bool MergedThisFrame { get; private set; }

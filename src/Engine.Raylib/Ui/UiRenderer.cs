@@ -33,6 +33,13 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     public UiFonts Fonts => _fonts;
 
+    /// <summary>A picture's texture as this renderer uploaded it (for the benchmark's floor, which draws the same pictures).</summary>
+    internal Texture2D? TextureOf(Texture texture) => _textures.Get(texture);
+
+    /// <summary>A text's lines as this renderer laid them out (for the benchmark's floor).</summary>
+    internal TextLayout LayoutOf(Text text, float pixelSize, float maxWidth, float maxHeight) =>
+        _layouts.Get(text, pixelSize, maxWidth, maxHeight, MinTextPixels);
+
     /// <summary>Elements drawn last frame.</summary>
     public int ElementCount { get; private set; }
 

@@ -33,8 +33,14 @@ public sealed class Log : IDisposable
     public const string ContinuationPrefix = "  > ";
 
     private readonly Lock _lock = new();
-    private readonly Queue<LogEntry> _entries = new();
+    // Full size from the start, so a line every frame never grows it (fresh pages of a large
+    // array are not resident until written).
+    private readonly Queue<LogEntry> _entries = new(KeptEntries);
     private AppendingFile? _file;
+    // A line is formatted and encoded here rather than into new strings: a line logged every
+    // frame (the horse chooser's) must not allocate.
+    private char[] _line = new char[256];
+    private byte[] _bytes = new byte[1024];
     private TextWriter? _echo;
     private List<string>? _heldLines;
     private readonly Func<double> _clock;
@@ -133,20 +139,27 @@ public sealed class Log : IDisposable
         if (entry.Level == LogLevel.Error) ErrorCount++;
         if (_entries.Count == KeptEntries) _entries.Dequeue();
         _entries.Enqueue(entry);
-        var line = Format(entry);
+        if (_file is null && _heldLines is null && _echo is null) return null;
+        var line = FormatInto(entry, ref _line);
         string? problem = null;
-        if (_heldLines is { } held) held.Add(line);
+        if (_heldLines is { } held) held.Add(new string(line));
         else problem = WriteToFile(line);
         _echo?.WriteLine(line);
         return problem is null ? null : new LogEntry(entry.Time, LogLevel.Warning, EngineChannel, problem);
     }
 
     /// <summary>Appends one line to the file; returns what went wrong with the file on the way, if anything did.</summary>
-    private string? WriteToFile(string line)
+    private string? WriteToFile(ReadOnlySpan<char> line)
     {
+        if (_file is null) return null;
+        var newLine = Environment.NewLine;
+        var length = System.Text.Encoding.UTF8.GetMaxByteCount(line.Length + newLine.Length);
+        if (length > _bytes.Length) _bytes = new byte[Math.Max(length, _bytes.Length * 2)];
+        var written = System.Text.Encoding.UTF8.GetBytes(line, _bytes);
+        written += System.Text.Encoding.UTF8.GetBytes(newLine, _bytes.AsSpan(written));
         try
         {
-            return _file?.Append(System.Text.Encoding.UTF8.GetBytes(line + Environment.NewLine));
+            return _file.Append(_bytes.AsSpan(0, written));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -183,8 +196,53 @@ public sealed class Log : IDisposable
     /// (<c>\u001B</c>), and a message's own line breaks start a continuation marked with
     /// <see cref="ContinuationPrefix"/>, so a text from outside (an address, a file name) cannot forge a log line.
     /// </summary>
-    public static string Format(LogEntry e) =>
-        string.Create(CultureInfo.InvariantCulture, $"{e.Time,9:0.000} {LevelName(e.Level)} [{Escape(e.Channel, false)}] {Escape(e.Message, true)}");
+    public static string Format(LogEntry e)
+    {
+        var buffer = new char[256];
+        return new string(FormatInto(e, ref buffer));
+    }
+
+    /// <summary>The entry's line in <paramref name="buffer"/>, which is replaced by a larger one while the line does not fit.</summary>
+    private static ReadOnlySpan<char> FormatInto(LogEntry e, ref char[] buffer)
+    {
+        int written;
+        while (!TryFormat(e, buffer, out written)) buffer = new char[buffer.Length * 2];
+        return buffer.AsSpan(0, written);
+    }
+
+    // Piece by piece rather than through an interpolated string: the interpolation handler boxes
+    // the time until the JIT has optimised it, and a line may be logged every frame.
+    private static bool TryFormat(LogEntry e, Span<char> destination, out int written)
+    {
+        written = 0;
+        Span<char> time = stackalloc char[32];
+        if (!e.Time.TryFormat(time, out var timeLength, "0.000", CultureInfo.InvariantCulture)) return false;
+        var pad = Math.Max(0, TimeWidth - timeLength);
+        var channel = Escape(e.Channel, false);
+        var message = Escape(e.Message, true);
+        var level = LevelName(e.Level);
+        var length = pad + timeLength + 1 + level.Length + 2 + channel.Length + 2 + message.Length;
+        if (length > destination.Length) return false;
+        destination[..pad].Fill(' ');
+        var at = pad;
+        Append(destination, ref at, time[..timeLength]);
+        Append(destination, ref at, " ");
+        Append(destination, ref at, level);
+        Append(destination, ref at, " [");
+        Append(destination, ref at, channel);
+        Append(destination, ref at, "] ");
+        Append(destination, ref at, message);
+        written = at;
+        return true;
+    }
+
+    private const int TimeWidth = 9;
+
+    private static void Append(Span<char> destination, ref int at, ReadOnlySpan<char> text)
+    {
+        text.CopyTo(destination[at..]);
+        at += text.Length;
+    }
 
     /// <summary>The text with its control characters escaped (<c>\u001B</c>), so echoing it cannot move a terminal's cursor or forge a line.</summary>
     public static string Printable(string text) => Escape(text, keepLineBreaks: false);
