@@ -58,7 +58,7 @@ internal sealed class SceneRenderer : IDisposable
         MergedThisFrame = false;
         var camera = scan.Camera;
         _hasView = camera is not null && width > 0 && height > 0;
-        _moving.Clear(scan.Moving);
+        _moving.Clear(scan.Moving, scan.Shadows.Count);
         if (camera is null || !_hasView) return;
 
         if (_static.IsStale(scan.Static))
@@ -77,6 +77,8 @@ internal sealed class SceneRenderer : IDisposable
         _view = new DrawView(position, new Frustum(camera.ViewMatrix * projection), DrawView.PixelsPerUnitFor(camera.FieldOfView, height));
         var moving = scan.Moving;
         for (var i = 0; i < moving.Count; i++) _moving.Add(moving[i], _view, choices);
+        var shadows = scan.Shadows;
+        for (var i = 0; i < shadows.Count; i++) _moving.AddShadow(shadows[i], _view, choices);
 
         _shaders.SetLighting(environment, position);
         _clip = new Vector2(camera.NearClip, camera.FarClip);
