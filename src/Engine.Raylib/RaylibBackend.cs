@@ -142,7 +142,7 @@ public sealed class RaylibBackend : IHostBackend
         BeginDrawing();
         DrawFrame(GetScreenWidth(), GetScreenHeight());
         EndDrawing();
-        _audio.Update(_scan.AudioSources);
+        _audio.Update(_scan.AudioSources, _world.AudioMix);
         CollectAfterLoad();
     }
 

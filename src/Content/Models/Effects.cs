@@ -66,7 +66,8 @@ public static class Effects
     private static SceneObject BuildExplosion(World world)
     {
         var root = world.CreateObject("Explosion");
-        var sound = root.AddBehaviour(new AudioSource { Clip = GameSounds.Explosion, PlayOnAwake = true });
+        // The variants take turns by frame, so wrecks one after another sound different and a run repeats exactly.
+        var sound = root.AddBehaviour(new AudioSource { Clip = GameSounds.ExplosionFor(world.Time.FrameCount), PlayOnAwake = true });
         sound.Volume = 0.9f;
         for (var i = 0; i < 3; i++)
             Puff(world, root, "Smoke", Smoke, Billows[i] + new Vector3(0, 0.8f, 0), 0.6f, 3.4f, 1.7f, rise: 3f);
