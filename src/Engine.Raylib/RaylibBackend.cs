@@ -149,7 +149,7 @@ public sealed class RaylibBackend : IHostBackend
         BeginDrawing();
         DrawFrame(GetScreenWidth(), GetScreenHeight());
         EndDrawing();
-        _audio.Update(_scan.AudioSources);
+        _audio.Update(_scan.AudioSources, _world.AudioMix);
         CollectAfterLoad();
     }
 
@@ -176,6 +176,7 @@ public sealed class RaylibBackend : IHostBackend
     private void DrawFrame(int width, int height)
     {
         ClearBackground(SceneRenderer.SkyColor(_scan).ToRaylib());
+        _scene.SkyTime = _world.Time.UnscaledTime;
         _scene.Draw(_scan, width, height);
         _ui.Draw(_scan.Canvases, width, height);
         _overlay.Draw(_ui.Fonts, _frameSeconds, _scan.ActiveObjects, _world.BehaviourCount, _scene.DrawCalls, _scene.InstanceCount, _scene.StaticChunkCount, _ui.ElementCount);

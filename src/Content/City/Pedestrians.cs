@@ -57,6 +57,7 @@ public static class Pedestrians
         var leftLeg = Shapes.Place(world, "LeftLeg", Leg(legs), new Vector3(-0.11f, 0.92f, 0), person);
         var rightLeg = Shapes.Place(world, "RightLeg", Leg(legs), new Vector3(0.11f, 0.92f, 0), person);
         person.Position = Vector3.Lerp(from, to, number % 3 / 3f);
+        person.AddBehaviour(new BlobShadow { Size = new Vector2(0.75f, 0.6f) });
         var stroll = person.AddBehaviour(new Stroll { From = from, To = to, LeftLeg = leftLeg, RightLeg = rightLeg, Speed = 1.2f + number % 4 * 0.15f });
         person.AddBehaviour(new MakeWay { Walk = stroll });
     }

@@ -38,7 +38,8 @@ internal static class MenuScreen
         world.CreateObject("TVQ_Ads").AddBehaviour<TVQ_Ads>();
 
         var canvas = Ui.Canvas(world);
-        canvas.AddBehaviour<AudioSource>();
+        canvas.AddBehaviour(new AudioSource { Bus = AudioBus.Ui });
+        world.CreateObject("Menu Music").AddBehaviour(new AudioSource { Clip = GameSounds.MenuMusicLoop, Loop = true, PlayOnAwake = true, Bus = AudioBus.Music });
         canvas.AddBehaviour<KeyboardFocus>();
         return canvas;
     }

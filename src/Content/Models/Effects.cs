@@ -83,7 +83,8 @@ public static class Effects
     private static SceneObject BuildExplosion(World world)
     {
         var root = world.CreateObject("Explosion");
-        var sound = root.AddBehaviour(new AudioSource { Clip = GameSounds.Explosion, PlayOnAwake = true });
+        // The variants take turns by frame, so wrecks one after another sound different and a run repeats exactly.
+        var sound = root.AddBehaviour(new AudioSource { Clip = GameSounds.ExplosionFor(world.Time.FrameCount), PlayOnAwake = true });
         sound.Volume = 0.9f;
         for (var i = 0; i < 3; i++)
             Puff(world, root, "Smoke", Smoke, Billows[i] + new Vector3(0, 0.8f, 0), 0.6f, 3.4f, 1.7f, rise: 3f);
@@ -115,6 +116,7 @@ public static class Effects
     {
         var root = Shapes.Place(world, "Wreck", new Model("wreck chassis").Box(Charred, new Vector3(0, 0.65f, 0), new Vector3(1.8f, 0.5f, 4.2f)), Vector3.Zero);
         root.AddBehaviour(new BoxCollider { Size = new Vector3(1.6f, 0.4f, 4f), Center = new Vector3(0, 0.65f, 0) });
+        root.AddBehaviour(new BlobShadow { Size = new Vector2(2.3f, 4.6f), Darkness = 0.65f });
         Part(world, root, "Wreck Cabin", new Model("wreck cabin").Box(new Color(30, 30, 34), Vector3.Zero, new Vector3(1.6f, 0.55f, 2.1f)), new Vector3(0, 1.2f, -0.25f), new Vector3(1.4f, 0.45f, 1.9f));
         Part(world, root, "Wreck Bonnet", new Model("wreck bonnet").Box(Rust, Vector3.Zero, new Vector3(1.7f, 0.08f, 1.2f)), new Vector3(0, 0.97f, 1.5f), new Vector3(1.5f, 0.08f, 1f));
         Part(world, root, "Wreck Door", new Model("wreck door").Box(Rust.Scaled(0.8f), Vector3.Zero, new Vector3(0.08f, 0.6f, 1.2f)), new Vector3(-0.98f, 0.85f, 0), new Vector3(0.08f, 0.5f, 1f));

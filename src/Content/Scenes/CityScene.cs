@@ -1,4 +1,5 @@
 using System.Numerics;
+using RoboShift.Content.Builders;
 using RoboShift.Content.City;
 using RoboShift.Content.Player;
 using RoboShift.Content.Sounds;
@@ -17,7 +18,10 @@ public static class CityScene
     public const string Name = "The City_Morva";
 
     /// <summary>A clear afternoon with a haze of the sky's colour, so the far edge of the land melts into it.</summary>
-    private static readonly LevelSky Sky = new(new Color(166, 202, 236), new Vector3(0.4f, -1f, -0.55f), new Color(112, 116, 132), 140f, 420f);
+    private static readonly LevelSky Sky = new(new Color(166, 202, 236), new Vector3(0.4f, -1f, -0.55f), new Color(112, 116, 132), 140f, 420f)
+    {
+        Horizon = new HorizonLook(new Color(112, 140, 104), new Color(64, 100, 66), new Color(150, 160, 178), 46),
+    };
 
     public static void Build(World world) => Build(world, Traffic.CarCount);
 

@@ -46,6 +46,9 @@ public sealed record LevelPlace(Vector3 Start, float Heading, IReadOnlyList<MapR
 /// <summary>A level's sky: its colour (the fog takes it too, so the far land melts into it), the sun and the ambient light.</summary>
 public sealed record LevelSky(Color Color, Vector3 LightDirection, Color Ambient, float FogStart, float FogEnd)
 {
+    /// <summary>What stands on the horizon beyond the play area.</summary>
+    public HorizonLook Horizon { get; init; } = HorizonLook.Country;
+
     public void Apply(World world)
     {
         var sky = Stage.Environment(world, Color);
@@ -86,6 +89,9 @@ public static class LevelKit
     {
         setup.Sky.Apply(world);
         var place = setup.BuildPlace(world);
+        var area = place.BoundedArea;
+        Horizon.Build(world, new Vector2(area.MinX + area.MaxX, area.MinZ + area.MaxZ) / 2f,
+            MathF.Max(area.MaxX - area.MinX, area.MaxZ - area.MinZ) / 2f, setup.Sky.Horizon);
 
         var forms = PlayerForms.Build(world, place.Start, place.Heading, setup.GroundForm);
         var animatedRobot = AnimatedRobot.Build(world);

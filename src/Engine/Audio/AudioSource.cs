@@ -21,6 +21,9 @@ public sealed class AudioSource : Behaviour
 
     public AudioClip? Clip { get; set; }
 
+    /// <summary>The bus whose volume this source follows.</summary>
+    public AudioBus Bus { get; set; } = AudioBus.Effects;
+
     public bool Loop { get; set; }
 
     /// <summary>From 0 to 1.</summary>

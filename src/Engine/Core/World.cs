@@ -77,6 +77,9 @@ public sealed class World : IDisposable
     /// <summary>True when the device reports a way to the internet (asked each time).</summary>
     public bool InternetReachable => _internetReachable();
     public GameTime Time { get; } = new();
+
+    /// <summary>The volumes of the sound buses, kept from scene to scene.</summary>
+    public Audio.AudioMix AudioMix { get; } = new();
     public InputState Input { get; } = new();
 
     /// <summary>How much of the UI's plane the window shows, in reference units (1280×720 headless); the window sets it each frame.</summary>
