@@ -143,8 +143,8 @@ public static class AppRunner
     /// <summary>An asked-for size is a one-off (a tester's), so only the player's own window keeps its size and place.</summary>
     private static WindowOptions WindowFor(AppOptions options) =>
         options.Window is var (width, height)
-            ? new WindowOptions { Width = width, Height = height }
-            : new WindowOptions { RememberPlacement = true };
+            ? new WindowOptions { Width = width, Height = height, FollowSettings = true }
+            : new WindowOptions { RememberPlacement = true, FollowSettings = true };
 
     private static InputScript LoadScript(string path)
     {

@@ -14,7 +14,8 @@ namespace RoboShift.Engine.Raylib;
 /// <summary>
 /// The desktop window: reads the keyboard, mouse and gamepad into the world's input (it
 /// installs itself as <see cref="World.InputDevice"/>), draws the scene from the main camera
-/// and the UI over it, and plays the audio sources. F11 or Alt+Enter toggles fullscreen,
+/// and the UI over it, and plays the audio sources, following the player's settings where the
+/// options say so. F11 or Alt+Enter toggles fullscreen,
 /// F3 the debug panel; Escape reaches the game and does not close the window. raylib has
 /// one window per process, so only one backend can be open at a time.
 /// </summary>
@@ -35,6 +36,7 @@ public sealed class RaylibBackend : IHostBackend
     private float _frameSeconds;
     private bool _wasActive = true;
     private int _drawnSceneGeneration = -1;
+    private int _appliedSettings = -1;
     private bool _disposed;
 
     public RaylibBackend(World world, WindowOptions? options = null)
@@ -46,7 +48,9 @@ public sealed class RaylibBackend : IHostBackend
             _isOpen = true;
         }
         _world = world;
-        _options = options ?? new WindowOptions();
+        options ??= new WindowOptions();
+        // The player's window opens as the settings say; the options' own values hold elsewhere.
+        _options = options.FollowSettings ? options with { Vsync = world.Settings.Vsync, TargetFps = world.Settings.FrameCap } : options;
         RaylibLog.Attach(world.Log);
 
         var flags = ConfigFlags.ResizableWindow;
@@ -130,10 +134,35 @@ public sealed class RaylibBackend : IHostBackend
         _wasActive = active;
 
         var alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
-        if (IsKeyPressed(KeyboardKey.F11) || (alt && IsKeyPressed(KeyboardKey.Enter))) ToggleBorderlessWindowed();
+        if (IsKeyPressed(KeyboardKey.F11) || (alt && IsKeyPressed(KeyboardKey.Enter))) ToggleFullScreen();
         if (IsKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
+        if (_options.FollowSettings) FollowSettings();
         _world.UiView = UiFrame.Fit(GetScreenWidth(), GetScreenHeight()).View;
         return dt;
+    }
+
+    private void ToggleFullScreen()
+    {
+        ToggleBorderlessWindowed();
+        if (_options.FollowSettings) _world.Settings.FullScreen = IsWindowState(ConfigFlags.BorderlessWindowMode);
+        _appliedSettings = _world.Settings.Version;
+    }
+
+    /// <summary>What the player set, applied the frame it changes (and on the first frame).</summary>
+    private void FollowSettings()
+    {
+        var settings = _world.Settings;
+        if (_appliedSettings == settings.Version) return;
+        _appliedSettings = settings.Version;
+        if (settings.FullScreen != IsWindowState(ConfigFlags.BorderlessWindowMode)) ToggleBorderlessWindowed();
+        if (settings.Vsync != IsWindowState(ConfigFlags.VSyncHint))
+        {
+            if (settings.Vsync) SetWindowState(ConfigFlags.VSyncHint);
+            else ClearWindowState(ConfigFlags.VSyncHint);
+        }
+        SetTargetFPS(settings.FrameCap);
+        _audio.Mix = (settings.MasterVolume / 100f, settings.MusicVolume / 100f, settings.EffectsVolume / 100f);
+        _ui.TextScale = settings.TextSize / 100f;
     }
 
     public void Draw()

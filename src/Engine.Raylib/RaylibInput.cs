@@ -2,7 +2,6 @@ using System.Numerics;
 using Raylib_cs;
 using RoboShift.Engine.Input;
 using RoboShift.Engine.Ui;
-using static Raylib_cs.Raylib;
 
 namespace RoboShift.Engine.Raylib;
 
@@ -10,91 +9,151 @@ namespace RoboShift.Engine.Raylib;
 /// Reads the keyboard, mouse, touch and first gamepad into the world's input. It passes on
 /// changes only (a key going down or up, the pointer moving), so input set by another
 /// device, such as a script, stays until the player does something. The gamepad's thumb
-/// sticks go in as pad sticks (the game's joysticks choose which they follow, and which keys);
-/// its face buttons and d-pad press keys.
+/// sticks go in as pad sticks (the game's joysticks choose which they follow, and which keys),
+/// its buttons as pad buttons, which the game's actions read.
 /// </summary>
-internal sealed class RaylibInput : IInputDevice
+/// <remarks>
+/// raylib compares key and button states once a frame, so a press and release that both come
+/// between two frames leave no trace there. A key that went down meanwhile is still in raylib's
+/// queue of pressed keys, and a mouse button's release is still seen; either is passed on as a
+/// press and a release in the same frame, which <see cref="InputState"/> keeps as both edges.
+/// </remarks>
+internal sealed class RaylibInput(IRawInput raw) : IInputDevice
 {
     private const float StickDeadZone = 0.15f;
 
     private static readonly KeyboardKey[] Keys = KeyMap();
+    private static readonly Dictionary<KeyboardKey, Key> KeysByCode = ReverseKeyMap();
 
-    private static readonly (GamepadButton Button, Key Key)[] PadKeys =
+    private static readonly (GamepadButton Button, PadButton Pad)[] PadButtons =
     [
-        (GamepadButton.LeftFaceUp, Key.Up), (GamepadButton.LeftFaceDown, Key.Down),
-        (GamepadButton.LeftFaceLeft, Key.Left), (GamepadButton.LeftFaceRight, Key.Right),
-        (GamepadButton.RightFaceDown, Key.Space), (GamepadButton.RightFaceRight, Key.Escape),
-        (GamepadButton.RightFaceLeft, Key.E), (GamepadButton.RightFaceUp, Key.Q),
-        (GamepadButton.MiddleRight, Key.Escape), (GamepadButton.MiddleLeft, Key.Tab),
+        (GamepadButton.RightFaceDown, PadButton.A), (GamepadButton.RightFaceRight, PadButton.B),
+        (GamepadButton.RightFaceLeft, PadButton.X), (GamepadButton.RightFaceUp, PadButton.Y),
+        (GamepadButton.LeftTrigger1, PadButton.LeftBumper), (GamepadButton.RightTrigger1, PadButton.RightBumper),
+        (GamepadButton.LeftTrigger2, PadButton.LeftTrigger), (GamepadButton.RightTrigger2, PadButton.RightTrigger),
+        (GamepadButton.MiddleLeft, PadButton.Back), (GamepadButton.MiddleRight, PadButton.Start),
+        (GamepadButton.LeftThumb, PadButton.LeftStick), (GamepadButton.RightThumb, PadButton.RightStick),
+        (GamepadButton.LeftFaceUp, PadButton.DpadUp), (GamepadButton.LeftFaceDown, PadButton.DpadDown),
+        (GamepadButton.LeftFaceLeft, PadButton.DpadLeft), (GamepadButton.LeftFaceRight, PadButton.DpadRight),
     ];
 
     private readonly bool[] _held = new bool[(int)Key.Count];
-    private readonly bool[] _now = new bool[(int)Key.Count];
+    private readonly bool[] _queued = new bool[(int)Key.Count];
+    private readonly bool[] _padHeld = new bool[(int)PadButton.Count];
     private bool _pointerHeld;
     private Vector2 _pointer = new(float.NaN);
     private Vector2 _leftStick;
     private Vector2 _rightStick;
     private bool _focused = true;
 
+    public RaylibInput() : this(RaylibRawInput.Instance)
+    {
+    }
+
     /// <summary>The raylib key read for an engine key.</summary>
     public static KeyboardKey KeyFor(Key key) => Keys[(int)key];
 
     public void Read(InputState state)
     {
-        if (!IsWindowFocused())
+        var focused = raw.IsWindowFocused() && !raw.IsWindowMinimized();
+        state.HasFocus = focused;
+        if (!focused)
         {
             if (_focused) LetGo(state);
             _focused = false;
+            DrainKeyQueue();
             return;
         }
         _focused = true;
         ReadKeys(state);
         ReadPointer(state);
-        ReadSticks(state);
+        ReadPad(state);
     }
 
     private void ReadKeys(InputState state)
     {
-        for (var i = 1; i < Keys.Length; i++) _now[i] = IsKeyDown(Keys[i]);
-        if (IsGamepadAvailable(0))
+        DrainKeyQueue();
+        for (var i = 1; i < Keys.Length; i++)
         {
-            foreach (var (button, key) in PadKeys)
-                if (IsGamepadButtonDown(0, button)) _now[(int)key] = true;
+            var now = raw.IsKeyDown(Keys[i]);
+            // Down and up again since the last frame: raylib's state never saw it, its queue did.
+            if (_queued[i] && !now && !_held[i])
+            {
+                state.SetKey((Key)i, true);
+                state.SetKey((Key)i, false);
+                state.PadInUse = false;
+                continue;
+            }
+            if (now == _held[i]) continue;
+            _held[i] = now;
+            state.SetKey((Key)i, now);
+            if (now) state.PadInUse = false;
         }
-        for (var i = 1; i < _now.Length; i++)
+    }
+
+    private void DrainKeyQueue()
+    {
+        Array.Clear(_queued);
+        // raylib's queue holds at most 16 and is emptied by each frame's poll: whatever is left is dropped then.
+        for (var n = 0; n < 64; n++)
         {
-            if (_now[i] == _held[i]) continue;
-            _held[i] = _now[i];
-            state.SetKey((Key)i, _now[i]);
+            var code = raw.GetKeyPressed();
+            if (code == KeyboardKey.Null) break;
+            if (KeysByCode.TryGetValue(code, out var key)) _queued[(int)key] = true;
         }
     }
 
     private void ReadPointer(InputState state)
     {
-        var touching = GetTouchPointCount() > 0;
-        var windowPoint = touching ? GetTouchPosition(0) : GetMousePosition();
-        var held = touching || IsMouseButtonDown(MouseButton.Left);
-        var point = UiFrame.Fit(GetScreenWidth(), GetScreenHeight()).ToReference(windowPoint);
-        if (held != _pointerHeld) state.SetPointer(point, held);
-        else if (point != _pointer) state.MovePointer(point);
+        var touching = raw.GetTouchPointCount() > 0;
+        var windowPoint = touching ? raw.GetTouchPosition(0) : raw.GetMousePosition();
+        var held = touching || raw.IsMouseButtonDown(MouseButton.Left);
+        var point = UiFrame.Fit(raw.GetScreenWidth(), raw.GetScreenHeight()).ToReference(windowPoint);
+        if (!held && !_pointerHeld && raw.IsMouseButtonReleased(MouseButton.Left))
+        {
+            // A click that went down and up between two frames (a touchpad's tap).
+            state.SetPointer(point, true);
+            state.SetPointer(point, false);
+            state.PadInUse = false;
+        }
+        else if (held != _pointerHeld)
+        {
+            state.SetPointer(point, held);
+            if (held) state.PadInUse = false;
+        }
+        else if (point != _pointer)
+        {
+            state.MovePointer(point);
+        }
         _pointerHeld = held;
         _pointer = point;
-        var wheel = GetMouseWheelMove();
+        var wheel = raw.GetMouseWheelMove();
         if (wheel != 0) state.AddWheel(wheel);
     }
 
-    private void ReadSticks(InputState state)
+    private void ReadPad(InputState state)
     {
+        var available = raw.IsGamepadAvailable(0);
+        foreach (var (button, pad) in PadButtons)
+        {
+            var now = available && raw.IsGamepadButtonDown(0, button);
+            if (now == _padHeld[(int)pad]) continue;
+            _padHeld[(int)pad] = now;
+            state.SetPadButton(pad, now);
+            if (now) state.PadInUse = true;
+        }
+
         var left = Vector2.Zero;
         var right = Vector2.Zero;
-        if (IsGamepadAvailable(0))
+        if (available)
         {
             // raylib's stick y grows downwards; the game's grows upwards.
-            left = DeadZone(new Vector2(GetGamepadAxisMovement(0, GamepadAxis.LeftX), -GetGamepadAxisMovement(0, GamepadAxis.LeftY)));
-            right = DeadZone(new Vector2(GetGamepadAxisMovement(0, GamepadAxis.RightX), -GetGamepadAxisMovement(0, GamepadAxis.RightY)));
+            left = DeadZone(new Vector2(raw.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -raw.GetGamepadAxisMovement(0, GamepadAxis.LeftY)));
+            right = DeadZone(new Vector2(raw.GetGamepadAxisMovement(0, GamepadAxis.RightX), -raw.GetGamepadAxisMovement(0, GamepadAxis.RightY)));
         }
         if (left != _leftStick) state.SetPadStick(PadStick.Left, left);
         if (right != _rightStick) state.SetPadStick(PadStick.Right, right);
+        if ((left != Vector2.Zero && _leftStick == Vector2.Zero) || (right != Vector2.Zero && _rightStick == Vector2.Zero)) state.PadInUse = true;
         _leftStick = left;
         _rightStick = right;
     }
@@ -110,11 +169,24 @@ internal sealed class RaylibInput : IInputDevice
             _held[i] = false;
             state.SetKey((Key)i, false);
         }
+        for (var i = 1; i < _padHeld.Length; i++)
+        {
+            if (!_padHeld[i]) continue;
+            _padHeld[i] = false;
+            state.SetPadButton((PadButton)i, false);
+        }
         if (_pointerHeld) state.SetPointer(state.PointerPosition, false);
         _pointerHeld = false;
         if (_leftStick != Vector2.Zero) state.SetPadStick(PadStick.Left, Vector2.Zero);
         if (_rightStick != Vector2.Zero) state.SetPadStick(PadStick.Right, Vector2.Zero);
         _leftStick = _rightStick = Vector2.Zero;
+    }
+
+    private static Dictionary<KeyboardKey, Key> ReverseKeyMap()
+    {
+        var reverse = new Dictionary<KeyboardKey, Key>();
+        for (var i = 1; i < Keys.Length; i++) reverse[Keys[i]] = (Key)i;
+        return reverse;
     }
 
     private static KeyboardKey[] KeyMap()

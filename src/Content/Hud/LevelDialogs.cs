@@ -10,7 +10,9 @@ using RoboShift.Engine.Rendering;
 using RoboShift.Engine.Ui;
 using RoboShift.Game.Level;
 using RoboShift.Game.Services;
+using RoboShift.Game.Settings;
 using RoboShift.Game.State;
+using RoboShift.Packages.Joystick;
 
 namespace RoboShift.Content.Hud;
 
@@ -80,6 +82,8 @@ public sealed class LevelDialogs
         world.CreateObject("TVQ_Ads").AddBehaviour<TVQ_Ads>();
 
         var hud = dialogs.GameControls ?? canvas;
+        // The dialogs' buttons take the focus (the keyboard's and the pad's); the HUD in play takes none.
+        canvas.AddBehaviour(new KeyboardFocus { DialogsOnly = true });
         dialogs.zoomSprite = Reticle(canvas);
         var level = new LevelDialogs(world, world.CreateObject("LevelDialogs", canvas), dialogs);
         level.BuildHealth(hud);
@@ -196,12 +200,21 @@ public sealed class LevelDialogs
     private void BuildDirections(SceneObject hud)
     {
         var directions = DialogCard.Build(_root, "DirectionPanal", "HOW TO PLAY", UiColors.Blue);
-        directions.Line("Controls",
-            "Move with the stick, W A S D or the arrow keys\n" +
-            "Change form with the form buttons or keys 1 to 5\n" +
-            "ROCKET (Space) fires, SHOOT (hold F) shoots\n" +
-            "Take off with T, land with L, pause with P",
-            25, UiColors.Text, 150);
+        directions.Line("Controls", "", 23, UiColors.Text, 168).Object.AddBehaviour(new BindingHint
+        {
+            Actions = [StickKeys.Forward, StickKeys.TurnLeft, StickKeys.Backward, StickKeys.TurnRight, GameActions.Robot, GameActions.Plane,
+                GameActions.Fire, GameActions.HoldFire, GameActions.ChangeWeapon, GameActions.TakeOff, GameActions.Land, GameActions.Pause, UiActions.Back],
+            Format = "Move with the stick, {0} {1} {2} {3} or the arrow keys\n" +
+                "Change form with the form buttons or keys {4} to {5}\n" +
+                "ROCKET ({6}) fires, SHOOT (hold {7}) shoots, {8} changes weapon\n" +
+                "Take off with {9}, land with {10}, pause with {11}\n" +
+                "{12} pauses too, once you have paused and resumed in this level",
+            PadFormat = "Move with the left stick\n" +
+                "Change form with the d-pad ({4} is the robot) or {5} (the plane)\n" +
+                "ROCKET ({6}) fires, SHOOT (hold {7}) shoots, {8} changes weapon\n" +
+                "Take off with {9}, land with {10}, pause with {11}\n" +
+                "{12} pauses too, once you have paused and resumed in this level",
+        });
         directions.Line("Warning", "Keep out of the water: falling in ends the mission.\nMind the traffic: every crash costs health.", 24, DialogCard.TimeColor, 64);
         Primary(directions.Buttons(new DialogButton("btn_PlayGame", "NEXT", UiColors.Go, _dialogs.PlayGame))[0]);
         _dialogs.DirectionPanal = directions.Root;
@@ -213,8 +226,8 @@ public sealed class LevelDialogs
         }, 32f);
         button.NormalColor = HudPanel;
         button.Anchor = UiAnchor.TopLeft;
-        Ui.KeyHint(button, "M");
-        _keys.Bind(Key.M, button);
+        Ui.KeyHint(button, GameActions.HowToPlay);
+        _keys.Bind(GameActions.HowToPlay, button);
     }
 
     /// <summary>The mission dialog: the statement the opening writes, the target and the typed briefing; START plays.</summary>
@@ -254,6 +267,7 @@ public sealed class LevelDialogs
             zoomSprite = _dialogs.zoomSprite,
         });
         _dialogs.btn_Paused?.GetBehaviour<Button>()?.AddListener(Clock.Pasue);
+        mainCamera.AddBehaviour<PauseOnFocusLoss>();
     }
 
     /// <summary>The opening set-up with its skip button, which it hides at once: the level opens straight into play.</summary>
@@ -284,10 +298,11 @@ public sealed class LevelDialogs
     private void EchoTimeLabel(DialogCard card) =>
         TimeLabel(card).Object.AddBehaviour(new TextEcho { Source = _dialogs.finalTime });
 
-    private void Primary(Button button)
+    /// <summary>The dialog's main answer: the focus starts on it, so the confirm action (Enter, the pad's A) presses it.</summary>
+    private static void Primary(Button button)
     {
-        Ui.KeyHint(button, "Enter");
-        _keys.Bind(Key.Enter, button);
+        Ui.KeyHint(button, UiActions.Confirm);
+        button.IsDefault = true;
     }
 
     private static (Button, Button, Button) Three(Button[] buttons) => (buttons[0], buttons[1], buttons[2]);

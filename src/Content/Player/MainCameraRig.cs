@@ -45,7 +45,7 @@ public static class MainCameraRig
         });
         obj.AddBehaviour(new BikeCamera { Target = forms.Bike, Enabled = false });
 
-        var musicPlayer = obj.AddBehaviour(new AudioSource { Clip = music, Loop = true, PlayOnAwake = true });
+        var musicPlayer = obj.AddBehaviour(new AudioSource { Clip = music, Loop = true, IsMusic = true, PlayOnAwake = true });
         musicPlayer.Volume = 0.35f;
         return obj;
     }

@@ -53,10 +53,16 @@ internal sealed unsafe class AudioDevice : IDisposable
 
     public bool IsReady { get; }
 
+    /// <summary>The player's volumes, each 0 to 1: the whole, music sources' own clips, and everything else.</summary>
+    public (float Master, float Music, float Effects) Mix { get; set; } = (1f, 1f, 1f);
+
+    private float _master = -1f;
+
     public void Update(List<AudioSource> sources)
     {
         if (!IsReady) return;
         _frame++;
+        if (_master != Mix.Master) SetMasterVolume(_master = Mix.Master);
         foreach (var source in sources)
         {
             if (!_sources.TryGetValue(source, out var voice))
@@ -89,7 +95,8 @@ internal sealed unsafe class AudioDevice : IDisposable
         if (source.IsPlaying)
         {
             if (!voice.HasVoice) Acquire(voice);
-            if (voice.Volume != source.Volume) SetVolume(voice, source.Volume);
+            var volume = source.Volume * (source.IsMusic ? Mix.Music : Mix.Effects);
+            if (voice.Volume != volume) SetVolume(voice, volume);
             if (voice.PlayCount != source.PlayCount) Start(voice);
             voice.PlayCount = source.PlayCount;
             if (voice.Loop) UpdateMusicStream(voice.Music);
@@ -120,7 +127,7 @@ internal sealed unsafe class AudioDevice : IDisposable
         clip.NextOneShot = (i + 1) % OneShotVoicesPerClip;
         if (clip.OneShots[i].FrameCount == 0) clip.OneShots[i] = LoadSoundAlias(clip.Sound);
         clip.OneShotOwners[i] = source;
-        SetSoundVolume(clip.OneShots[i], source.Volume * shot.Volume);
+        SetSoundVolume(clip.OneShots[i], source.Volume * shot.Volume * Mix.Effects);
         PlaySound(clip.OneShots[i]);
     }
 

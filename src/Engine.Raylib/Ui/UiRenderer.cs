@@ -46,6 +46,9 @@ internal sealed unsafe class UiRenderer : IDisposable
         _layouts.DropUnusedFor(1);
     }
 
+    /// <summary>The player's text size: every text's font size is multiplied by it.</summary>
+    public float TextScale { get; set; } = 1f;
+
     public void Draw(List<Canvas> canvases, int width, int height)
     {
         ElementCount = 0;
@@ -213,7 +216,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     {
         if (text.Content.Length == 0) return;
         // Scaled down in a small window, a text still stays readable.
-        var pixelSize = MathF.Max(MinTextPixels, text.FontSize * _box.Scale);
+        var pixelSize = MathF.Max(MinTextPixels, text.FontSize * _box.Scale * TextScale);
         var area = ToWindow(rect);
         var layout = _layouts.Get(text, pixelSize, area.Width);
         var font = _fonts.Get(pixelSize, text.Bold);

@@ -23,6 +23,9 @@ public sealed class AudioSource : Behaviour
 
     public bool Loop { get; set; }
 
+    /// <summary>Its clip is music, played at the player's music volume; anything else (one-shots too) at the effects volume.</summary>
+    public bool IsMusic { get; set; }
+
     /// <summary>From 0 to 1.</summary>
     public float Volume
     {

@@ -45,6 +45,19 @@ internal static class AtomicFile
         return true;
     }
 
+    /// <summary>
+    /// Moves a file that does not read out of the way, as <c>NAME.corrupt-TIME</c>, so that no write
+    /// ever replaces it and a developer can still look at it; returns where it went.
+    /// </summary>
+    public static string SetAside(string path)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var target = $"{path}.corrupt-{stamp}";
+        for (var n = 2; File.Exists(target); n++) target = $"{path}.corrupt-{stamp}-{n}";
+        File.Move(path, target);
+        return target;
+    }
+
     private static void TryDelete(string path)
     {
         try

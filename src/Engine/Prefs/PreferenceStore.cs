@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.Globalization;
 using System.Text.Json;
 using RoboShift.Engine.IO;
 
@@ -308,12 +307,10 @@ public sealed class PreferenceStore
     /// <summary>Moves a bad file out of the way so that no write ever replaces it; it stays for a developer to look at.</summary>
     private bool SetAside(string path, string reason)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var target = $"{path}.corrupt-{stamp}";
-        for (var n = 2; File.Exists(target); n++) target = $"{path}.corrupt-{stamp}-{n}";
+        string target;
         try
         {
-            File.Move(path, target);
+            target = AtomicFile.SetAside(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
