@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using RoboShift.Content.Builders;
 using RoboShift.Content.Images;
+using RoboShift.Content.Menus;
 using RoboShift.Content.Sounds;
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
@@ -43,13 +44,15 @@ public sealed class LevelDialogs
     private static readonly Color Teal = new(28, 146, 176);
 
     private readonly World _world;
+    private readonly SceneObject _canvas;
     private readonly SceneObject _root;
     private readonly GameDialogs_QV _dialogs;
     private readonly KeyboardShortcuts _keys;
 
-    private LevelDialogs(World world, SceneObject root, GameDialogs_QV dialogs)
+    private LevelDialogs(World world, SceneObject canvas, SceneObject root, GameDialogs_QV dialogs)
     {
         _world = world;
+        _canvas = canvas;
         _root = root;
         _dialogs = dialogs;
         _keys = root.AddBehaviour<KeyboardShortcuts>();
@@ -85,7 +88,7 @@ public sealed class LevelDialogs
         // The dialogs' buttons take the focus (the keyboard's and the pad's); the HUD in play takes none.
         canvas.AddBehaviour(new KeyboardFocus { DialogsOnly = true });
         dialogs.zoomSprite = Reticle(canvas);
-        var level = new LevelDialogs(world, world.CreateObject("LevelDialogs", canvas), dialogs);
+        var level = new LevelDialogs(world, canvas, world.CreateObject("LevelDialogs", canvas), dialogs);
         level.BuildHealth(hud);
         level.Offers = level._root.AddBehaviour(new OfferDialogs { Dialogs = dialogs, Health = level.Health });
 
@@ -168,6 +171,7 @@ public sealed class LevelDialogs
         paused.Line("Message", "The clock is stopped. Take a breath.", 28, UiColors.Text, 40);
         paused.Line("TimeLeftLabel", "TIME LEFT", 18, UiColors.Text, 20, bold: true);
         paused.Line("TimeLeft", clockLabel.Content, 40, DialogCard.TimeColor, 44, bold: true).Object.AddBehaviour(new TextEcho { Source = clockLabel });
+        var settingsRow = paused.Row(50);
         var (home, restart, resume) = Three(paused.Buttons(
             new DialogButton("btn_Home", "HOME", UiColors.Grey, _dialogs.Btn_Main),
             new DialogButton("btn_Restart", "RESTART", UiColors.Blue, _dialogs.Btn_Restart),
@@ -179,6 +183,9 @@ public sealed class LevelDialogs
         // A banner while the level is on hold, gone again when play goes on.
         paused.Root.AddBehaviour(new SelectionSceneAds { sceneIndex = OnPauseAds });
         _dialogs.paused = paused.Root;
+        // The settings go over the pause, on the HUD's canvas, and back to it when closed.
+        var openSettings = Ui.Button(paused.Card, "btn_Settings", new Rect((DialogCard.Width - 240) / 2, settingsRow.Y, 240, settingsRow.Height), "SETTINGS", UiColors.Blue, null, 24f);
+        openSettings.AddListener(SettingsPanel.Build(_canvas).Open);
     }
 
     private void BuildOffers()

@@ -48,12 +48,14 @@ public static class MainMenuScene
         menu.play = Ui.Button(canvas, "btn_Play", new Rect(110, 310, 400, 100), "PLAY", UiColors.Go, menu.Play, 46f).Object;
         menu.feedback = Ui.Button(canvas, "btn_Rate", new Rect(110, 424, 195, 62), "RATE US", UiColors.Gold, menu.FeedBack, 26f).Object;
         menu.exitbt = Ui.Button(canvas, "btn_Quit", new Rect(315, 424, 195, 62), "QUIT", UiColors.Grey, menu.Exit, 26f).Object;
+        var openSettings = Ui.Button(canvas, "btn_Settings", new Rect(110, 494, 400, 38), "SETTINGS", UiColors.Blue, null, 22f);
 
         privacy.scrollview = PrivacyNotice(canvas, out var close);
         close.AddListener(privacy.OnExitButtonClicked);
         privacy.crossbt = close.Object;
         menu.dialogexit = QuitDialog(canvas, menu);
         FirstRunPanel(canvas);
+        openSettings.AddListener(SettingsPanel.Build(canvas).Open);
     }
 
     /// <summary>The stand on the right with the robot (<c>playerobj1</c>) and the sports car (<c>playerobj2</c>) turning slowly on it.</summary>
@@ -114,6 +116,7 @@ public static class MainMenuScene
 
         close = Ui.Button(canvas, "crossbt", new Rect(1150, 160, 58, 58), "X", MenuScreen.Red, null, 28f);
         close.CornerRadius = 29f;
+        close.IsCancel = true;
         close.Object.SetActive(false);
         return panel;
     }
@@ -129,6 +132,7 @@ public static class MainMenuScene
             new DialogButton("btn_RateBeforeLeaving", "RATE US", UiColors.Gold, null),
             new DialogButton("ButtonYes", "YES", UiColors.Grey, menu.ButtonYes));
         buttons[1].Object.AddBehaviour<RateUS>();
+        buttons[0].IsCancel = true;
         return dialog.Root;
     }
 

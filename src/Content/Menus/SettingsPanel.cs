@@ -20,7 +20,7 @@ public static class SettingsPanel
 {
     public const string Name = "SettingsPanel";
 
-    private static readonly Rect s_card = new(90, 36, 1100, 650);
+    private static readonly Rect s_card = new(90, 66, 1100, 644);
     private static readonly Color s_control = new(50, 60, 90);
     private static readonly Color s_tab = new(60, 84, 140);
 
@@ -37,7 +37,7 @@ public static class SettingsPanel
         ],
     ];
 
-    /// <summary>Builds the screen, hidden, on top of what <paramref name="canvas"/> holds so far.</summary>
+    /// <summary>Builds the screen, hidden, on top of what <paramref name="canvas"/> holds so far: build what opens it first, so it draws over that too.</summary>
     public static SettingsScreen Build(SceneObject canvas)
     {
         var backdrop = Ui.Panel(canvas, Name, new Rect(0, 0, UiFrame.Width, UiFrame.Height), DialogCard.Backdrop);
@@ -50,6 +50,8 @@ public static class SettingsPanel
             panel = root,
             buttonSound = DialogSounds.ButtonClick,
             focus = canvas.GetBehaviour<KeyboardFocus>(),
+            tabColor = s_tab,
+            shownTabColor = UiColors.Gold,
         });
 
         var card = Ui.Panel(root, "Card", s_card, DialogCard.CardColor, 26f).Object;
@@ -67,7 +69,7 @@ public static class SettingsPanel
 
         var back = Ui.Button(card, "btn_Back", new Rect(28, 566, 200, 62), "BACK", UiColors.Grey, screen.Close, 26f);
         back.IsCancel = true;
-        screen.message = Ui.Text(card, "Message", new Rect(244, 566, 566, 62), "", 20f, TextAlignment.MiddleCenter, DialogCard.TimeColor);
+        screen.message = Ui.Text(card, "SettingsMessage", new Rect(244, 566, 566, 62), "", 20f, TextAlignment.MiddleCenter, DialogCard.TimeColor);
         screen.resetButton = Ui.Button(card, "btn_ResetProgress", new Rect(826, 566, 246, 62), "RESET PROGRESS", MenuScreen.Red, screen.AskReset, 22f).Object;
         screen.restoreButton = Ui.Button(card, "btn_RestoreDefaults", new Rect(826, 566, 246, 62), "RESTORE DEFAULTS", UiColors.Gold, screen.RestoreDefaults, 22f).Object;
         screen.resetDialog = ResetDialog(root, screen);

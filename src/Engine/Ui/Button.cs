@@ -35,7 +35,7 @@ public sealed class Button : UiElement
     /// <summary>The focus starts here when the screen or dialog shows it (a dialog's main answer).</summary>
     public bool IsDefault { get; set; }
 
-    /// <summary>The back action clicks it (a screen's back button, a dialog's "no").</summary>
+    /// <summary>The back action's pad button clicks it (a screen's back button, a dialog's "no").</summary>
     public bool IsCancel { get; set; }
 
     public Color FocusColor { get; set; } = new(255, 222, 90);

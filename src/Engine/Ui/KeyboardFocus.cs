@@ -8,8 +8,9 @@ namespace RoboShift.Engine.Ui;
 /// Plays a screen's buttons from the keyboard and the gamepad: Tab (Shift+Tab back) steps
 /// through the shown, interactable buttons in reading order (top to bottom, then left to
 /// right), the arrow keys, the pad's d-pad and its left stick move to the nearest one in their
-/// direction, the confirm action (Enter, the pad's A) clicks the focused one and the back action
-/// (Escape, B) clicks the screen's cancel button (<see cref="Button.IsCancel"/>). Only the
+/// direction, the confirm action (Enter, the pad's A) clicks the focused one and the back action's
+/// pad button (B) clicks the screen's cancel button (<see cref="Button.IsCancel"/>). Escape stays
+/// the platform's back key, which each screen answers in its own way. Only the
 /// buttons a player could press count: a full-frame pointer-blocking image (a dialog's
 /// backdrop, a full-screen ad) hides everything drawn before it. The focus starts on the first
 /// default button (<see cref="Button.IsDefault"/>), else the first in reading order, and is
@@ -60,7 +61,7 @@ public sealed class KeyboardFocus : Behaviour
         else if (Input.GetKeyDown(Key.Up) || Input.GetPadButtonDown(PadButton.DpadUp)) MoveTowards(-Vector2.UnitY);
         else if (stick != Vector2.Zero) MoveTowards(stick);
         else if (Input.GetActionDown(UiActions.Confirm)) Focused.Click();
-        else if (Input.GetActionDown(UiActions.Back)) CancelButton()?.Click();
+        else if (Input.GetPadButtonDown(Input.Actions.PadOf(UiActions.Back))) CancelButton()?.Click();
     }
 
     /// <summary>The direction the left stick was pushed this frame, once per push (screen directions: y down).</summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Input;
+using RoboShift.Engine.Rendering;
 using RoboShift.Engine.Settings;
 using RoboShift.Engine.Ui;
 using RoboShift.Game.State;
@@ -68,6 +69,10 @@ public class SettingsScreen : Behaviour
     public SceneObject[] pages = [];
     public Button[] tabs = [];
 
+    /// <summary>A tab's colour, and the shown page's tab's.</summary>
+    public Color tabColor = new(60, 84, 140);
+    public Color shownTabColor = new(206, 150, 24);
+
     /// <summary>The line under the pages that says what a change did.</summary>
     public Text? message;
 
@@ -120,7 +125,7 @@ public class SettingsScreen : Behaviour
         EndCapture(null);
         _page = page;
         for (var i = 0; i < pages.Length; i++) pages[i].SetActive(i == page);
-        for (var i = 0; i < tabs.Length; i++) tabs[i].Interactable = i != page;
+        for (var i = 0; i < tabs.Length; i++) tabs[i].NormalColor = i == page ? shownTabColor : tabColor;
         resetButton?.SetActive(page == 0);
         restoreButton?.SetActive(page != 0);
         Say(page == 2 ? "The left stick moves; the d-pad moves the focus on menus and changes form in play." : "");
@@ -171,7 +176,15 @@ public class SettingsScreen : Behaviour
     protected override void Update()
     {
         if (_capturing is { } binding) ReadCapture(binding);
+        else if (Input.GetKeyDown(Input.Actions.KeyOf(UiActions.Back))) BackKey();
         Refresh(force: false);
+    }
+
+    /// <summary>The back key leaves the reset's confirmation, or the screen (the pad's B clicks the same buttons through the focus).</summary>
+    private void BackKey()
+    {
+        if (resetDialog is { ActiveSelf: true }) CancelReset();
+        else Close();
     }
 
     private void Capture(Binding binding)
