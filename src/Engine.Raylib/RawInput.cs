@@ -21,8 +21,11 @@ internal interface IRawInput
     Vector2 GetMousePosition();
     bool IsMouseButtonDown(MouseButton button);
 
-    /// <summary>True after a release this frame, also when the press came in the same frame (raylib updates its previous state in the button callback).</summary>
-    bool IsMouseButtonReleased(MouseButton button);
+    /// <summary>The pointer is over the window.</summary>
+    bool IsCursorOnScreen();
+
+    /// <summary>Presses of the primary button the display server reported since the last call, however short (<see cref="X11ButtonPresses"/>).</summary>
+    int TakeButtonPresses();
 
     float GetMouseWheelMove();
     int GetScreenWidth();
@@ -32,10 +35,10 @@ internal interface IRawInput
     float GetGamepadAxisMovement(int gamepad, GamepadAxis axis);
 }
 
-/// <summary>raylib itself.</summary>
-internal sealed class RaylibRawInput : IRawInput
+/// <summary>raylib itself, and the display server's own count of button presses where there is one.</summary>
+internal sealed class RaylibRawInput : IRawInput, IDisposable
 {
-    public static readonly RaylibRawInput Instance = new();
+    private readonly X11ButtonPresses? _presses = X11ButtonPresses.Open();
 
     public bool IsWindowFocused() => Raylib_cs.Raylib.IsWindowFocused();
     public bool IsWindowMinimized() => Raylib_cs.Raylib.IsWindowMinimized();
@@ -45,7 +48,9 @@ internal sealed class RaylibRawInput : IRawInput
     public Vector2 GetTouchPosition(int index) => Raylib_cs.Raylib.GetTouchPosition(index);
     public Vector2 GetMousePosition() => Raylib_cs.Raylib.GetMousePosition();
     public bool IsMouseButtonDown(MouseButton button) => Raylib_cs.Raylib.IsMouseButtonDown(button);
-    public bool IsMouseButtonReleased(MouseButton button) => Raylib_cs.Raylib.IsMouseButtonReleased(button);
+    public bool IsCursorOnScreen() => Raylib_cs.Raylib.IsCursorOnScreen();
+    public int TakeButtonPresses() => _presses?.Take() ?? 0;
+    public void Dispose() => _presses?.Dispose();
     public float GetMouseWheelMove() => Raylib_cs.Raylib.GetMouseWheelMove();
     public int GetScreenWidth() => Raylib_cs.Raylib.GetScreenWidth();
     public int GetScreenHeight() => Raylib_cs.Raylib.GetScreenHeight();

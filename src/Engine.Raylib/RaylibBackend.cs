@@ -26,7 +26,8 @@ public sealed class RaylibBackend : IHostBackend
 
     private readonly World _world;
     private readonly WindowOptions _options;
-    private readonly RaylibInput _input = new();
+    private readonly RaylibRawInput _raw = new();
+    private readonly RaylibInput _input;
     private readonly SceneScan _scan = new();
     private readonly SceneRenderer _scene;
     private readonly UiRenderer _ui;
@@ -37,6 +38,7 @@ public sealed class RaylibBackend : IHostBackend
     private bool _wasActive = true;
     private int _drawnSceneGeneration = -1;
     private int _appliedSettings = -1;
+    private int _frameCap;
     private bool _disposed;
 
     public RaylibBackend(World world, WindowOptions? options = null)
@@ -48,6 +50,7 @@ public sealed class RaylibBackend : IHostBackend
             _isOpen = true;
         }
         _world = world;
+        _input = new RaylibInput(_raw);
         options ??= new WindowOptions();
         // The player's window opens as the settings say; the options' own values hold elsewhere.
         _options = options.FollowSettings ? options with { Vsync = world.Settings.Vsync, TargetFps = world.Settings.FrameCap } : options;
@@ -62,6 +65,7 @@ public sealed class RaylibBackend : IHostBackend
         InitWindow(_options.Width, _options.Height, _options.Title);
         if (!IsWindowReady())
         {
+            _raw.Dispose();
             RaylibLog.Detach(world.Log);
             lock (OpenLock) _isOpen = false;
             throw new InvalidOperationException("The window could not be opened: no display, or no OpenGL 3.3.");
@@ -69,7 +73,9 @@ public sealed class RaylibBackend : IHostBackend
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         Place();
-        SetTargetFPS(_options.TargetFps);
+        // The frame cap is kept here, not by raylib: the wait polls the input, so no press falls between two frames.
+        SetTargetFPS(0);
+        _frameCap = _options.TargetFps;
 
         _scene = new SceneRenderer(world.Log);
         _ui = new UiRenderer(world.Log);
@@ -122,6 +128,7 @@ public sealed class RaylibBackend : IHostBackend
 
     public float BeginFrame()
     {
+        WaitForFrame();
         var now = Stopwatch.GetTimestamp();
         var dt = _lastFrame == 0 ? 1f / 60f : (float)Stopwatch.GetElapsedTime(_lastFrame, now).TotalSeconds;
         _lastFrame = now;
@@ -134,11 +141,32 @@ public sealed class RaylibBackend : IHostBackend
         _wasActive = active;
 
         var alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
-        if (IsKeyPressed(KeyboardKey.F11) || (alt && IsKeyPressed(KeyboardKey.Enter))) ToggleFullScreen();
-        if (IsKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
+        if (_input.WentDown(Key.F11) || (alt && _input.WentDown(Key.Enter))) ToggleFullScreen();
+        if (_input.WentDown(Key.F3)) _overlay.Visible = !_overlay.Visible;
         if (_options.FollowSettings) FollowSettings();
         _world.UiView = UiFrame.Fit(GetScreenWidth(), GetScreenHeight()).View;
         return dt;
+    }
+
+    /// <summary>
+    /// Waits out the rest of the frame the cap allows, polling raylib's events every millisecond or
+    /// so meanwhile and noting what was down, so a press and release shorter than a frame is seen.
+    /// </summary>
+    private void WaitForFrame()
+    {
+        // What the last frame's own poll brought in, before another poll empties raylib's key queue.
+        _input.Sample();
+        if (_frameCap <= 0 || _lastFrame == 0) return;
+        var due = _lastFrame + Stopwatch.Frequency / _frameCap;
+        while (true)
+        {
+            var left = due - Stopwatch.GetTimestamp();
+            if (left <= 0) return;
+            if (left > Stopwatch.Frequency / 500) Thread.Sleep(1);
+            else Thread.Yield();
+            PollInputEvents();
+            _input.Sample();
+        }
     }
 
     private void ToggleFullScreen()
@@ -160,7 +188,7 @@ public sealed class RaylibBackend : IHostBackend
             if (settings.Vsync) SetWindowState(ConfigFlags.VSyncHint);
             else ClearWindowState(ConfigFlags.VSyncHint);
         }
-        SetTargetFPS(settings.FrameCap);
+        _frameCap = settings.FrameCap;
         _audio.Mix = (settings.MasterVolume / 100f, settings.MusicVolume / 100f, settings.EffectsVolume / 100f);
         _ui.TextScale = settings.TextSize / 100f;
     }
@@ -238,6 +266,7 @@ public sealed class RaylibBackend : IHostBackend
         _ui.Dispose();
         _scene.Dispose();
         CloseWindow();
+        _raw.Dispose();
         RaylibLog.Detach(_world.Log);
         lock (OpenLock) _isOpen = false;
     }

@@ -15,8 +15,12 @@ namespace RoboShift.Engine.Raylib;
 /// <remarks>
 /// raylib compares key and button states once a frame, so a press and release that both come
 /// between two frames leave no trace there. A key that went down meanwhile is still in raylib's
-/// queue of pressed keys, and a mouse button's release is still seen; either is passed on as a
-/// press and a release in the same frame, which <see cref="InputState"/> keeps as both edges.
+/// queue of pressed keys; the mouse and the pad leave none, so the backend polls raylib's events
+/// again while it waits for the next frame and <see cref="Sample"/> notes what was down at each
+/// poll, and the display server's raw events count the mouse's presses (a press and release that
+/// came in one batch of events is seen only there). A press seen so and never seen held is passed
+/// on as a press and a release in the same frame, which <see cref="InputState"/> keeps as both
+/// edges; one only the raw events saw is passed on a frame later, once raylib has not shown it.
 /// </remarks>
 internal sealed class RaylibInput(IRawInput raw) : IInputDevice
 {
@@ -40,39 +44,66 @@ internal sealed class RaylibInput(IRawInput raw) : IInputDevice
     private readonly bool[] _held = new bool[(int)Key.Count];
     private readonly bool[] _queued = new bool[(int)Key.Count];
     private readonly bool[] _padHeld = new bool[(int)PadButton.Count];
+    private readonly bool[] _padSeen = new bool[(int)PadButton.Count];
+    private bool _mouseSeen;
+    private Vector2 _mouseSeenAt;
+    private int _rawPresses;
+    private bool _tapOwed;
     private bool _pointerHeld;
     private Vector2 _pointer = new(float.NaN);
     private Vector2 _leftStick;
     private Vector2 _rightStick;
     private bool _focused = true;
 
-    public RaylibInput() : this(RaylibRawInput.Instance)
-    {
-    }
-
     /// <summary>The raylib key read for an engine key.</summary>
     public static KeyboardKey KeyFor(Key key) => Keys[(int)key];
 
     public void Read(InputState state)
     {
+        Sample();
         var focused = raw.IsWindowFocused() && !raw.IsWindowMinimized();
         state.HasFocus = focused;
-        if (!focused)
+        if (focused)
         {
-            if (_focused) LetGo(state);
-            _focused = false;
-            DrainKeyQueue();
-            return;
+            ReadKeys(state);
+            ReadPointer(state);
+            ReadPad(state);
         }
-        _focused = true;
-        ReadKeys(state);
-        ReadPointer(state);
-        ReadPad(state);
+        else if (_focused)
+        {
+            LetGo(state);
+        }
+        _focused = focused;
+        Array.Clear(_queued);
+        Array.Clear(_padSeen);
+        _mouseSeen = false;
+        _rawPresses = 0;
     }
+
+    /// <summary>
+    /// Notes what is down after one of raylib's polls: the keys its queue says went down, the
+    /// mouse button and the pad's buttons. Called after each poll between frames, and by the read.
+    /// </summary>
+    public void Sample()
+    {
+        DrainKeyQueue();
+        if (!_mouseSeen && raw.IsMouseButtonDown(MouseButton.Left))
+        {
+            _mouseSeen = true;
+            _mouseSeenAt = raw.GetMousePosition();
+        }
+        var presses = raw.TakeButtonPresses();
+        if (presses > 0 && raw.IsWindowFocused() && raw.IsCursorOnScreen()) _rawPresses += presses;
+        if (!raw.IsGamepadAvailable(0)) return;
+        foreach (var (button, pad) in PadButtons)
+            if (raw.IsGamepadButtonDown(0, button)) _padSeen[(int)pad] = true;
+    }
+
+    /// <summary>A key went down since the last frame (for the window's own keys, F11 and F3).</summary>
+    public bool WentDown(Key key) => _queued[(int)key];
 
     private void ReadKeys(InputState state)
     {
-        DrainKeyQueue();
         for (var i = 1; i < Keys.Length; i++)
         {
             var now = raw.IsKeyDown(Keys[i]);
@@ -93,7 +124,6 @@ internal sealed class RaylibInput(IRawInput raw) : IInputDevice
 
     private void DrainKeyQueue()
     {
-        Array.Clear(_queued);
         // raylib's queue holds at most 16 and is emptied by each frame's poll: whatever is left is dropped then.
         for (var n = 0; n < 64; n++)
         {
@@ -109,12 +139,16 @@ internal sealed class RaylibInput(IRawInput raw) : IInputDevice
         var windowPoint = touching ? raw.GetTouchPosition(0) : raw.GetMousePosition();
         var held = touching || raw.IsMouseButtonDown(MouseButton.Left);
         var point = UiFrame.Fit(raw.GetScreenWidth(), raw.GetScreenHeight()).ToReference(windowPoint);
-        if (!held && !_pointerHeld && raw.IsMouseButtonReleased(MouseButton.Left))
+        // A press the display server reported that raylib never showed held: owed since the last frame, or seen at a poll between frames.
+        var explained = held || _pointerHeld || _mouseSeen;
+        if ((_tapOwed && !explained) || (_mouseSeen && !held && !_pointerHeld))
         {
             // A click that went down and up between two frames (a touchpad's tap).
-            state.SetPointer(point, true);
+            var at = _mouseSeen ? UiFrame.Fit(raw.GetScreenWidth(), raw.GetScreenHeight()).ToReference(_mouseSeenAt) : point;
+            state.SetPointer(at, true);
             state.SetPointer(point, false);
             state.PadInUse = false;
+            _tapOwed = false;
         }
         else if (held != _pointerHeld)
         {
@@ -125,6 +159,8 @@ internal sealed class RaylibInput(IRawInput raw) : IInputDevice
         {
             state.MovePointer(point);
         }
+        // Raw events may come before raylib's own: the press is owed until the next frame shows whether raylib saw it.
+        _tapOwed = _rawPresses > 0 && !explained;
         _pointerHeld = held;
         _pointer = point;
         var wheel = raw.GetMouseWheelMove();
@@ -137,6 +173,14 @@ internal sealed class RaylibInput(IRawInput raw) : IInputDevice
         foreach (var (button, pad) in PadButtons)
         {
             var now = available && raw.IsGamepadButtonDown(0, button);
+            if (!now && !_padHeld[(int)pad] && _padSeen[(int)pad])
+            {
+                // Down at a poll between the frames and up again by this one.
+                state.SetPadButton(pad, true);
+                state.SetPadButton(pad, false);
+                state.PadInUse = true;
+                continue;
+            }
             if (now == _padHeld[(int)pad]) continue;
             _padHeld[(int)pad] = now;
             state.SetPadButton(pad, now);

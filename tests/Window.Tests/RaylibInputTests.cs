@@ -19,7 +19,7 @@ public class RaylibInputTests
         public readonly HashSet<KeyboardKey> Down = [];
         public readonly Queue<KeyboardKey> Pressed = new();
         public bool MouseDown;
-        public bool MouseReleased;
+        public int ServerPresses;
         public Vector2 Mouse = new(640, 360);
         public bool Pad = true;
         public readonly HashSet<GamepadButton> PadDown = [];
@@ -33,7 +33,14 @@ public class RaylibInputTests
         public Vector2 GetTouchPosition(int index) => Vector2.Zero;
         public Vector2 GetMousePosition() => Mouse;
         public bool IsMouseButtonDown(MouseButton button) => MouseDown;
-        public bool IsMouseButtonReleased(MouseButton button) => MouseReleased;
+        public bool IsCursorOnScreen() => true;
+
+        public int TakeButtonPresses()
+        {
+            var n = ServerPresses;
+            ServerPresses = 0;
+            return n;
+        }
         public float GetMouseWheelMove() => 0;
         public int GetScreenWidth() => 1280;
         public int GetScreenHeight() => 720;
@@ -91,33 +98,65 @@ public class RaylibInputTests
     }
 
     [Fact]
-    public void A_click_that_went_down_and_up_between_two_frames_is_a_pointer_press_and_release()
+    public void A_click_only_the_display_server_saw_is_a_pointer_press_and_release_in_the_next_frame()
     {
         Frame();
-        _devices.MouseReleased = true;
+        _devices.ServerPresses = 1;
+        Frame();
+        Assert.False(_state.PointerDown);
         Frame();
         Assert.True(_state.PointerDown);
         Assert.True(_state.PointerUp);
         Assert.False(_state.PointerHeld);
         Assert.Equal(new Vector2(640, 360), _state.PointerPosition);
-
-        _devices.MouseReleased = false;
         Frame();
         Assert.False(_state.PointerDown);
-        Assert.False(_state.PointerUp);
     }
 
     [Fact]
-    public void A_held_click_is_not_doubled_by_its_release()
+    public void A_click_held_between_two_polls_of_one_frame_is_a_press_and_release_in_that_frame()
     {
+        Frame();
+        _devices.MouseDown = true;
+        _input.Sample();
+        _devices.MouseDown = false;
+        Frame();
+        Assert.True(_state.PointerDown);
+        Assert.True(_state.PointerUp);
+        Frame();
+        Assert.False(_state.PointerDown);
+    }
+
+    [Fact]
+    public void A_held_click_the_display_server_reported_first_is_one_click_not_two()
+    {
+        Frame();
+        _devices.ServerPresses = 1;
+        Frame();
         _devices.MouseDown = true;
         Frame();
         Assert.True(_state.PointerDown);
+        Assert.False(_state.PointerUp);
         _devices.MouseDown = false;
-        _devices.MouseReleased = true;
         Frame();
         Assert.False(_state.PointerDown);
         Assert.True(_state.PointerUp);
+        Frame();
+        Assert.False(_state.PointerDown);
+    }
+
+    [Fact]
+    public void A_pad_button_down_at_a_poll_and_up_by_the_frame_is_one_press_and_one_release()
+    {
+        Frame();
+        _devices.PadDown.Add(GamepadButton.MiddleRight);
+        _input.Sample();
+        _devices.PadDown.Clear();
+        Frame();
+        Assert.True(_state.GetPadButtonDown(PadButton.Start));
+        Assert.True(_state.GetPadButtonUp(PadButton.Start));
+        Frame();
+        Assert.False(_state.GetPadButtonDown(PadButton.Start));
     }
 
     [Fact]
