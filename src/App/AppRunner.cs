@@ -6,6 +6,7 @@ using RoboShift.Engine.Core;
 using RoboShift.Engine.Hosting;
 using RoboShift.Engine.Raylib;
 using RoboShift.Engine.Scenes;
+using RoboShift.Game.Settings;
 using RoboShift.Game.State;
 using RoboShift.Packages;
 
@@ -84,6 +85,7 @@ public static class AppRunner
             errors.WriteLine($"RoboShift: another game is using the data folder '{dataDir}'; this one plays on but saves no progress.");
         ApplyPrefs(world, options);
         GameServices.Start(world, adCards: new HouseAdCards(world));
+        GameActions.CheckBindings(world);
         if (options.Level is { } level) GlobalScripts.CurrLevelIndex = level;
 
         IHostBackend backend;

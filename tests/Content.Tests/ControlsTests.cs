@@ -216,6 +216,19 @@ public class ControlsTests
     }
 
     [Fact]
+    public void Saved_bindings_that_clash_are_all_set_back_to_their_defaults_at_start()
+    {
+        using var folder = new TempDataFolder();
+        File.WriteAllText(folder.File(UserSettings.FileName), "{\"keys\": {\"fire\": \"T\"}, \"pad\": {\"land\": \"B\"}}");
+        using var menu = new MenuRun(MainMenuScene.Name, folder);
+        Assert.Equal(Key.T, menu.World.Input.Actions.KeyOf(GameActions.Fire));
+        GameActions.CheckBindings(menu.World);
+        Assert.Equal(Key.Space, menu.World.Input.Actions.KeyOf(GameActions.Fire));
+        Assert.Equal(PadButton.X, menu.World.Input.Actions.PadOf(GameActions.Land));
+        Assert.True(menu.Logged("every binding is back to its default"));
+    }
+
+    [Fact]
     public void Progress_is_reset_only_after_the_confirmation_and_consent_stays()
     {
         using var menu = new MenuRun(MainMenuScene.Name, prefs: [(ProgressKeys.PrivacyPolicy, 1), (ProgressKeys.Tank1, 4), (ProgressKeys.LevelOpen, 2), ("ConsentAd", 1)]);

@@ -11,14 +11,16 @@ namespace RoboShift.Engine.Settings;
 /// text size, the mouse's and the stick's sensitivity and the bindings of the actions. Kept as
 /// <c>settings.json</c> in the data folder and written at once on every change, atomically (the
 /// same write as the preference store's); a file that does not read is set aside with a log line
-/// and the defaults are used. Whoever shows or plays a setting reads it here each frame, so a
+/// and the defaults are used; one whose keys of ours do not all read keeps those that do (and is
+/// set aside as it was). The file also holds the build's own keys (the web addresses, ads off),
+/// which are kept as they are when it is written. Whoever shows or plays a setting reads it here each frame, so a
 /// change applies at once.
 /// </summary>
 public sealed class UserSettings
 {
     public const string FileName = "settings.json";
     public const string LogChannel = "settings";
-    private const int MaxFileBytes = 256 * 1024;
+    private const int MaxFileBytes = 1024 * 1024;
 
     /// <summary>The frame caps offered; 0 runs as fast as the window can.</summary>
     public static readonly int[] FrameCaps = [30, 60, 120, 144, 0];
@@ -26,6 +28,12 @@ public sealed class UserSettings
     public static readonly int[] TextSizes = [90, 100, 110, 125];
 
     private static readonly JsonWriterOptions s_format = new() { Indented = true };
+
+    // The file is shared with the build's own keys (the web addresses, ads off), which allow comments.
+    private static readonly JsonDocumentOptions s_lenient = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
+
+    /// <summary>The file's keys this class does not own, written back as they were read.</summary>
+    private readonly List<(string Name, JsonElement Value)> _others = [];
 
     private string? _path;
     private readonly Log? _log;
@@ -154,6 +162,11 @@ public sealed class UserSettings
         w.WriteStartObject("pad");
         foreach (var (name, pad) in Bindings.PadOverrides.OrderBy(p => p.Key, StringComparer.Ordinal)) w.WriteString(name, pad.ToString());
         w.WriteEndObject();
+        foreach (var (name, value) in _others)
+        {
+            w.WritePropertyName(name);
+            value.WriteTo(w);
+        }
         w.WriteEndObject();
     }
 
@@ -181,42 +194,69 @@ public sealed class UserSettings
             SetAside(path, e.Message, readOnly);
             return;
         }
+        List<string> dropped;
         try
         {
-            using var document = JsonDocument.Parse(RegularFile.WithoutByteOrderMark(bytes).ToArray());
-            Apply(document.RootElement);
+            using var document = JsonDocument.Parse(RegularFile.WithoutByteOrderMark(bytes).ToArray(), s_lenient);
+            if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not a JSON object");
+            dropped = Apply(document.RootElement);
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or ArgumentException)
+        catch (JsonException e)
         {
             RestoreWithoutSaving();
+            _others.Clear();
             SetAside(path, e.Message, readOnly);
+            return;
         }
+        if (dropped.Count == 0) return;
+        // The keys that read are kept and written back; the original stays aside for a developer.
+        foreach (var why in dropped) _log?.Warning($"Settings file '{path}': {why}; its default holds.", LogChannel);
+        SetAside(path, dropped.Count == 1 ? "one key does not read" : $"{dropped.Count} keys do not read", readOnly);
+        if (!readOnly) Save();
     }
 
-    private void Apply(JsonElement root)
+    /// <summary>Reads every key it knows; returns why each one that does not read was dropped.</summary>
+    private List<string> Apply(JsonElement root)
     {
-        if (root.ValueKind != JsonValueKind.Object) throw new FormatException("not a JSON object");
+        var dropped = new List<string>();
         foreach (var p in root.EnumerateObject())
         {
-            switch (p.Name)
+            try
             {
-                case "masterVolume": _master = Percent(p.Value.GetInt32(), 0, 100); break;
-                case "musicVolume": _music = Percent(p.Value.GetInt32(), 0, 100); break;
-                case "effectsVolume": _effects = Percent(p.Value.GetInt32(), 0, 100); break;
-                case "fullScreen": _fullScreen = p.Value.GetBoolean(); break;
-                case "vsync": _vsync = p.Value.GetBoolean(); break;
-                case "frameCap": _frameCap = Array.IndexOf(FrameCaps, p.Value.GetInt32()) >= 0 ? p.Value.GetInt32() : 60; break;
-                case "textSize": _textSize = Array.IndexOf(TextSizes, p.Value.GetInt32()) >= 0 ? p.Value.GetInt32() : 100; break;
-                case "mouseSensitivity": _mouse = Percent(p.Value.GetInt32(), 50, 200); break;
-                case "stickSensitivity": _stick = Percent(p.Value.GetInt32(), 50, 200); break;
-                case "keys":
-                    foreach (var b in p.Value.EnumerateObject()) Bindings.Load(b.Name, Named(b.Value, Key.None, Key.Count));
-                    break;
-                case "pad":
-                    foreach (var b in p.Value.EnumerateObject()) Bindings.Load(b.Name, Named(b.Value, PadButton.None, PadButton.Count));
-                    break;
+                if (!ApplyKey(p)) _others.Add((p.Name, p.Value.Clone()));
+            }
+            catch (Exception e) when (e is InvalidOperationException or FormatException)
+            {
+                dropped.Add($"'{p.Name}' holds {p.Value.GetRawText()} ({e.Message})");
             }
         }
+        return dropped;
+    }
+
+    /// <summary>False for a key this class does not own.</summary>
+    private bool ApplyKey(JsonProperty p)
+    {
+        switch (p.Name)
+        {
+            case "masterVolume": _master = Percent(p.Value.GetInt32(), 0, 100); break;
+            case "musicVolume": _music = Percent(p.Value.GetInt32(), 0, 100); break;
+            case "effectsVolume": _effects = Percent(p.Value.GetInt32(), 0, 100); break;
+            case "fullScreen": _fullScreen = p.Value.GetBoolean(); break;
+            case "vsync": _vsync = p.Value.GetBoolean(); break;
+            case "frameCap": _frameCap = Array.IndexOf(FrameCaps, p.Value.GetInt32()) >= 0 ? p.Value.GetInt32() : 60; break;
+            case "textSize": _textSize = Array.IndexOf(TextSizes, p.Value.GetInt32()) >= 0 ? p.Value.GetInt32() : 100; break;
+            case "mouseSensitivity": _mouse = Percent(p.Value.GetInt32(), 50, 200); break;
+            case "stickSensitivity": _stick = Percent(p.Value.GetInt32(), 50, 200); break;
+            case "keys":
+                foreach (var b in p.Value.EnumerateObject()) Bindings.Load(b.Name, Named(b.Value, Key.None, Key.Count));
+                break;
+            case "pad":
+                foreach (var b in p.Value.EnumerateObject()) Bindings.Load(b.Name, Named(b.Value, PadButton.None, PadButton.Count));
+                break;
+            default:
+                return false;
+        }
+        return true;
     }
 
     private void RestoreWithoutSaving()

@@ -1,4 +1,6 @@
+using RoboShift.Engine.Core;
 using RoboShift.Engine.Input;
+using RoboShift.Engine.Settings;
 using RoboShift.Packages.Joystick;
 
 namespace RoboShift.Game.Settings;
@@ -36,6 +38,20 @@ public static class GameActions
 
     /// <summary>The actions a pad button serves (the stick moves on the pad).</summary>
     public static readonly InputAction[] WithPad = [.. All.Where(a => a.Pad != PadButton.None)];
+
+    /// <summary>
+    /// Bindings read from a file that give one key or pad button to two actions read in the same
+    /// place, or a kept key to one (a hand-edited file), are all set back to their defaults, with a log line.
+    /// </summary>
+    public static void CheckBindings(World world)
+    {
+        var map = world.Settings.Bindings;
+        if (map.IsConsistent(All)) return;
+        world.Log.Warning("The saved key and pad bindings clash or use kept keys; every binding is back to its default.", UserSettings.LogChannel);
+        map.RestoreKeys();
+        map.RestorePads();
+        world.Settings.Save();
+    }
 
     /// <summary>What the player is told to press for an action: its pad button while the pad is in use, else its key.</summary>
     public static string Hint(InputState input, InputAction action) =>

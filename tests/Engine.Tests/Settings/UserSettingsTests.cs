@@ -45,24 +45,52 @@ public sealed class UserSettingsTests : IDisposable
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2]")]
-    [InlineData("{\"musicVolume\": \"loud\"}")]
-    [InlineData("{\"keys\": {\"fire\": \"NoSuchKey\"}}")]
-    [InlineData("{\"keys\": {\"fire\": \"3\"}}")]
-    public void A_file_that_does_not_read_is_set_aside_with_a_log_line_and_the_defaults_hold(string content)
+    public void A_file_that_does_not_parse_is_set_aside_with_a_log_line_and_the_defaults_hold(string content)
     {
         File.WriteAllText(FilePath, content);
         var settings = UserSettings.Open(_folder.Path, _log, readOnly: false);
 
         Assert.Equal((100, 80, false, 60), (settings.MasterVolume, settings.MusicVolume, settings.FullScreen, settings.FrameCap));
-        Assert.Equal(Key.Space, settings.Bindings.KeyOf(Fire));
         Assert.False(File.Exists(FilePath));
-        var aside = Assert.Single(Directory.GetFiles(_folder.Path, UserSettings.FileName + ".corrupt-*"));
-        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Equal(content, File.ReadAllText(SetAside()));
         Assert.Contains(_log.Entries, e => e.Level == LogLevel.Warning && e.Channel == UserSettings.LogChannel && e.Message.Contains("does not read", StringComparison.Ordinal));
 
         settings.MusicVolume = 20;
         Assert.Equal(20, UserSettings.Open(_folder.Path, _log, readOnly: false).MusicVolume);
     }
+
+    [Theory]
+    [InlineData("{\"musicVolume\": \"loud\", \"vsync\": false}")]
+    [InlineData("{\"keys\": {\"fire\": \"NoSuchKey\"}, \"vsync\": false}")]
+    [InlineData("{\"keys\": {\"fire\": \"3\"}, \"vsync\": false}")]
+    [InlineData("{\"pad\": 7, \"vsync\": false}")]
+    public void A_key_that_does_not_read_keeps_its_default_the_rest_is_kept_and_the_original_set_aside(string content)
+    {
+        File.WriteAllText(FilePath, content);
+        var settings = UserSettings.Open(_folder.Path, _log, readOnly: false);
+
+        Assert.False(settings.Vsync);
+        Assert.Equal((80, Key.Space), (settings.MusicVolume, settings.Bindings.KeyOf(Fire)));
+        Assert.Equal(content, File.ReadAllText(SetAside()));
+        Assert.False(UserSettings.Open(_folder.Path, _log, readOnly: false).Vsync);
+        Assert.Contains(_log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("its default holds", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_builds_own_keys_in_the_same_file_are_kept_when_the_settings_are_written()
+    {
+        File.WriteAllText(FilePath, "{\n  // the makers' links\n  \"moreAppsUrl\": \"https://example.org/more\",\n  \"adsOff\": true,\n}");
+        var settings = UserSettings.Open(_folder.Path, _log, readOnly: false);
+        settings.EffectsVolume = 60;
+
+        var written = File.ReadAllText(FilePath);
+        Assert.Contains("\"moreAppsUrl\": \"https://example.org/more\"", written);
+        Assert.Contains("\"adsOff\": true", written);
+        Assert.Contains("\"effectsVolume\": 60", written);
+        Assert.Empty(Directory.GetFiles(_folder.Path, UserSettings.FileName + ".corrupt-*"));
+    }
+
+    private string SetAside() => Assert.Single(Directory.GetFiles(_folder.Path, UserSettings.FileName + ".corrupt-*"));
 
     [Fact]
     public void A_shared_data_folder_reads_the_settings_and_never_writes_them()
