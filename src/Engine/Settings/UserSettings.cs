@@ -221,13 +221,27 @@ public sealed class UserSettings
         var dropped = new List<string>();
         foreach (var p in root.EnumerateObject())
         {
+            string name;
             try
             {
-                if (!ApplyKey(p)) _others.Add((p.Name, p.Value.Clone()));
+                // Names and texts are decoded here: invalid UTF-8 fails the decoding.
+                name = p.Name;
+            }
+            catch (InvalidOperationException)
+            {
+                dropped.Add("a key's name is not valid text");
+                continue;
+            }
+            try
+            {
+                if (ApplyKey(p)) continue;
+                // Another reader's key, written back as it came; one that cannot be written again (not valid text) is not kept.
+                using (var probe = new Utf8JsonWriter(Stream.Null)) p.Value.WriteTo(probe);
+                _others.Add((name, p.Value.Clone()));
             }
             catch (Exception e) when (e is InvalidOperationException or FormatException)
             {
-                dropped.Add($"'{p.Name}' holds {p.Value.GetRawText()} ({e.Message})");
+                dropped.Add($"'{name}' does not read ({e.Message})");
             }
         }
         return dropped;
