@@ -39,6 +39,7 @@ public sealed class RaylibBackend : IHostBackend
     private int _drawnSceneGeneration = -1;
     private int _appliedSettings = -1;
     private int _frameCap;
+    private long _due;
     private bool _disposed;
 
     public RaylibBackend(World world, WindowOptions? options = null)
@@ -157,10 +158,13 @@ public sealed class RaylibBackend : IHostBackend
         // What the last frame's own poll brought in, before another poll empties raylib's key queue.
         _input.Sample();
         if (_frameCap <= 0 || _lastFrame == 0) return;
-        var due = _lastFrame + Stopwatch.Frequency / _frameCap;
+        // Each frame is due one period after the last one was due, so a late wake-up is made up next
+        // frame; a frame that ran long starts the count again rather than hurrying the ones after it.
+        var period = Stopwatch.Frequency / _frameCap;
+        _due = Math.Max(_due + period, Stopwatch.GetTimestamp() - period);
         while (true)
         {
-            var left = due - Stopwatch.GetTimestamp();
+            var left = _due - Stopwatch.GetTimestamp();
             if (left <= 0) return;
             if (left > Stopwatch.Frequency / 500) Thread.Sleep(1);
             else Thread.Yield();
