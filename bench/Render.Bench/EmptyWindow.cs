@@ -9,7 +9,8 @@ namespace RoboShift.Render.Bench;
 /// clears and swaps at 60 frames a second for as long as the game was measured, then reports
 /// what the process holds resident (VmRSS, as the game's is read). With <c>drawing</c> it also
 /// draws one rectangle and one line of text a frame: under software GL the first triangle drawn
-/// pages in the shader compiler, which a window that only clears never does.
+/// pages in the shader compiler, which a window that only clears never does. Its first frame is
+/// also the floor of the game's start-up (<see cref="StartupBench"/>).
 /// </summary>
 internal static class EmptyWindow
 {
@@ -19,7 +20,8 @@ internal static class EmptyWindow
         InitWindow(1280, 720, "RoboShift");
         SetTargetFPS(60);
         var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < seconds && !WindowShouldClose())
+        var frames = 0;
+        while ((frames == 0 || clock.Elapsed.TotalSeconds < seconds) && !WindowShouldClose())
         {
             BeginDrawing();
             ClearBackground(Color.SkyBlue);
@@ -29,6 +31,8 @@ internal static class EmptyWindow
                 DrawText("RoboShift", 50, 55, 30, Color.White);
             }
             EndDrawing();
+            // The start-up benchmark waits for this line, as it waits for the game's first frame.
+            if (frames++ == 0) Console.Error.WriteLine(StartupBench.FirstFrameLine);
         }
         Console.WriteLine($"{(drawing ? "drawing" : "empty")} window after {seconds:0} s: {Environment.WorkingSet / 1048576.0:0} MB resident");
         CloseWindow();

@@ -7,13 +7,19 @@ using RoboShift.Render.Bench;
 // xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Render.Bench -- [frames] [warm-up frames] [rounds] [sizes]
 // xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Render.Bench -- city [frames] [warm-up frames] [rounds]
 // xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Render.Bench -- empty-window [seconds] [draw]
+// xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Render.Bench -- menus [frames] [warm-up frames] [rounds] [WxH]
+// xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Render.Bench -- goals [game executable] [empty-window executable]
+// dotnet run -c Release --project bench/Render.Bench -- traffic [frames] [warm-up frames] [rounds]
+// xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Render.Bench -- startup [rounds] [game executable] [empty-window executable]
 // xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Render.Bench -- resident [seconds] [game executable]
 // Draws a city of boxes through the engine and through a plain raylib loop (the floor), for
 // 100, 1,000 and 5,000 static boxes with 100 moving ones; or, with "city", the game's own city
 // and its four-times copy against a replay of their frames (CityHarness). No vsync or frame
 // cap. Software GL drifts over a run (the first seconds are slower), so the sides take turns
 // for a few rounds after an unrecorded one, and each side's frames are pooled. "resident"
-// compares the game's resident memory with a plain window's (Resident).
+// compares the game's resident memory with a plain window's (Resident). "menus", "startup" and
+// "traffic" measure the performance goals against their floors (MenuBench, StartupBench,
+// TrafficBench); "goals" runs the three in one go, so their ratios come from one stretch.
 if (args.Length > 0 && args[0] == "empty-window")
 {
     EmptyWindow.Run(args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 60, args.Length > 2 && args[2] == "draw");
@@ -22,6 +28,38 @@ if (args.Length > 0 && args[0] == "empty-window")
 if (args.Length > 0 && args[0] == "resident")
 {
     Resident.Run(args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 60, args.Length > 2 ? args[2] : null);
+    return;
+}
+if (args.Length > 0 && args[0] == "goals")
+{
+    // The performance goals side by side from one run: traffic, the menus, then start-up.
+    Console.WriteLine($"{DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC, {Environment.ProcessorCount} cores");
+    TrafficBench.Run(300, 600, 3);
+    MenuBench.Run(200, 120, 3, 1920, 1080);
+    StartupBench.Run(5, args.Length > 1 ? args[1] : null, args.Length > 2 ? args[2] : null);
+    return;
+}
+if (args.Length > 0 && args[0] == "menus")
+{
+    var size = args.Length > 4 ? args[4].Split('x').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray() : [1920, 1080];
+    MenuBench.Run(
+        args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 200,
+        args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 120,
+        args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 3,
+        size[0], size[1]);
+    return;
+}
+if (args.Length > 0 && args[0] == "startup")
+{
+    StartupBench.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 5, args.Length > 2 ? args[2] : null, args.Length > 3 ? args[3] : null);
+    return;
+}
+if (args.Length > 0 && args[0] == "traffic")
+{
+    TrafficBench.Run(
+        args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 300,
+        args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 120,
+        args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 3);
     return;
 }
 if (args.Length > 0 && args[0] == "city")

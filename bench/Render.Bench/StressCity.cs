@@ -8,7 +8,8 @@ namespace RoboShift.Render.Bench;
 /// <summary>
 /// The city four times over: the real level, and three more copies of its grid (streets,
 /// houses, parks, street furniture) laid beside it by the city's own builders, so the roads
-/// run on from one copy into the next, with traffic on every copy's loops up to 400 cars.
+/// run on from one copy into the next, with traffic shared out over every copy's loops (400
+/// cars for the render benchmark).
 /// </summary>
 internal static class StressCity
 {
@@ -18,13 +19,14 @@ internal static class StressCity
     /// <summary>East, south and south-east of the real city: in front of the robot, which looks south.</summary>
     private static readonly (int X, int Z)[] Copies = [(1, 0), (0, -1), (1, -1)];
 
-    public static SceneDefinition Scene { get; } = new(Name, Build);
+    public static SceneDefinition Scene { get; } = new(Name, world => Build(world, TrafficCars));
 
-    private static void Build(World world)
+    /// <summary>The four cities with <paramref name="cars"/> in all, a quarter on each city's loops.</summary>
+    public static void Build(World world, int cars)
     {
-        CityScene.Build(world);
+        var cities = Copies.Length + 1;
+        CityScene.Build(world, cars / cities);
         var span = CityPlan.Blocks * CityPlan.Pitch;
-        var cars = TrafficCars - Traffic.CarCount;
         for (var i = 0; i < Copies.Length; i++)
         {
             var (x, z) = Copies[i];
@@ -34,7 +36,7 @@ internal static class StressCity
             Buildings.Build(world, copy);
             Parks.Build(world, copy);
             StreetFurniture.Build(world, copy);
-            Traffic.Build(world, copy.Position, (i + 1) * cars / Copies.Length - i * cars / Copies.Length);
+            Traffic.Build(world, copy.Position, (i + 2) * cars / cities - (i + 1) * cars / cities);
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using RoboShift.Content;
 using RoboShift.Content.Images;
+using RoboShift.Content.Menus;
 using RoboShift.Engine;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Hosting;
@@ -31,13 +32,18 @@ public static class AppRunner
         }
         catch (UsageException e)
         {
-            errors.WriteLine($"RoboShift: {e.Message}");
+            errors.WriteLine($"RoboShift: {Log.Printable(e.Message)}");
             errors.WriteLine(CommandLine.Usage);
             return ExitUsage;
         }
         if (options.Help)
         {
             output.WriteLine(CommandLine.Usage);
+            return ExitOk;
+        }
+        if (options.Version)
+        {
+            output.WriteLine($"RoboShift {BuildVersion.Display}");
             return ExitOk;
         }
 
@@ -49,7 +55,7 @@ public static class AppRunner
         }
         if (options.Scene is not null && buildList.IndexOf(options.Scene) < 0)
         {
-            errors.WriteLine($"RoboShift: there is no scene named '{options.Scene}'; the scenes are: {string.Join(", ", buildList.Scenes.Select(s => $"\"{s.Name}\""))}");
+            errors.WriteLine($"RoboShift: there is no scene named '{Log.Printable(options.Scene)}'; the scenes are: {string.Join(", ", buildList.Scenes.Select(s => $"\"{s.Name}\""))}");
             return ExitUsage;
         }
 
@@ -77,8 +83,10 @@ public static class AppRunner
 
     private static int Play(AppOptions options, InputScript? script, BuildList buildList, string dataDir, TextWriter output, TextWriter errors)
     {
-        using var world = new World(new WorldOptions { DataDirectory = dataDir, BuildList = buildList });
+        // The log's first line names the window's renderer, known only once the window is open.
+        using var world = new World(new WorldOptions { DataDirectory = dataDir, BuildList = buildList, HoldLogUntilBegun = true });
         world.Log.Echo = options.Verbose ? errors : null;
+        if (world.Log.FileProblem is { } logProblem && !options.Verbose) errors.WriteLine($"RoboShift: {Log.Printable(logProblem)}");
         // Told once on the console too: a player who loses progress should hear it from the game.
         world.Prefs.SaveFailed += message => errors.WriteLine($"RoboShift: {message}");
         if (world.DataFolderShared)
@@ -95,12 +103,16 @@ public static class AppRunner
         }
         catch (InvalidOperationException e)
         {
+            world.Log.Begin(RunHeader.Line("none (no window)", dataDir));
             errors.WriteLine($"RoboShift: {e.Message} Run with --headless to play without a window.");
             return ExitErrors;
         }
         using var _ = backend;
+        world.Log.Begin(RunHeader.Line(backend is RaylibBackend window ? window.Renderer : "none (headless)", dataDir));
         if (options.Scene is null) world.Scenes.LoadNow(buildList.Scenes[0].Name);
         else world.Scenes.LoadNow(options.Scene);
+        // The console line is for a tester; a player sees it in the window.
+        if (world.DataFolderShared) SharedFolderNotice.Show(world);
 
         RunResult result;
         try
@@ -145,8 +157,10 @@ public static class AppRunner
     /// <summary>An asked-for size is a one-off (a tester's), so only the player's own window keeps its size and place.</summary>
     private static WindowOptions WindowFor(AppOptions options) =>
         options.Window is var (width, height)
-            ? new WindowOptions { Width = width, Height = height, FollowSettings = true }
-            : new WindowOptions { RememberPlacement = true, FollowSettings = true };
+            ? new WindowOptions { Width = width, Height = height, Icons = WindowIcons, FollowSettings = true }
+            : new WindowOptions { RememberPlacement = true, Icons = WindowIcons, FollowSettings = true };
+
+    private static IReadOnlyList<Engine.Ui.Texture> WindowIcons => [.. GameIcon.WindowSizes.Select(GameIcon.Paint)];
 
     private static InputScript LoadScript(string path)
     {

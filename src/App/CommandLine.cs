@@ -1,4 +1,5 @@
 using System.Globalization;
+using RoboShift.Game.State;
 
 namespace RoboShift.App;
 
@@ -18,6 +19,7 @@ public sealed class AppOptions
     public bool Verbose { get; set; }
     public string? Dump { get; set; }
     public bool Help { get; set; }
+    public bool Version { get; set; }
     public bool ListScenes { get; set; }
     public (int Width, int Height)? Window { get; set; }
 }
@@ -32,7 +34,7 @@ public static class CommandLine
           --frames N            stop after N frames, exit 0
           --seconds S           stop after S seconds of unscaled time, exit 0
           --scene NAME          start in this scene instead of build index 0
-          --level N             start with the level index N
+          --level N             start with the level index N (0 to 19)
           --pref KEY=VALUE      write a preference before start (integer when VALUE is one); may repeat
           --data-dir DIR        folder for preferences, log, analytics events and cached files
           --script FILE         timed input script
@@ -42,6 +44,7 @@ public static class CommandLine
           --verbose             also print the log to the console
           --dump FILE           at exit, write the loaded scene as JSON
           --scenes              print the build list (index, a tab, the name) and exit
+          --version             print the game's version and exit
           --help                show this text
         """;
 
@@ -64,7 +67,7 @@ public static class CommandLine
                 case "--frames": o.Frames = PositiveInt(name, Value()); break;
                 case "--seconds": o.Seconds = PositiveSeconds(name, Value()); break;
                 case "--scene": o.Scene = NonEmpty(name, Value()); break;
-                case "--level": o.Level = NonNegativeInt(name, Value()); break;
+                case "--level": o.Level = LevelIndex(name, Value()); break;
                 case "--pref": o.Prefs.Add(Pref(Value())); break;
                 case "--data-dir": o.DataDir = NonEmpty(name, Value()); break;
                 case "--script": o.Script = NonEmpty(name, Value()); break;
@@ -73,6 +76,7 @@ public static class CommandLine
                 case "--verbose": o.Verbose = true; break;
                 case "--dump": o.Dump = NonEmpty(name, Value()); break;
                 case "--help" or "-h": o.Help = true; break;
+                case "--version": o.Version = true; break;
                 case "--scenes": o.ListScenes = true; break;
                 case "--window": o.Window = WindowSize(Value()); break;
                 default: throw new UsageException($"unknown option '{name}'");
@@ -86,10 +90,16 @@ public static class CommandLine
             ? n
             : throw new UsageException($"{option} needs a whole number above 0, not '{text}'");
 
-    private static int NonNegativeInt(string option, string text) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n)
+    /// <summary>The levels' indices run from 0 to the level catalogue's last; a larger one has no level to start or go on from.</summary>
+    public static int LastLevelIndex => LevelCatalog.LastIndex;
+
+    private static int LevelIndex(string option, string text)
+    {
+        if (text.Length == 0 || !text.All(char.IsAsciiDigit)) throw new UsageException($"{option} needs a whole number of 0 or more, not '{text}'");
+        return int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n <= LastLevelIndex
             ? n
-            : throw new UsageException($"{option} needs a whole number of 0 or more, not '{text}'");
+            : throw new UsageException($"{option} needs a level index from 0 to {LastLevelIndex}, not '{text}'");
+    }
 
     private static double PositiveSeconds(string option, string text) =>
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 && double.IsFinite(s)
@@ -113,6 +123,11 @@ public static class CommandLine
     {
         var eq = text.IndexOf('=', StringComparison.Ordinal);
         if (eq <= 0) throw new UsageException($"--pref needs KEY=VALUE, not '{text}'");
-        return new(text[..eq], text[(eq + 1)..]);
+        var value = text[(eq + 1)..];
+        // Digits that do not fit a whole number would be stored as a text, which reads as 0.
+        if (value.TrimStart('-').Length > 0 && value.TrimStart('-').All(char.IsAsciiDigit) && value.LastIndexOf('-') <= 0
+            && !int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _))
+            throw new UsageException($"--pref {text}: the number is outside the range of a whole number ({int.MinValue} to {int.MaxValue})");
+        return new(text[..eq], value);
     }
 }

@@ -21,7 +21,6 @@ public static class GameScenes
         new SceneDefinition(LevelScreens.HorseLevelName, LevelScreens.BuildHorseLevels),
         new SceneDefinition(HorseSelectionScene.Name, HorseSelectionScene.Build),
         .. HorseLevels.Scenes,
-        new SceneDefinition(DemoScene.Name, DemoScene.Build),
         new SceneDefinition(CityScene.Name, CityScene.Build),
         new SceneDefinition(HarbourScene.Name, HarbourScene.Build),
     ]);

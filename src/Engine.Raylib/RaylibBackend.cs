@@ -71,6 +71,8 @@ public sealed class RaylibBackend : IHostBackend
             lock (OpenLock) _isOpen = false;
             throw new InvalidOperationException("The window could not be opened: no display, or no OpenGL 3.3.");
         }
+        Renderer = GlRenderer.Describe();
+        WindowIcon.Set(_options.Icons);
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         Place();
@@ -105,6 +107,9 @@ public sealed class RaylibBackend : IHostBackend
         new WindowPlacement((int)position.X, (int)position.Y, GetScreenWidth(), GetScreenHeight()).Save(folder, _world.Log);
     }
 
+    /// <summary>The GL driver that draws the window, as it names itself.</summary>
+    public string Renderer { get; }
+
     /// <summary>The keyboard, mouse and gamepad; combine it with a script's device to feed both.</summary>
     public IInputDevice Input => _input;
 
@@ -121,6 +126,8 @@ public sealed class RaylibBackend : IHostBackend
     internal SceneRenderer Scene => _scene;
 
     internal SceneScan Scan => _scan;
+
+    internal UiRenderer Ui => _ui;
 
     /// <summary>3D draw calls of the last frame.</summary>
     public int DrawCalls => _scene.DrawCalls;
@@ -193,7 +200,6 @@ public sealed class RaylibBackend : IHostBackend
             else ClearWindowState(ConfigFlags.VSyncHint);
         }
         _frameCap = settings.FrameCap;
-        _audio.Mix = (settings.MasterVolume / 100f, settings.MusicVolume / 100f, settings.EffectsVolume / 100f);
         _ui.TextScale = settings.TextSize / 100f;
     }
 
@@ -203,7 +209,7 @@ public sealed class RaylibBackend : IHostBackend
         BeginDrawing();
         DrawFrame(GetScreenWidth(), GetScreenHeight());
         EndDrawing();
-        _audio.Update(_scan.AudioSources);
+        _audio.Update(_scan.AudioSources, _world.AudioMix);
         CollectAfterLoad();
     }
 
@@ -217,7 +223,12 @@ public sealed class RaylibBackend : IHostBackend
     {
         var newScene = _world.SceneGeneration != _drawnSceneGeneration;
         _drawnSceneGeneration = _world.SceneGeneration;
-        if (newScene) _ui.DropUnused();
+        if (newScene)
+        {
+            // Once a scene: the start-up benchmark reads it, and it tells a slow load in a player's log.
+            _world.Log.Info($"First frame of '{_world.Scenes.CurrentName}' shown {Stopwatch.GetElapsedTime(_world.Scenes.LoadStartedAt).TotalMilliseconds:0} ms after its load began.", RaylibLog.Channel);
+            _ui.DropUnused();
+        }
         if (newScene || _scene.MergedThisFrame)
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
@@ -225,6 +236,7 @@ public sealed class RaylibBackend : IHostBackend
     private void DrawFrame(int width, int height)
     {
         ClearBackground(SceneRenderer.SkyColor(_scan).ToRaylib());
+        _scene.SkyTime = _world.Time.UnscaledTime;
         _scene.Draw(_scan, width, height);
         _ui.Draw(_scan.Canvases, width, height);
         _overlay.Draw(_ui.Fonts, _frameSeconds, _scan.ActiveObjects, _world.BehaviourCount, _scene.DrawCalls, _scene.InstanceCount, _scene.StaticChunkCount, _ui.ElementCount);

@@ -229,7 +229,8 @@ internal sealed class RaylibInput(IRawInput raw) : IInputDevice
     private static Dictionary<KeyboardKey, Key> ReverseKeyMap()
     {
         var reverse = new Dictionary<KeyboardKey, Key>();
-        for (var i = 1; i < Keys.Length; i++) reverse[Keys[i]] = (Key)i;
+        for (var i = 1; i < Keys.Length; i++)
+            if (Keys[i] != KeyboardKey.Null) reverse[Keys[i]] = (Key)i;
         return reverse;
     }
 

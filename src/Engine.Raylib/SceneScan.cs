@@ -14,6 +14,7 @@ internal sealed class SceneScan
     public List<ModelRenderer> Moving { get; } = [];
     public List<ModelRenderer> Static { get; } = [];
     public List<AudioSource> AudioSources { get; } = [];
+    public List<BlobShadow> Shadows { get; } = [];
     public List<Canvas> Canvases { get; } = [];
     public SceneEnvironment? Environment { get; private set; }
     public Camera? Camera { get; private set; }
@@ -26,6 +27,7 @@ internal sealed class SceneScan
         Moving.Clear();
         Static.Clear();
         AudioSources.Clear();
+        Shadows.Clear();
         Environment = null;
         ActiveObjects = 0;
         Camera = null;
@@ -55,6 +57,9 @@ internal sealed class SceneScan
             {
                 case ModelRenderer { Model: not null } r:
                     (r.IsStatic ? Static : Moving).Add(r);
+                    break;
+                case BlobShadow shadow:
+                    Shadows.Add(shadow);
                     break;
                 case AudioSource a:
                     AudioSources.Add(a);

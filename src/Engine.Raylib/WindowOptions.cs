@@ -1,3 +1,5 @@
+using RoboShift.Engine.Ui;
+
 namespace RoboShift.Engine.Raylib;
 
 /// <summary>How the window opens.</summary>
@@ -6,6 +8,9 @@ public sealed record WindowOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public string Title { get; init; } = "RoboShift";
+
+    /// <summary>The window's icon at a few sizes (square RGBA pictures); none keeps the system's.</summary>
+    public IReadOnlyList<Texture> Icons { get; init; } = [];
 
     /// <summary>4× multisampling: smoother edges, 3 to 6 ms a frame under software GL.</summary>
     public bool Msaa { get; init; }

@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
+using RoboShift.Engine.IO;
 
 namespace RoboShift.Engine.Raylib;
 
@@ -14,17 +16,23 @@ internal sealed record WindowPlacement(int X, int Y, int Width, int Height)
     public const int MinWidth = 320;
     public const int MinHeight = 180;
 
+    /// <summary>The file holds one short line; anything longer is not one of ours.</summary>
+    public const int MaxFileBytes = 4096;
+
     /// <summary>The placement read from <paramref name="folder"/>, or null when there is none to read.</summary>
     public static WindowPlacement? Load(string folder, Log log)
     {
         var path = Path.Combine(folder, FileName);
-        if (!File.Exists(path)) return null;
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var document = JsonDocument.Parse(RegularFile.AsUtf8(RegularFile.ReadAllBytes(path, MaxFileBytes)).ToArray());
             var root = document.RootElement;
             return new WindowPlacement(root.GetProperty("x").GetInt32(), root.GetProperty("y").GetInt32(),
                 root.GetProperty("width").GetInt32(), root.GetProperty("height").GetInt32());
+        }
+        catch (FileNotFoundException)
+        {
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
         {
@@ -36,14 +44,12 @@ internal sealed record WindowPlacement(int X, int Y, int Width, int Height)
     public void Save(string folder, Log log)
     {
         var path = Path.Combine(folder, FileName);
-        var temporary = path + ".tmp";
         try
         {
-            var ci = CultureInfo.InvariantCulture;
-            File.WriteAllText(temporary, string.Create(ci, $"{{\"x\":{X},\"y\":{Y},\"width\":{Width},\"height\":{Height}}}\n"));
-            File.Move(temporary, path, overwrite: true);
+            var line = string.Create(CultureInfo.InvariantCulture, $"{{\"x\":{X},\"y\":{Y},\"width\":{Width},\"height\":{Height}}}\n");
+            SafeFiles.Replace(path, Encoding.UTF8.GetBytes(line));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (IOException e)
         {
             log.Warning($"The window's place could not be saved to '{path}': {e.Message}", RaylibLog.Channel);
         }

@@ -48,7 +48,7 @@ public sealed record GameSettings(string MoreAppsUrl, string RateUsUrl, bool Ads
         if (!File.Exists(path)) return Defaults;
         try
         {
-            var json = RegularFile.WithoutByteOrderMark(RegularFile.ReadAllBytes(path, MaxFileBytes)).ToArray();
+            var json = RegularFile.AsUtf8(RegularFile.ReadAllBytes(path, MaxFileBytes)).ToArray();
             using var document = JsonDocument.Parse(json, s_lenient);
             return Read(document.RootElement, path, log);
         }

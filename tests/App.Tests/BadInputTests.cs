@@ -63,6 +63,45 @@ public sealed class BadInputTests : IDisposable
         Assert.Equal(AppRunner.ExitErrors, Run("--headless", "--frames", "2", "--data-dir", PathOf("data"), "--dump", _root, "--strict").Exit);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(400)]
+    public void A_dump_to_a_named_pipe_is_refused_in_one_line_at_once(int objects)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var pipe = PathOf("dump.pipe");
+        SpecialFiles.MakeFifo(pipe);
+        var scenes = new BuildList([new SceneDefinition("Start", world =>
+        {
+            for (var i = 0; i < objects; i++) world.CreateObject("Crate " + i);
+        })]);
+
+        var (exit, output, err) = SpecialFiles.Within(20, () =>
+        {
+            var o = new StringWriter();
+            var e = new StringWriter();
+            return (AppRunner.Run(["--headless", "--frames", "2", "--data-dir", PathOf("data"), "--dump", pipe], o, e, scenes), o.ToString(), e.ToString());
+        });
+
+        Assert.Equal(AppRunner.ExitOk, exit);
+        Assert.Equal("frames=2 scene=\"Start\" errors=0", output.Trim());
+        Assert.Contains($"--dump: the scene could not be written to '{pipe}': '{pipe}' is a named pipe, not a regular file", err, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_full_disk_costs_the_saves_with_one_line_and_the_game_still_ends_cleanly()
+    {
+        using var disk = FullDisk.TryMake();
+        if (disk is null) return;
+
+        var (exit, output, err) = Run("--headless", "--frames", "2", "--data-dir", disk.Folder, "--pref", "Tank1=2");
+
+        Assert.Equal(AppRunner.ExitOk, exit);
+        Assert.Equal("frames=2 scene=\"Start\" errors=0", output.Trim());
+        Assert.Single(err.Split('\n'), line => line.Contains("Preferences could not be saved", StringComparison.Ordinal));
+        AssertNoStackTrace(err);
+    }
+
     [Fact]
     public void A_store_that_cannot_be_saved_is_told_once_and_fails_a_strict_run()
     {
@@ -84,7 +123,7 @@ public sealed class BadInputTests : IDisposable
     {
         if (!OperatingSystem.IsLinux()) return;
         var path = name.StartsWith('/') ? name : PathOf(name);
-        if (name == "pipe") MakeFifo(path);
+        if (name == "pipe") SpecialFiles.MakeFifo(path);
 
         var (exit, _, err) = Run("--headless", "--frames", "1", "--data-dir", PathOf("data"), "--script", path);
 
@@ -99,8 +138,8 @@ public sealed class BadInputTests : IDisposable
         if (!OperatingSystem.IsLinux()) return;
         var data = PathOf("data");
         Directory.CreateDirectory(data);
-        MakeFifo(Path.Combine(data, PreferenceStore.FileName));
-        MakeFifo(Path.Combine(data, "settings.json"));
+        SpecialFiles.MakeFifo(Path.Combine(data, PreferenceStore.FileName));
+        SpecialFiles.MakeFifo(Path.Combine(data, "settings.json"));
 
         var (exit, output, _) = Run("--headless", "--frames", "3", "--data-dir", data);
 
@@ -143,12 +182,5 @@ public sealed class BadInputTests : IDisposable
 
         Assert.Equal(AppRunner.ExitErrors, game.ExitCode);
         Assert.Contains("There is no display: neither DISPLAY nor WAYLAND_DISPLAY is set. Run with --headless", err, StringComparison.Ordinal);
-    }
-
-    internal static void MakeFifo(string path)
-    {
-        using var mkfifo = Process.Start("mkfifo", [path]);
-        mkfifo.WaitForExit();
-        Assert.Equal(0, mkfifo.ExitCode);
     }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using RoboShift.Engine.Core;
+using RoboShift.Engine.Hosting;
 using RoboShift.Engine.Scenes;
 using RoboShift.Engine.Ui;
 
@@ -56,12 +57,18 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--window 800", "--window needs WIDTHxHEIGHT")]
     [InlineData("--window 10x10", "--window needs WIDTHxHEIGHT")]
     [InlineData("--script /no/such/file.txt", "--script: cannot read")]
+    [InlineData("--level 2147483647", "--level needs a level index from 0 to 19, not '2147483647'")]
+    [InlineData("--level 20", "--level needs a level index from 0 to 19, not '20'")]
+    [InlineData("--pref X=99999999999", "--pref X=99999999999: the number is outside the range of a whole number")]
+    [InlineData("--pref X=-2147483649", "--pref X=-2147483649: the number is outside the range of a whole number")]
+    [InlineData("--scene Mo\u001B[31mon\nfake", "there is no scene named 'Mo\\u001B[31mon\\u000Afake'")]
     public void BadArgumentsExitWithTwoAndTheUsage(string args, string message)
     {
-        var (exit, _, err) = Run([.. args.Split(' '), "--headless"]);
+        var (exit, _, err) = Run([.. System.Text.RegularExpressions.Regex.Unescape(args).Split(' '), "--headless", "--frames", "2"]);
 
         Assert.Equal(AppRunner.ExitUsage, exit);
         Assert.Contains(message, err, StringComparison.Ordinal);
+        Assert.DoesNotContain(err, c => char.IsControl(c) && c is not ('\n' or '\r'));
         if (!message.Contains("no scene", StringComparison.Ordinal)) Assert.Contains("usage: RoboShift", err, StringComparison.Ordinal);
     }
 
@@ -82,6 +89,7 @@ public sealed class CommandLineTests : IDisposable
     {
         Assert.Equal((0, "frames=12 scene=\"Start\" errors=0"), Summary(Run("--headless", "--frames", "12")));
         Assert.Equal((0, "frames=30 scene=\"Start\" errors=0"), Summary(Run("--headless", "--seconds", "0.5")));
+        Assert.Equal((0, "frames=1 scene=\"Start\" errors=0"), Summary(Run("--headless", "--seconds", "1e-300")));
         Assert.True(File.Exists(Path.Combine(_dataDir, "log.txt")));
     }
 
@@ -132,6 +140,29 @@ public sealed class CommandLineTests : IDisposable
         var (exit, output, _) = Run("--help");
         Assert.Equal(0, exit);
         Assert.Contains("--dump FILE", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void VersionPrintsTheBuildsVersion()
+    {
+        var (exit, output, _) = Run("--version");
+        Assert.Equal(0, exit);
+        Assert.Equal($"RoboShift {BuildVersion.Display}", output.Trim());
+        Assert.Matches(@"^\d+\.\d+\.\d+", BuildVersion.Number);
+    }
+
+    [Fact]
+    public void TheLogsFirstLineNamesTheVersionTheSystemTheRendererAndTheDataFolder()
+    {
+        File.WriteAllText(Path.Combine(_dataDir, "log.txt"), "    0.000 INFO  [engine] an earlier run" + Environment.NewLine);
+        var (exit, _, _) = Run("--headless", "--frames", "2");
+
+        Assert.Equal(0, exit);
+        var firstOfRun = File.ReadLines(Path.Combine(_dataDir, "log.txt")).ElementAt(1);
+        Assert.EndsWith(
+            $"[engine] RoboShift {BuildVersion.Display} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription} "
+            + $"({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier}); renderer: none (headless); data folder: {_dataDir}",
+            firstOfRun, StringComparison.Ordinal);
     }
 
     private static (int, string) Summary((int Exit, string Out, string Err) run) => (run.Exit, run.Out.Trim());

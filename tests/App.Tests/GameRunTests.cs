@@ -79,5 +79,25 @@ public sealed class GameRunTests : IDisposable
         Assert.Null(GameServices.World);
     }
 
+    [Fact]
+    public void A_second_game_on_the_same_data_folder_says_in_its_window_that_it_saves_nothing_until_dismissed()
+    {
+        using var first = new Engine.Core.World(new Engine.Core.WorldOptions { DataDirectory = _dataDir });
+        using var reports = new TempDataFolder();
+        var enter = WriteFile("enter.txt", "1.0 key down Enter\n1.1 key up Enter\n");
+        string[] second = ["--headless", "--scene", MainMenuScene.Name, "--pref", "PrivacyPolicy=1"];
+
+        Assert.Equal(0, Run([.. second, "--frames", "30", "--dump", reports.File("before.json")]).Exit);
+        Assert.Equal(0, Run([.. second, "--frames", "90", "--script", enter, "--dump", reports.File("after.json")]).Exit);
+
+        using var before = JsonDocument.Parse(File.ReadAllText(reports.File("before.json")));
+        var notice = before.RootElement.GetProperty("objects").EnumerateArray().Single(o => o.GetProperty("path").GetString() == SharedFolderNotice.Name);
+        Assert.True(notice.GetProperty("active").GetBoolean());
+        Assert.Contains("PROGRESS NOT SAVED", File.ReadAllText(reports.File("before.json")), StringComparison.Ordinal);
+        using var after = JsonDocument.Parse(File.ReadAllText(reports.File("after.json")));
+        Assert.DoesNotContain(after.RootElement.GetProperty("objects").EnumerateArray(), o => o.GetProperty("path").GetString() == SharedFolderNotice.Name);
+        Assert.Equal(MainMenuScene.Name, after.RootElement.GetProperty("scene").GetString()); // the Enter pressed nothing under it
+    }
+
     public void Dispose() => Directory.Delete(_dataDir, recursive: true);
 }

@@ -63,6 +63,95 @@ public class CameraViewTests
         Assert.True(hitForm, $"at the {moment} '{hit.Object.Path}' hides the {name}");
     }
 
+    /// <summary>
+    /// A route through the city as a player plays it, looked at every few frames while the form
+    /// is shown: the form in the picture, at least 8 % of the screen's height, and nothing
+    /// (building, wall, traffic car, ground) between it and the camera, so the camera is inside
+    /// none of them either. The route takes off beside a building, flies, lands, and drives
+    /// along the busy road beside the traffic.
+    /// </summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void On_a_route_of_driving_flying_landing_and_changing_form_the_camera_never_loses_the_player(int levelIndex)
+    {
+        using var level = new CityLevel(levelIndex);
+        var camera = level.World.Objects.FindWithTag("MainCamera")!;
+        var lens = camera.GetBehaviour<Camera>()!;
+        var controls = level.Controller;
+        var problems = new List<string>();
+        var looked = 0;
+
+        void Play(string what, float seconds, Action? start = null)
+        {
+            start?.Invoke();
+            for (var frame = 0; frame < seconds * 60; frame++)
+            {
+                level.Step();
+                if (frame % 4 != 0 || controls.current_obj is not { ActiveInHierarchy: true } form) continue;
+                looked++;
+                if (Check(level, camera, lens, form) is { } problem) problems.Add($"{what}, {frame / 60f:0.00} s: {problem}");
+            }
+        }
+
+        var input = level.World.Input;
+        Play("start", 1f);
+        Play("robot walks to the road", 1.5f, () => input.SetKey(Key.W, true));
+        input.SetKey(Key.W, false);
+        Play("to the car", 4f, () => level.Press(Key.Digit2));
+        Play("drives along the traffic", 3f, () => input.SetKey(Key.W, true));
+        input.SetKey(Key.W, false);
+        Play("turns to the houses", 1.5f, () => input.SetKey(Key.A, true));
+        input.SetKey(Key.A, false);
+        Play("takes off", 5f, () => level.Press(Key.T));
+        Play("flies and turns", 2f, () => input.SetKey(Key.D, true));
+        input.SetKey(Key.D, false);
+        Play("lands", 3f, () => level.Press(Key.L));
+        Play("to the bike", 4.5f, () => level.Press(Key.Digit3));
+        Play("rides", 2f, () => input.SetKey(Key.W, true));
+        input.SetKey(Key.W, false);
+        Play("takes off on the bike", 4f, () => level.Press(Key.T));
+        Play("lands the bike", 3f, () => level.Press(Key.L));
+        Play("back to the robot", 5f, () => level.Press(Key.Digit1));
+        if (levelIndex >= 5)
+        {
+            Play("to the helicopter", 5f, () => level.Press(Key.Digit4));
+            Play("to the plane", 5f, () => level.Press(Key.Digit5));
+        }
+
+        Assert.True(looked > 200, $"only {looked} looks");
+        Assert.True(problems.Count == 0, $"{problems.Count} of {looked} looks went wrong:\n" + string.Join("\n", problems.Take(12)));
+    }
+
+    /// <summary>What is wrong with the picture of <paramref name="form"/>, or null.</summary>
+    private static string? Check(CityLevel level, SceneObject camera, Camera lens, SceneObject form)
+    {
+        var collider = form.GetBehaviour<RoboShift.Engine.Physics.Collider>()!;
+        var (local, size) = collider switch
+        {
+            RoboShift.Engine.Physics.BoxCollider box => (box.Center, box.Size),
+            RoboShift.Engine.Physics.CapsuleCollider capsule => (capsule.Center, new Vector3(capsule.Radius * 2f, capsule.Height, capsule.Radius * 2f)),
+            _ => (Vector3.UnitY, Vector3.One),
+        };
+        var centre = form.TransformPoint(local);
+        var (x, y, depth) = OnScreen(camera, lens, centre);
+        if (depth <= 0f || MathF.Abs(x) > 0.9f || MathF.Abs(y) > 0.9f) return $"the {form.Name} is off screen ({x:0.00}, {y:0.00}, depth {depth:0.0})";
+        float low = float.MaxValue, high = float.MinValue;
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? -0.5f : 0.5f, (i & 2) == 0 ? -0.5f : 0.5f, (i & 4) == 0 ? -0.5f : 0.5f) * size;
+            var (_, cy, _) = OnScreen(camera, lens, centre + Vector3.Transform(corner, form.Rotation));
+            (low, high) = (MathF.Min(low, cy), MathF.Max(high, cy));
+        }
+        var share = (high - low) / 2f;
+        if (share < ReadableShare) return $"the {form.Name} is a speck, {share:P1} of the screen's height, {depth:0.0} away";
+        var toCamera = camera.Position - centre;
+        // A ray that starts inside a car is the form in a crash with it, which no camera placing can help.
+        if (level.World.Physics.Raycast(centre, Vector3.Normalize(toCamera), toCamera.Length(), out var hit, form) && hit.Distance > 0.05f)
+            return $"'{hit.Object.Path}' stands between the {form.Name} and the camera, {hit.Distance:0.0} from it of {toCamera.Length():0.0}";
+        return null;
+    }
+
     /// <summary>Where a point lies in the view: x and y from -1 to 1 across the screen (16:9), and its depth.</summary>
     private static (float X, float Y, float Depth) OnScreen(SceneObject camera, Camera lens, Vector3 point)
     {

@@ -36,11 +36,15 @@ internal sealed class ConsentRun : GameRun
             if (int.TryParse(value, out var number)) World.Prefs.SetInt(key, number);
             else World.Prefs.SetString(key, value);
         }
-        GameServices.Start(World, new Packages.NoBrowser());
+        Browser = new Packages.NoBrowser();
+        GameServices.Start(World, Browser);
         World.Scenes.LoadNow(ConsentScene.Name);
         Step();
         return this;
     }
+
+    /// <summary>The addresses this run asked to open.</summary>
+    public Packages.NoBrowser Browser { get; private set; } = new();
 
     public bool Shown(string name) => Named(name).ActiveInHierarchy;
 

@@ -107,15 +107,45 @@ public sealed class ConsentSceneTests : IDisposable
     }
 
     [Fact]
-    public void Withdrawn_consent_is_asked_again_at_the_next_start()
+    public void Consent_withdrawn_from_the_main_menus_privacy_panel_stops_personalised_ads_and_is_asked_again_at_the_next_start()
     {
-        _run.Start(("ConsentAd", "1"));
+        _run.Start(("ConsentAd", "1"), ("PrivacyPolicy", "1"));
         Assert.False(_run.Shown(Unticked));
-        _run.Named("ConsentScreen").GetBehaviour<AdsConsentFirstController>()!.On_withdraw();
+        _run.Seconds(5.1f);
+        Assert.Equal(ConsentRun.MainMenu, _run.World.Scenes.CurrentName);
+        var ads = (HouseAds)Packages.GameServices.Ads;
+        Assert.True(ads.UserConsent, "the main menu's ads forgot the stored consent");
+
+        _run.Click("btn_PrivacyNotice");
+        var state = _run.Named("ConsentState").GetBehaviour<Engine.Ui.Text>()!;
+        var button = _run.Button("btn_Consent");
+        Assert.Equal("Personalised ads: allowed", state.Content);
+        _run.Click("btn_Consent");
+        Assert.Equal(0, _run.World.Prefs.GetInt("ConsentAd"));
+        Assert.False(ads.UserConsent);
+        Assert.StartsWith("Personalised ads: not allowed", state.Content, StringComparison.Ordinal);
+        Assert.Equal("GIVE CONSENT", button.Label!.Content);
+
+        _run.Click("btn_Consent");
+        Assert.Equal(1, _run.World.Prefs.GetInt("ConsentAd"));
+        Assert.True(ads.UserConsent);
+        Assert.Equal("WITHDRAW CONSENT", button.Label!.Content);
+        _run.Click("btn_Consent");
 
         _run.Start();
         Assert.True(_run.Shown(Unticked));
         Assert.False(_run.Shown(Splash));
+    }
+
+    [Fact]
+    public void The_consent_screens_privacy_policy_link_shows_only_with_an_address_to_open()
+    {
+        _run.Start();
+        var link = _run.Named(Unticked).FindChild("btn_PrivacyPolicy")!;
+
+        // The build sets no address here: a link that would open nothing is not offered.
+        Assert.Equal(BuildSettings.PrivacyPolicyUrl.Length > 0, link.ActiveSelf);
+        Assert.Contains(link.Behaviours, b => b is Game.Menus.LinkAddress { link: Game.Menus.WebLink.ConsentPrivacyPolicy });
     }
 
     [Fact]
@@ -131,6 +161,55 @@ public sealed class ConsentSceneTests : IDisposable
         _run.Click("Tick", _run.Named(Unticked));
         _run.Click("Confirm", _run.Named(Ticked));
         Assert.Equal(1, _run.World.Prefs.GetInt("ConsentAd"));
+    }
+
+    [Theory]
+    [InlineData("empty", false)]
+    [InlineData("cut", false)]
+    [InlineData("wrongly keyed", false)]
+    [InlineData("byte-order mark", true)]
+    public void A_notice_file_that_does_not_read_shows_a_fallback_notice_never_an_empty_panel(string damage, bool reads)
+    {
+        var path = Path.Combine(_run.Assets, "UserContent.txt");
+        var shipped = File.ReadAllText(path);
+        switch (damage)
+        {
+            case "empty": File.WriteAllText(path, ""); break;
+            case "cut": File.WriteAllText(path, shipped[..(shipped.Length / 2)]); break;
+            case "wrongly keyed": File.WriteAllText(path, StringCipher.Encrypt("RoboShift privacy notice", "another pass phrase")); break;
+            default: File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes(shipped)]); break;
+        }
+
+        _run.Start();
+
+        if (reads) Assert.StartsWith("RoboShift privacy notice", _run.Notice(Unticked));
+        else Assert.Equal(Privacy_PolicyUIText.FallbackNotice, _run.Notice(Unticked));
+        Assert.Equal(_run.Notice(Unticked), _run.Notice(Ticked));
+    }
+
+    [Fact]
+    public void Without_the_consent_pictures_the_tick_box_is_drawn_and_shows_its_tick()
+    {
+        File.Delete(Path.Combine(_run.Assets, "ConsentS1.jpg"));
+        File.Delete(Path.Combine(_run.Assets, "ConsentS2.jpg"));
+        _run.Start();
+        _run.Until(() => _run.World.Log.Messages().Count(m => m.StartsWith("filenotfound", StringComparison.Ordinal)) >= 2, "the missing pictures' lines");
+
+        Assert.True(_run.Named(Unticked).FindChild("TickBox")!.ActiveInHierarchy);
+        Assert.False(_run.Named(Unticked).FindChild("TickBox")!.FindChild("Tick")!.ActiveSelf);
+        _run.Click("Tick", _run.Named(Unticked));
+        Assert.True(_run.Named(Ticked).FindChild("TickBox")!.ActiveInHierarchy);
+        Assert.True(_run.Named(Ticked).FindChild("TickBox")!.FindChild("Tick")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void With_the_consent_pictures_the_painted_tick_box_is_the_only_one()
+    {
+        _run.Start();
+        _run.Until(() => _run.Picture(Unticked) is not null, "the consent picture");
+        _run.Step();
+
+        Assert.False(_run.Named(Unticked).FindChild("TickBox")!.ActiveInHierarchy);
     }
 
     [Fact]
@@ -175,7 +254,7 @@ public sealed class ConsentSceneTests : IDisposable
         {
             _run.Start(("GameId", gameId));
             _run.Until(() => _run.World.Log.Messages().Count(m => m.StartsWith("filenotfound", StringComparison.Ordinal)) >= 3, "the refusals");
-            Assert.Equal("", _run.Notice(Unticked));
+            Assert.Equal(Privacy_PolicyUIText.FallbackNotice, _run.Notice(Unticked));
             Assert.Null(_run.Picture(Unticked));
         }
         finally
@@ -193,7 +272,7 @@ public sealed class ConsentSceneTests : IDisposable
         File.CreateSymbolicLink(Path.Combine(_run.Assets, "UserContent.txt"), elsewhere);
 
         _run.Start();
-        Assert.Equal("", _run.Notice(Unticked));
+        Assert.Equal(Privacy_PolicyUIText.FallbackNotice, _run.Notice(Unticked));
         Assert.Contains(_run.World.Log.Messages(), m => m.StartsWith("filenotfound", StringComparison.Ordinal) && m.Contains("leads outside"));
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RoboShift.Content.Menus;
 using RoboShift.Content.Scenes;
+using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Input;
 using RoboShift.Engine.Settings;
@@ -60,9 +61,8 @@ public class ControlsTests
         Pad(run, PadButton.B);
         Assert.Equal(MainMenuScene.Name, run.World.Scenes.CurrentName);
         run.Step();
-        // Every return to the menu shows an interstitial first: A closes it, as a click on its close button would.
-        Assert.Equal("Close", Focused(run.World));
-        Pad(run, PadButton.A);
+        // A new player sees no interstitial in the first minutes: the focus is back on PLAY.
+        Assert.Equal("btn_Play", Focused(run.World));
         Pad(run, PadButton.A);
         run.Step();
         Assert.Equal("btn_MissionOne", Focused(run.World));
@@ -72,6 +72,13 @@ public class ControlsTests
         Pad(run, PadButton.A);
         run.Seconds(10.5f);
         Assert.Equal(CityScene.Name, run.World.Scenes.CurrentName);
+        run.Seconds(1f);
+        // The first start opens "how to play" by itself: A reads on (NEXT), then starts the mission (START).
+        Assert.True(run.IsShown("DirectionPanal"));
+        Assert.Equal("btn_PlayGame", Focused(run.World));
+        Pad(run, PadButton.A);
+        Assert.Equal("btn_Start", Focused(run.World));
+        Pad(run, PadButton.A);
         run.Seconds(1f);
         Assert.True(run.IsShown("btn_Paused"));
 
@@ -88,9 +95,6 @@ public class ControlsTests
 
         Find<GameDialogs_QV>(run.World).Dia_Success();
         run.Step();
-        // The success shows its interstitial over the dialog first.
-        Assert.Equal("Close", Focused(run.World));
-        Pad(run, PadButton.A);
         Assert.Equal("btn_Next", Focused(run.World));
         Pad(run, PadButton.DpadLeft);
         Pad(run, PadButton.DpadLeft);
@@ -151,9 +155,10 @@ public class ControlsTests
             menu.Click("btn_FullScreen");
             menu.Click("btn_TextSizeUp");
             menu.Step();
-            Assert.Equal("70 %", menu.Named("MusicVolumeValue").GetBehaviour<Text>()!.Content);
+            Assert.Equal("90 %", menu.Named("MusicVolumeValue").GetBehaviour<Text>()!.Content);
+            Assert.Equal(0.9f, menu.World.AudioMix[AudioBus.Music], 3);
             Assert.Equal("ON", menu.Button("btn_FullScreen").Label!.Content);
-            Assert.Contains("\"musicVolume\": 70", File.ReadAllText(folder.File(UserSettings.FileName)));
+            Assert.Contains("\"musicVolume\": 90", File.ReadAllText(folder.File(UserSettings.FileName)));
 
             menu.Press(Key.Escape);
             Assert.False(menu.IsShown(SettingsPanel.Name));
@@ -161,7 +166,8 @@ public class ControlsTests
         using (var again = new MenuRun(MainMenuScene.Name, folder))
         {
             var settings = again.World.Settings;
-            Assert.Equal((70, true, 110), (settings.MusicVolume, settings.FullScreen, settings.TextSize));
+            Assert.Equal((90, true, 110), (settings.MusicVolume, settings.FullScreen, settings.TextSize));
+            Assert.Equal(0.9f, again.World.AudioMix[AudioBus.Music], 3);
         }
     }
 

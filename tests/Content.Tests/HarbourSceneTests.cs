@@ -4,6 +4,7 @@ using RoboShift.Content.Sounds;
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Input;
 using RoboShift.Engine.Ui;
+using RoboShift.Game.Level;
 using RoboShift.Game.Player;
 using RoboShift.Packages;
 using RoboShift.Packages.Analytics;
@@ -30,7 +31,7 @@ public class HarbourSceneTests
         Assert.True(music.IsPlaying);
         Assert.True(level.Named("FailZone").Position.Z < level.Named("robot").Position.Z - 20f, "the sea lies south of the quay where the robot starts");
         Assert.True(level.Tagged("TrafficCar").Count() >= 30);
-        Assert.Equal("Level 11", level.Named("leveltext").GetBehaviour<Text>()!.Content);
+        Assert.Equal("Level 1", level.Named("leveltext").GetBehaviour<Text>()!.Content);
         Assert.Equal(0, level.World.ErrorCount);
     }
 
@@ -81,7 +82,7 @@ public class HarbourSceneTests
     [Theory]
     [InlineData(10)]
     [InlineData(15)]
-    public void Rockets_fired_from_the_start_at_the_quay_road_wreck_a_car_and_the_level_ends_in_success(int levelIndex)
+    public void Rockets_fired_from_the_start_at_the_quay_road_wreck_a_car_and_the_level_ends_in_success_at_its_goal(int levelIndex)
     {
         using var level = Harbour(levelIndex);
         var cars = level.Tagged("TrafficCar").Count();
@@ -94,6 +95,14 @@ public class HarbourSceneTests
             level.Seconds(0.8f);
         }
         Assert.True(RoboTransformControler.carshitcount > 0, $"no car hit after {shots} shots");
+        var goal = level.Controller.totalcarhit;
+        Assert.True(goal > 1, $"a level of the harbour asks for {goal} cars");
+        level.Seconds(6.5f);
+        Assert.False(level.Named("success").ActiveInHierarchy, "won before the goal was reached");
+
+        // The rest of the goal, as more hits would bring it.
+        RoboTransformControler.carshitcount = goal;
+        level.Controller.updatecarhittext();
         level.StepUntil(() => level.Named("success").ActiveInHierarchy, 7f, () => "no success dialog");
 
         Assert.True(level.Tagged("TrafficCar").Count(c => c.ActiveInHierarchy) < cars);
@@ -106,6 +115,7 @@ public class HarbourSceneTests
     public void When_the_clock_runs_out_the_time_up_shows_and_leads_on_to_the_game_over()
     {
         using var level = Harbour(12);
+        level.Named("Main Camera").GetBehaviour<TimeController>()!.timeToCompleteLevels[12] = 20; // a level with a 20-second clock
 
         level.Seconds(19f);
         Assert.False(level.Named("timesup").ActiveInHierarchy);

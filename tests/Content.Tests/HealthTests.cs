@@ -14,7 +14,36 @@ namespace RoboShift.Content.Tests;
 public class HealthTests
 {
     [Fact]
-    public void A_crash_with_a_traffic_car_costs_health_once_and_the_bar_follows()
+    public void Traffic_brakes_for_the_player_in_its_lane_and_the_cars_behind_queue()
+    {
+        using var level = new CityLevel();
+        var health = level.Named(LevelDialogs.HealthName).GetBehaviour<PlayerHealth>()!;
+        var robot = level.Named("robot");
+        var car = level.Named("TrafficCar 0");
+        level.Seconds(3f);
+
+        // The robot steps into the car's lane ahead of it: the car stops short of it and waits.
+        robot.Position = car.Position + car.Forward * 12f;
+        level.Seconds(3f);
+        var waiting = car.Position;
+        Assert.InRange(Vector3.Distance(Flat(waiting), Flat(robot.Position)), 2f, 8f);
+        level.Seconds(1f);
+        Assert.Equal(waiting, car.Position);
+        Assert.Equal(100, health.currentHealth);
+
+        // The car behind it on its loop (the first loop's eight cars are numbered in driving order) comes up and waits too, without running into it.
+        var behind = level.Named("TrafficCar 7");
+        level.StepUntil(() => Vector3.Distance(behind.Position, waiting) < 20f, 30f, () => $"no car came up behind: {behind.Position}, the first waits at {waiting}");
+        level.Seconds(2f);
+        var queued = behind.Position;
+        level.Seconds(1f);
+        Assert.Equal(queued, behind.Position);
+        Assert.InRange(Vector3.Distance(queued, waiting), 4f, 20f);
+        Assert.Equal(100, health.currentHealth);
+    }
+
+    [Fact]
+    public void A_crash_with_a_traffic_car_costs_health_once_and_a_grace_follows_so_a_pile_up_costs_one_crash()
     {
         using var level = new CityLevel();
         var health = level.Named(LevelDialogs.HealthName).GetBehaviour<PlayerHealth>()!;
@@ -24,18 +53,35 @@ public class HealthTests
         var car = level.Named("TrafficCar 0");
         level.Seconds(3f);
 
-        // The car drives into the robot standing on its lane and shoves it aside.
-        robot.Position = car.Position + car.Forward * 10f;
-        level.StepUntil(() => health.currentHealth < 100, 3f, () => "the car never hit the robot");
+        // The robot walks into the back of the car as it waits: the car's body and its tail blocker both touch it.
+        car.GetBehaviour<CharterScript>()!.isCollideWithPoliceCar = true;
+        robot.Position = car.Position - car.Forward * 4f;
+        level.StepUntil(() =>
+        {
+            body.Velocity = car.Forward * 5f;
+            return health.currentHealth < 100;
+        }, 1f, () => "the robot never touched the car");
         Assert.Equal(CrashDamage.FlashColor, fill.Color);
-        level.Seconds(2f);
+        for (var t = 0f; t < 1f; t += Harness.DefaultFrameTime)
+        {
+            body.Velocity = car.Forward * 5f;
+            level.Step();
+        }
+        Assert.Equal(80, health.currentHealth);
+
+        // Still inside the grace, it keeps walking into it: nothing more.
+        for (var t = 0f; t < CrashDamage.GraceSeconds - 1.2f; t += Harness.DefaultFrameTime)
+        {
+            robot.Position = car.Position - car.Forward * 3f;
+            body.Velocity = car.Forward * 5f;
+            level.Step();
+        }
         Assert.Equal(80, health.currentHealth);
         Assert.Equal(0.8f, fill.FillAmount, 3);
         Assert.NotEqual(CrashDamage.FlashColor, fill.Color);
 
-        // The robot walks into the back of the car as it waits: the car's body and its tail blocker both touch it.
-        car.GetBehaviour<CharterScript>()!.isCollideWithPoliceCar = true;
-        body.Velocity = Vector3.Zero;
+        // A crash after the grace counts again.
+        level.Seconds(0.5f);
         robot.Position = car.Position - car.Forward * 4f;
         for (var t = 0f; t < 1f; t += Harness.DefaultFrameTime)
         {
@@ -45,6 +91,8 @@ public class HealthTests
         Assert.Equal(60, health.currentHealth);
         Assert.Equal(0, level.World.ErrorCount);
     }
+
+    private static Vector3 Flat(Vector3 v) => v with { Y = 0 };
 
     [Fact]
     public void The_crash_that_takes_the_last_health_opens_the_offer_whose_video_lets_play_go_on()
@@ -65,6 +113,9 @@ public class HealthTests
         run.Click("btn_Watch");
         Assert.False(run.IsShown("DiagetHealth"));
         Assert.True(run.IsShown("GameControls"));
+        // The video covers the level and holds it, as an ad on a phone pauses the game under it; play goes on after it.
+        Assert.Equal(0, run.World.Time.TimeScale);
+        run.Seconds(Packages.Ads.HouseAds.RewardedVideoSeconds + 0.5f);
         Assert.Equal(1, run.World.Time.TimeScale);
         Assert.Equal(100, health.currentHealth);
         Assert.Equal(1, health.healthProgress!.FillAmount);

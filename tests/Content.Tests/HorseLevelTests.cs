@@ -26,7 +26,9 @@ public class HorseLevelTests
         var place = HorseLevels.Levels.Single(l => l.Name == scene).Place;
 
         Assert.Equal("leopard", level.Controller.players[1].Name);
-        Assert.Equal("Shoot 5 cars", level.Named("totalstatementtext").GetBehaviour<Text>()!.Content);
+        var index = LevelCatalog.HorseLevels.IndexOf(LevelCatalog.HorseScenes.ToList().IndexOf(scene));
+        Assert.Equal(index, GlobalScripts.CurrLevelIndex);
+        Assert.Equal("Shoot " + LevelCatalog.GoalFor(index) + " cars", level.Named("totalstatementtext").GetBehaviour<Text>()!.Content);
         Assert.DoesNotContain(level.World.Objects.All(), obj => obj.GetBehaviour<Missions>() is not null);
         Assert.Equal(place.FailZoneCentre, level.Named("FailZone").Position);
 
@@ -140,7 +142,7 @@ public class HorseLevelTests
     public void Each_level_loops_a_tune_of_its_own_that_stays_within_full_scale()
     {
         var tunes = new List<AudioClip>();
-        foreach (var (scene, _) in HorseLevels.Levels)
+        foreach (var (scene, _, _) in HorseLevels.Levels)
         {
             using var level = new CityLevel(scene: scene);
             var music = level.Named("Main Camera").GetBehaviour<AudioSource>()!;
@@ -202,14 +204,15 @@ public class HorseLevelTests
         using var level = new CityLevel(scene: scene);
         BecomeTheAnimal(level);
 
+        var goal = level.Controller.totalcarhit;
         var shots = 0;
-        while (RoboTransformControler.carshitcount < 5 && shots < 120)
+        while (RoboTransformControler.carshitcount < goal && shots < 160)
         {
             level.Press(Key.Space);
             shots++;
             level.Seconds(0.7f);
         }
-        Assert.True(RoboTransformControler.carshitcount >= 5, $"{RoboTransformControler.carshitcount} cars hit in {shots} shots");
+        Assert.True(RoboTransformControler.carshitcount >= goal, $"{RoboTransformControler.carshitcount} of {goal} cars hit in {shots} shots");
 
         level.StepUntil(() => level.Named("success").ActiveInHierarchy, 7f, () => "no success dialog");
         Assert.Equal(0f, level.World.Time.TimeScale);
@@ -224,9 +227,10 @@ public class HorseLevelTests
         using var level = new CityLevel(scene: scene);
         var clock = level.Named("timeTM").GetBehaviour<Text>()!;
         level.Step();
-        Assert.Equal("03:20", clock.Content);
+        var limit = level.Named("Main Camera").GetBehaviour<TimeController>()!.TimeLimitFor(GlobalScripts.CurrLevelIndex);
+        Assert.Equal(SecondsLabels.Clock(limit / 60, limit % 60), clock.Content);
 
-        level.StepUntil(() => level.Named("timesup").ActiveInHierarchy, 201f, () => "no time-up dialog");
+        level.StepUntil(() => level.Named("timesup").ActiveInHierarchy, limit + 1f, () => "no time-up dialog");
         Assert.Equal("00:00", clock.Content);
         Assert.Equal(0f, level.World.Time.TimeScale);
         Assert.False(level.Named("success").ActiveInHierarchy);

@@ -45,6 +45,7 @@ public class LevelDialogsTests
         Open(run, dialog);
         run.Step();
         Assert.True(run.IsShown(dialog));
+        run.CloseFullScreenAd();
 
         run.Click(button);
 
@@ -106,7 +107,8 @@ public class LevelDialogsTests
     [Fact]
     public void When_the_clock_runs_out_the_time_up_leads_on_to_the_game_over()
     {
-        using var run = new TestLevel(levelIndex: 12);
+        using var run = new TestLevel();
+        run.Level.Clock.timeToCompleteLevels[0] = 20; // a level with a 20-second clock
 
         run.Seconds(21);
         Assert.True(run.IsShown("timesup"));

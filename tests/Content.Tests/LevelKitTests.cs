@@ -38,6 +38,8 @@ public class LevelKitTests
         var sky = new LevelSky(Color.White, -Vector3.UnitY, new Color(128, 128, 128), 100f, 200f);
         var scenes = new BuildList([new SceneDefinition("Kit level", w => built(LevelKit.Build(w, new LevelSetup(sky, place, groundForm, GameSounds.MusicLoop))))]);
         var run = new GameRun(new WorldOptions { BuildList = scenes });
+        // A player who has seen "how to play" on an earlier first start.
+        run.World.Prefs.SetInt(Game.Level.FirstHowToPlay.ShownKey, 1);
         run.World.Scenes.LoadNow("Kit level");
         run.Step();
         return run;

@@ -37,12 +37,23 @@ public class MenuJourneyTests
 
         run.Behaviour<GameDialogs_QV>().Dia_Success();
         run.Step();
+        run.CloseFullScreenAd();
         run.Click("btn_Home", run.Named("success"));
         Assert.Equal(MainMenuScene.Name, run.Scene);
         Assert.Equal(1f, run.World.Time.TimeScale);
         Assert.True(run.CanPress("btn_Play"));
         Assert.Equal(5, run.World.Prefs.GetInt(ProgressKeys.Tank1));
         Assert.Equal(0, run.World.ErrorCount);
+    }
+
+    [Fact]
+    public void The_main_menu_shows_the_game_s_version_in_its_corner()
+    {
+        using var run = new MenuRun(MainMenuScene.Name, prefs: (ProgressKeys.PrivacyPolicy, 1));
+        var label = run.Named(MainMenuScene.VersionLabelName).GetBehaviour<Text>()!;
+
+        Assert.Equal("v" + Engine.Hosting.BuildVersion.Number, label.Content);
+        Assert.True(label.Rect.X + label.Rect.Width <= 1280 && label.Rect.Y + label.Rect.Height <= 720 && label.Rect.Y > 650, $"the label sits at {label.Rect}");
     }
 
     [Fact]
@@ -68,7 +79,7 @@ public class MenuJourneyTests
     [Fact]
     public void A_fresh_install_shows_only_the_first_level_and_winning_it_opens_the_second_on_the_next_visit()
     {
-        using var run = new MenuRun(LevelScreens.MissionOneName);
+        using var run = new MenuRun(LevelScreens.MissionOneName, prefs: (ProgressKeys.PrivacyPolicy, 1));
         Assert.Equal(1, run.World.Prefs.GetInt(ProgressKeys.Tank1));
         Assert.Equal([true, false, false, false, false], LevelTiles.Select(run.CanPress));
         Assert.False(run.Named("btn_Level1").FindChild("Lock")!.ActiveSelf);
@@ -79,6 +90,7 @@ public class MenuJourneyTests
         Assert.Equal(CityScene.Name, run.Scene);
         run.Behaviour<GameDialogs_QV>().Dia_Success();
         run.Step();
+        run.CloseFullScreenAd();
         run.Click("btn_Home", run.Named("success"));
         run.Click("btn_Play");
         run.Click("btn_MissionOne");
@@ -105,6 +117,7 @@ public class MenuJourneyTests
         open();
         run.Step();
 
+        run.CloseFullScreenAd();
         run.Click("btn_Home", run.Named(dialog));
 
         Assert.Equal(MainMenuScene.Name, run.Scene);
@@ -151,7 +164,7 @@ public class MenuJourneyTests
     [InlineData("btn_Level2", "Horse2")]
     [InlineData("btn_Level3", "Horse3")]
     [InlineData("btn_Level4", "level2")]
-    public void A_horse_level_button_loads_its_level_at_once_and_changes_no_level_index(string button, string levelScene)
+    public void A_horse_level_button_loads_its_level_at_once_which_plays_as_its_own_level_whatever_was_played_before(string button, string levelScene)
     {
         using var run = new MenuRun(LevelScreens.HorseLevelName, prefs: ("Horse1", 5));
         GlobalScripts.CurrLevelIndex = 7;
@@ -160,7 +173,7 @@ public class MenuJourneyTests
         run.Step();
 
         Assert.Equal(levelScene, run.Scene);
-        Assert.Equal(7, GlobalScripts.CurrLevelIndex);
+        Assert.Equal(LevelCatalog.HorseLevels.FirstIndex + LevelCatalog.HorseScenes.ToList().IndexOf(levelScene), GlobalScripts.CurrLevelIndex);
         Assert.Empty(run.Events);
     }
 
@@ -286,13 +299,11 @@ public class MenuJourneyTests
     [Fact]
     public void The_links_open_the_addresses_of_the_settings_and_the_privacy_notice_opens_and_closes()
     {
-        using var run = new MenuRun(MainMenuScene.Name, prefs: (ProgressKeys.PrivacyPolicy, 1));
-        Packages.GameServices.Settings = Packages.GameSettings.Defaults with
-        {
-            MakersStoreUrl = "https://store.example/makers",
-            GameStoreUrl = "https://store.example/roboshift",
-            PrivacyPolicyUrl = "https://makers.example/privacy",
-        };
+        using var folder = new TempDataFolder();
+        File.WriteAllText(folder.File("settings.json"), """
+            {"makersStoreUrl": "https://store.example/makers", "gameStoreUrl": "https://store.example/roboshift", "privacyPolicyUrl": "https://makers.example/privacy"}
+            """);
+        using var run = new MenuRun(MainMenuScene.Name, folder, prefs: (ProgressKeys.PrivacyPolicy, 1));
 
         run.Click("btn_MoreGames");
         run.Click("btn_Rate");
@@ -330,13 +341,15 @@ public class MenuJourneyTests
     [Fact]
     public void The_ad_service_links_open_its_addresses_once_a_click()
     {
-        using var run = new MenuRun(ModeSelectionScene.Name);
+        using var folder = new TempDataFolder();
+        File.WriteAllText(folder.File("settings.json"), """{"moreAppsUrl": "https://makers.example/games", "rateUsUrl": "https://store.example/rate"}""");
+        using var run = new MenuRun(ModeSelectionScene.Name, folder);
         run.Click("btn_MoreGames");
         run.Click("btn_MoreGames");
-        Assert.Equal(["", ""], run.Browser.Asked);
+        Assert.Equal(["https://makers.example/games", "https://makers.example/games"], run.Browser.Asked);
         Assert.Equal(2, run.World.Log.Entries.Count(e => e.Message == "MoreApps"));
 
-        using var menu = new MenuRun(MainMenuScene.Name, prefs: (ProgressKeys.PrivacyPolicy, 1));
+        using var menu = new MenuRun(MainMenuScene.Name, folder, prefs: (ProgressKeys.PrivacyPolicy, 1));
         menu.Click("btn_Quit");
         menu.Click("btn_RateBeforeLeaving");
         Assert.True(menu.Logged("RateUs"));

@@ -188,24 +188,58 @@ public class PlaythroughTests
     }
 
     [Fact]
-    public void A_rocket_fired_at_the_start_wrecks_a_passing_car_and_the_counter_counts_it_six_seconds_after_the_shot()
+    public void A_rocket_fired_at_the_start_wrecks_a_passing_car_and_the_counter_counts_it_as_it_goes_with_a_marker_and_a_plus_one()
     {
         using var level = new CityLevel();
         var counter = level.Named("TotalCarstext").GetBehaviour<Text>()!;
         var cars = ShownCars(level);
         Assert.Equal("0/5", counter.Content);
+        var restSize = counter.FontSize;
 
         level.World.Input.SetKey(Key.Space, true);
         level.Step();
         level.World.Input.SetKey(Key.Space, false);
-        level.Seconds(1.5f);
-        Assert.Equal(cars - 1, ShownCars(level));
+        level.StepUntil(() => ShownCars(level) < cars, 1.5f, () => "the rocket wrecked nothing");
 
-        level.Seconds(4.3f);
-        Assert.Equal("0/5", counter.Content);
-        level.Seconds(0.3f);
+        // The frame the car goes, the counter has it, the marker covers the reticle and "+1" rises by the counter.
+        Assert.Equal("1/5", counter.Content);
+        Assert.True(level.Named("HitMarker").ActiveInHierarchy, "no hit marker");
+        Assert.True(level.Named("PlusOne").ActiveInHierarchy, "no +1");
+        level.Step(3);
+        Assert.True(counter.FontSize > restSize * 1.1f, $"the counter did not swell: {counter.FontSize}");
+
+        level.Seconds(1f);
+        Assert.False(level.Named("HitMarker").ActiveSelf);
+        Assert.False(level.Named("PlusOne").ActiveSelf);
+        Assert.Equal(restSize, counter.FontSize);
+        // The shot's own check six seconds on changes nothing more.
+        level.Seconds(5f);
         Assert.Equal("1/5", counter.Content);
         Assert.Equal(0, level.World.ErrorCount);
+    }
+
+    [Fact]
+    public void Held_fire_draws_a_tracer_from_the_muzzle_to_what_it_meets()
+    {
+        using var level = new CityLevel();
+        var robot = StandInTheField(level);
+        level.Seconds(2.5f);
+        level.World.Input.SetKey(Key.F, true);
+        var tracers = 0;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            level.Step();
+            tracers = Math.Max(tracers, level.World.Objects.All().Count(o => o.Name == "Tracer" && !o.IsDestroyed && o.ActiveInHierarchy));
+        }
+        level.World.Input.SetKey(Key.F, false);
+        Assert.True(tracers >= 1, "held fire drew no tracer");
+        var nozzle = robot.FindChild("rocketnozzle")!;
+        level.World.Input.SetKey(Key.F, true);
+        level.Step();
+        var streak = level.World.Objects.All().Last(o => o.Name == "Tracer" && !o.IsDestroyed);
+        Assert.True(Vector3.Distance(streak.Position, nozzle.Position) < 1f, $"the tracer starts at {streak.Position}, the muzzle is at {nozzle.Position}");
+        Assert.True(streak.LocalScale.Z > 3f, $"a tracer only {streak.LocalScale.Z} long");
+        level.World.Input.SetKey(Key.F, false);
     }
 
     [Theory]

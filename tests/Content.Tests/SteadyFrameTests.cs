@@ -41,3 +41,26 @@ public class SteadyFrameTests
         Assert.Equal(0, allocated);
     }
 }
+
+/// <summary>Every scene of the build list, as the game runs it (log file, ads, analytics), plays its steady frames without allocating.</summary>
+public class BuildListSteadyFrameTests
+{
+    public static TheoryData<string> Scenes() => [.. GameScenes.BuildList.Scenes.Select(s => s.Name)];
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void A_scene_past_its_opening_plays_five_seconds_without_allocating(string scene)
+    {
+        using var run = new MenuRun(scene);
+        // Past a level's opening, its first delayed calls and every first use of a path.
+        run.Seconds(12f);
+        Assert.Equal(scene, run.Scene);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        run.Seconds(5f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(scene, run.Scene);
+        Assert.Equal(0, allocated);
+    }
+}

@@ -44,6 +44,8 @@ internal sealed class TestLevel : GameRun
         GlobalScripts.CurrLevelIndex = levelIndex;
         GameServices.Start(World, new NoBrowser());
         GameServices.Analytics = _analytics;
+        // A player who has seen "how to play" on an earlier first start.
+        World.Prefs.SetInt(FirstHowToPlay.ShownKey, 1);
         World.Scenes.LoadNow("Test level");
     }
 

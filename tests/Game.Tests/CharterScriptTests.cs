@@ -57,16 +57,20 @@ public class CharterScriptTests
     }
 
     [Theory]
-    [InlineData("pasted__polySurface1", false, true)]
-    [InlineData("pasted__polySurface1", true, true)]
-    [InlineData("wall", false, false)]
-    public void Only_the_blocking_object_in_front_holds_it_and_it_resumes_toward_the_same_point(string blockerName, bool trigger, bool holds)
+    [InlineData("pasted__polySurface1", "", false, true)]
+    [InlineData("pasted__polySurface1", "", true, true)]
+    [InlineData("wall", "", false, false)]
+    [InlineData("car", "Player", false, true)]
+    [InlineData("robot", "Player", false, true)]
+    [InlineData("TrafficCar 3", "TrafficCar", false, false)]
+    public void Only_the_blocking_object_or_the_player_in_front_holds_it_and_it_resumes_toward_the_same_point(string blockerName, string tag, bool trigger, bool holds)
     {
         using var run = new GameRun();
         var (world, car, traffic) = Follower(run, new Vector3(0, 0, 40), new Vector3(0, 0, 80));
         using var _ = world;
         traffic.speed = 6f;
         var blocker = Box(world, blockerName, new Vector3(0, 0, 5), trigger: trigger);
+        blocker.Tag = tag;
 
         run.Step(30);
         Assert.Equal(holds ? 0f : 3f, car.Position.Z, 3);

@@ -66,7 +66,7 @@ public class FlightTests
 
     [Theory]
     [InlineData("bike", "bike", 27f, 8f, 12.16f, 6.56f)]
-    [InlineData("car", "HourseCamPosition", 27f, 6f, 5.8f, 2.46f)]
+    [InlineData("car", "HourseCamPosition", 27f, 6f, 9.5f, 4f)]
     public void The_bike_and_the_ground_form_move_the_camera_out_to_fly_and_back_in_to_land(
         string form, string cameraTarget, float flyDistance, float flyHeight, float landDistance, float landHeight)
     {
@@ -88,7 +88,7 @@ public class FlightTests
     }
 
     [Fact]
-    public void Settled_after_the_bikes_take_off_the_camera_is_27_behind_and_8_above_it()
+    public void Settled_after_the_bikes_take_off_the_camera_trails_it_from_27_behind_and_8_above_brought_in_so_the_bike_is_no_speck()
     {
         using var level = new PlayerFixture();
         level.TransformTo("bike");
@@ -97,12 +97,14 @@ public class FlightTests
         level.Controller.off_playertranslate();
         level.Seconds(5f);
 
-        var bike = level.Bike.Position;
-        var camera = level.Camera.Position;
-        var behind = bike - level.Bike.Forward * 27f;
-        Assert.Equal(bike.Y + 8f, camera.Y, 2);
-        Assert.Equal(behind.X, camera.X, 2);
-        Assert.Equal(behind.Z, camera.Z, 2);
+        Assert.Equal((27f, 8f), (level.Follow.distance, level.Follow.height));
+        // From 27 behind, the bike would span about 5 % of the screen's height; the camera comes in along the line to that spot.
+        var centre = level.Bike.TransformPoint(level.Bike.GetBehaviour<Collider>()?.Center ?? Vector3.UnitY);
+        var spot = level.Bike.Position - level.Bike.Forward * 27f + new Vector3(0, 8f, 0);
+        var toCamera = level.Camera.Position - centre;
+        var toSpot = spot - centre;
+        Assert.True(Vector3.Cross(Vector3.Normalize(toCamera), Vector3.Normalize(toSpot)).Length() < 0.01f, $"the camera at {level.Camera.Position} is off the line to {spot}");
+        Assert.InRange(toCamera.Length(), 10f, toSpot.Length() * 0.9f);
     }
 
     [Theory]

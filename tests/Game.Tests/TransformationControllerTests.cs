@@ -15,15 +15,18 @@ public class TransformationControllerTests
     [InlineData(6, 20)]
     [InlineData(7, 15)]
     [InlineData(8, 10)]
-    [InlineData(9, 5)]
-    [InlineData(10, 0)]
-    public void The_level_index_sets_the_goal_and_the_hud_texts(int levelIndex, int goal)
+    [InlineData(9, 5, "Level 10")]
+    [InlineData(10, 5, "Level 1")] // the harbour's levels are named and set as the first mission's
+    [InlineData(14, 25, "Level 5")]
+    [InlineData(16, 5, "Level 1")] // the horse levels
+    [InlineData(19, 10, "Level 4")]
+    public void The_level_index_sets_the_goal_and_the_hud_texts(int levelIndex, int goal, string? name = null)
     {
         using var level = new PlayerFixture(levelIndex);
 
         Assert.Equal(goal, level.Controller.totalcarhit);
         Assert.Equal("Shoot " + goal + " cars", level.Statement.Content);
-        Assert.Equal("Level " + (levelIndex + 1), level.LevelText.Content);
+        Assert.Equal(name ?? "Level " + (levelIndex + 1), level.LevelText.Content);
         Assert.Equal("0/" + goal, level.Counter.Content);
     }
 
@@ -160,17 +163,19 @@ public class TransformationControllerTests
         Assert.Equal(2, level.GameLog.Count(l => l == "misionsucess"));
     }
 
-    [Fact]
-    public void With_no_goal_the_first_hit_check_wins_the_level_without_a_hit()
+    [Theory]
+    [InlineData(12)]
+    [InlineData(15)]
+    [InlineData(18)]
+    public void No_level_is_won_by_a_shot_that_hits_nothing(int levelIndex)
     {
-        using var level = new PlayerFixture(12);
-        Assert.Equal("Shoot 0 cars", level.Statement.Content);
+        using var level = new PlayerFixture(levelIndex);
 
         level.Controller.onfire();
         level.Seconds(6f);
 
-        Assert.Equal("0/0", level.Counter.Content);
-        Assert.Contains("misionsucess", level.GameLog);
+        Assert.StartsWith("0/", level.Counter.Content, StringComparison.Ordinal);
+        Assert.DoesNotContain("misionsucess", level.GameLog);
     }
 
     [Theory]

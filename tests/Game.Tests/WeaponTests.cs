@@ -30,12 +30,28 @@ public class WeaponTests
             Assert.Null(part.Parent);
             Assert.NotNull(part.GetBehaviour<RigidBody>());
         }
-        Assert.Equal("0/25", level.Counter.Content);
+        // The counter has the car the moment it is wrecked; the shot's check later shows the same.
+        Assert.Equal("1/25", level.Counter.Content);
 
         level.Seconds(2f);
         Assert.All(WreckParts, name => Assert.Equal(0, level.Count(name)));
         level.Seconds(4f);
         Assert.Equal("1/25", level.Counter.Content);
+    }
+
+    [Fact]
+    public void The_wreck_that_reaches_the_goal_wins_the_level_a_beat_later_not_six_seconds_after_the_shot()
+    {
+        using var level = new PlayerFixture();
+        var nozzle = level.Robot.FindChild("rocketnozzle")!;
+        var car = level.TrafficCar(nozzle.Position + nozzle.Forward * 10f);
+        RoboTransformControler.carshitcount = level.Controller.totalcarhit - 1;
+
+        level.Controller.onfire();
+        level.StepUntil(() => !car.ActiveSelf, 1f, () => "the rocket missed");
+        Assert.DoesNotContain("misionsucess", level.GameLog);
+        level.Seconds(RoboTransformControler.SuccessBeat + 0.05f);
+        Assert.Contains("misionsucess", level.GameLog);
     }
 
     [Fact]
@@ -182,6 +198,8 @@ public class WeaponTests
     public void Holding_fire_keeps_the_launcher_on_the_moving_nozzle_and_each_spawn_asks_for_a_hit_check()
     {
         using var level = new PlayerFixture(12);
+        // With nothing to reach, every hit check ends the level and writes its line, so the checks can be counted.
+        level.Controller.totalcarhit = 0;
         var nozzle = level.Robot.FindChild("rocketnozzle")!;
         var launcher = level.Weapons.Launchers[0];
 

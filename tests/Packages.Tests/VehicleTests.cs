@@ -83,6 +83,30 @@ public class VehicleTests
         Assert.True(reversing < 0f);
     }
 
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(0.6f, 0.6f)]
+    public void Past_a_quarter_of_top_speed_the_turn_eases_off_to_its_share_at_top_speed(float atTop, float ratio)
+    {
+        float RateAt(float speed)
+        {
+            using var run = new Harness();
+            var (world, car) = NewCar(run, new CarController { MaxSpeed = 16f, SteerAtTopSpeed = atTop, RollingDeceleration = 0f, Acceleration = 0f });
+            car.Speed = speed;
+            Hold(world, Key.W);
+            Hold(world, Key.D);
+            // The steering eases in over a quarter of a second; measure the turn once it is whole.
+            run.Seconds(0.5f);
+            var before = car.Object.Yaw();
+            run.Seconds(0.25f);
+            return car.Object.Yaw() - before;
+        }
+
+        var quarter = RateAt(4f);
+        var top = RateAt(16f);
+        Assert.Equal(ratio, top / quarter, 2);
+    }
+
     [Fact]
     public void The_car_keeps_to_the_ground_over_a_low_step_and_drops_back_from_it()
     {

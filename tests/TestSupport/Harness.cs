@@ -113,17 +113,36 @@ public class Harness : IDisposable
         .GetBehaviour<Button>() ?? throw new XunitException($"'{name}' is no button.");
 
     /// <summary>
-    /// Clicks the button as a player can (only while it is shown and can be pressed), then runs the frame
+    /// Clicks the button as a player can (only while it is shown, can be pressed and is not covered), then runs the frame
     /// it acts in; when that frame loads a scene, also that scene's first frame, before which a player sees nothing.
     /// </summary>
     public void Click(string name, SceneObject? within = null)
     {
         var button = Button(name, within);
         Assert.True(button is { IsActiveAndEnabled: true, Interactable: true }, $"'{name}' is not there to press in '{World.Scenes.CurrentName}'");
+        // A fixture's button with no size stands for a binding, not for something laid out on a screen.
+        var laidOut = button.Rect.Width > 0 && button.Rect.Height > 0;
+        Assert.True(!laidOut || UiHitTest.CanPointerPress(World, button), $"'{name}' is covered in '{World.Scenes.CurrentName}': the pointer would press {PressedAt(button)}");
         var generation = World.SceneGeneration;
         button.Click();
         Step();
         if (World.SceneGeneration != generation) Step();
+    }
+
+    /// <summary>Closes a full-screen ad the way a player does, with its Close button, when one is showing.</summary>
+    public void CloseFullScreenAd()
+    {
+        if (World.Objects.Find("Interstitial") is { } ad) Click("Close", ad);
+    }
+
+    private string PressedAt(Button button)
+    {
+        var rect = button.ScreenRect;
+        var over = UiHitTest.TopMostButton(World, new System.Numerics.Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2));
+        var centre = new System.Numerics.Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+        var blockers = World.Objects.All().Where(o => o.ActiveInHierarchy).Select(o => o.GetBehaviour<Image>())
+            .Where(i => i is { Enabled: true, BlocksPointer: true } && i.ScreenRect.Contains(centre)).Select(i => i!.Object.Path);
+        return over is null ? $"nothing at {rect}; blockers: {string.Join(", ", blockers)}" : $"'{over.Object.Path}' at {over.ScreenRect}";
     }
 
     /// <summary>A key goes down for a frame and up in the next, as a quick tap does.</summary>

@@ -112,7 +112,8 @@ public class RenderChoicesTests(WindowSession window)
             run.Step(2);
             using var shot = run.Screenshot();
 
-            Assert.Equal(1, run.Window.DrawCalls);
+            // The sky, and one draw for the three boxes.
+            Assert.Equal(2, run.Window.DrawCalls);
             Assert.True(IsRed(shot[453, 360]), $"red on the left: {shot[453, 360]}");
             Assert.True(shot[640, 360].G > 120 && shot[640, 360].R < 70, $"green in the middle: {shot[640, 360]}");
             Assert.True(shot[827, 360].B > 120 && shot[827, 360].R < 70, $"blue on the right: {shot[827, 360]}");

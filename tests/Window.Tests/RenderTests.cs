@@ -1,6 +1,5 @@
 using System.Numerics;
 using RoboShift.Content.Builders;
-using RoboShift.Content.Scenes;
 using RoboShift.Engine.Rendering;
 using RoboShift.Engine.Ui;
 using RlColor = Raylib_cs.Color;

@@ -40,4 +40,31 @@ public class WindowPlacementTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void The_saved_place_is_written_only_as_a_file_of_the_data_folder_and_read_only_from_one()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var folder = new TempDataFolder();
+        using var outside = new TempDataFolder();
+        using var log = new Log();
+        var path = folder.File(WindowPlacement.FileName);
+        var victim = SpecialFiles.Victim(outside.Path);
+
+        File.CreateSymbolicLink(path + ".tmp", victim);
+        new WindowPlacement(40, 30, 800, 600).Save(folder.Path, log);
+        Assert.Equal("outside", File.ReadAllText(victim));
+        Assert.Equal(new WindowPlacement(40, 30, 800, 600), WindowPlacement.Load(folder.Path, log));
+
+        File.Delete(path);
+        File.CreateSymbolicLink(path, "/dev/zero");
+        Assert.Null(SpecialFiles.Within(10, () => WindowPlacement.Load(folder.Path, log)));
+        Assert.Contains(log.Messages("render"), line => line.Contains("is a device, not a regular file", StringComparison.Ordinal));
+
+        File.Delete(path);
+        SpecialFiles.MakeFifo(path);
+        Assert.Null(SpecialFiles.Within(10, () => WindowPlacement.Load(folder.Path, log)));
+        Assert.Contains(log.Messages("render"), line => line.Contains("is a named pipe, not a regular file", StringComparison.Ordinal));
+        SpecialFiles.Within(10, () => new WindowPlacement(40, 30, 800, 600).Save(folder.Path, log));
+    }
 }

@@ -88,6 +88,26 @@ public static class Buildings
         return lots;
     }
 
+    private static readonly Color PavementShade = new(150, 146, 140);
+
+    /// <summary>
+    /// Where a wall meets the pavement, less of the sky reaches: a darker band round the foot of
+    /// the house on the pavement, darkest against the wall, baked in as two flat rings.
+    /// </summary>
+    private static void ContactShade(Model model, float width, float depth)
+    {
+        (float Reach, float Lift, float Shade)[] rings = [(1.6f, 0.012f, 0.92f), (0.7f, 0.02f, 0.8f)];
+        foreach (var (reach, lift, shade) in rings)
+        {
+            var colour = PavementShade.Scaled(shade + 0.08f);
+            var y = CityPlan.PavementHeight + lift;
+            model.Plane(colour, new Vector3(0, y, depth / 2f + reach / 2f), width + reach * 2f, reach)
+                 .Plane(colour, new Vector3(0, y, -depth / 2f - reach / 2f), width + reach * 2f, reach)
+                 .Plane(colour, new Vector3(width / 2f + reach / 2f, y, 0), reach, depth)
+                 .Plane(colour, new Vector3(-width / 2f - reach / 2f, y, 0), reach, depth);
+        }
+    }
+
     private static Lot House(World world, SceneObject parent, string name, Lot lot, Random random)
     {
         // Lots near the middle of the city grow taller.
@@ -116,6 +136,8 @@ public static class Buildings
             model.Box(new Color(200, 200, 205), new Vector3(width * 0.2f, height + 1.2f, -depth * 0.15f), new Vector3(3f, 1.6f, 2.4f));
         else
             model.Cylinder(new Color(150, 110, 80), new Vector3(-width * 0.2f, height + 1.6f, depth * 0.2f), 2.4f, 2.4f);
+
+        ContactShade(model, width, depth);
 
         var house = Shapes.Place(world, name, model, lot.Centre, parent, isStatic: true);
         house.AddBehaviour(new BoxCollider { Size = new Vector3(width, height, depth), Center = new Vector3(0, height / 2f, 0) });

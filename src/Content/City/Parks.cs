@@ -45,6 +45,7 @@ public static class Parks
             var tree = Shapes.Place(world, "Park Tree", i % 3 == 0 ? StreetFurniture.PineTree : StreetFurniture.RoundTree, centre + spot, parent, isStatic: true);
             tree.LocalScale = new Vector3(0.8f + (float)random.NextDouble() * 0.6f);
             tree.AddBehaviour(new CapsuleCollider { Radius = 0.3f, Height = 4f, Center = new Vector3(0, 2f, 0) });
+            StreetFurniture.WithCrown(tree);
         }
         for (var i = 0; i < 4; i++)
             Bench(world, parent, centre + new Vector3(-6f + i % 2 * 12f, 0, i < 2 ? -2.2f : 2.2f), i < 2 ? 0f : 180f);
@@ -76,7 +77,7 @@ public static class Parks
         Shapes.Place(world, "Flower Beds", beds, centre, parent, isStatic: true);
 
         foreach (var (x, z) in new[] { (-15f, -6f), (15f, -6f), (-15f, 8f), (15f, 8f) })
-            Shapes.Place(world, "Square Tree", StreetFurniture.RoundTree, centre + new Vector3(x, 0, z), parent, isStatic: true);
+            StreetFurniture.WithCrown(Shapes.Place(world, "Square Tree", StreetFurniture.RoundTree, centre + new Vector3(x, 0, z), parent, isStatic: true));
         Bench(world, parent, centre + new Vector3(-6f, 0, 4f), 180f);
         Bench(world, parent, centre + new Vector3(6f, 0, 4f), 180f);
     }

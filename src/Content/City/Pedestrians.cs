@@ -2,10 +2,11 @@ using System.Numerics;
 using RoboShift.Content.Builders;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Rendering;
+using RoboShift.Game.Actors;
 
 namespace RoboShift.Content.City;
 
-/// <summary>People strolling up and down the pavements around the town square.</summary>
+/// <summary>People strolling up and down the pavements around the town square, making way for the player.</summary>
 public static class Pedestrians
 {
     private static readonly Color[] Shirts = [new(220, 80, 70), new(70, 130, 210), new(240, 200, 70), new(90, 170, 110), new(200, 110, 190), new(240, 240, 240)];
@@ -56,7 +57,9 @@ public static class Pedestrians
         var leftLeg = Shapes.Place(world, "LeftLeg", Leg(legs), new Vector3(-0.11f, 0.92f, 0), person);
         var rightLeg = Shapes.Place(world, "RightLeg", Leg(legs), new Vector3(0.11f, 0.92f, 0), person);
         person.Position = Vector3.Lerp(from, to, number % 3 / 3f);
-        person.AddBehaviour(new Stroll { From = from, To = to, LeftLeg = leftLeg, RightLeg = rightLeg, Speed = 1.2f + number % 4 * 0.15f });
+        person.AddBehaviour(new BlobShadow { Size = new Vector2(0.75f, 0.6f) });
+        var stroll = person.AddBehaviour(new Stroll { From = from, To = to, LeftLeg = leftLeg, RightLeg = rightLeg, Speed = 1.2f + number % 4 * 0.15f });
+        person.AddBehaviour(new MakeWay { Walk = stroll });
     }
 
     private static Model Leg(Color trousers) => new Model("pedestrian leg")

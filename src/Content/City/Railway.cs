@@ -119,7 +119,8 @@ public static class Railway
             .Box(new Color(40, 52, 70), new Vector3(0, 2.6f, 0), new Vector3(3.1f, 0.6f, 11f))
             .Box(new Color(60, 60, 66), new Vector3(0, 0.45f, 0), new Vector3(2.2f, 0.7f, 12f));
         for (var i = 0; i < 4; i++)
-            Shapes.Place(world, i == 0 ? "Locomotive" : "Wagon", i == 0 ? locomotive : wagon, new Vector3(0, 0, -i * 13.6f), train);
+            Shapes.Place(world, i == 0 ? "Locomotive" : "Wagon", i == 0 ? locomotive : wagon, new Vector3(0, 0, -i * 13.6f), train)
+                .AddBehaviour(new BlobShadow { Size = new Vector2(3.6f, 13.4f), Darkness = 0.55f });
         train.Position = new Vector3(CityPlan.RailX, 0, -Length / 2f);
         return train;
     }

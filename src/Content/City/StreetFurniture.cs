@@ -1,6 +1,7 @@
 using System.Numerics;
 using RoboShift.Content.Builders;
 using RoboShift.Engine.Core;
+using RoboShift.Engine.Physics;
 using RoboShift.Engine.Rendering;
 
 namespace RoboShift.Content.City;
@@ -21,6 +22,16 @@ public static class StreetFurniture
         .Box(Trunk, new Vector3(0, 0.8f, 0), new Vector3(0.28f, 1.6f, 0.28f))
         .Cone(new Color(48, 112, 64), new Vector3(0, 2.8f, 0), 2.6f, 3.2f)
         .Cone(new Color(58, 128, 70), new Vector3(0, 4.4f, 0), 1.8f, 2.2f);
+
+    /// <summary>
+    /// A crown the follow camera keeps out of: a trigger ball where the crown is, which stops
+    /// nothing that moves (a trigger never pushes) but which the camera's arm meets.
+    /// </summary>
+    public static SceneObject WithCrown(SceneObject tree)
+    {
+        tree.AddBehaviour(new SphereCollider { Radius = 1.6f, Center = new Vector3(0, 3.4f, 0), IsTrigger = true });
+        return tree;
+    }
 
     /// <summary>A lamp whose arm reaches along its forward axis, over the road.</summary>
     public static readonly Model Lamp = new Model("lamp")
@@ -45,7 +56,7 @@ public static class StreetFurniture
                     {
                         var position = centre + outward * edge + along * spots[i];
                         if (!IsFree(position)) continue;
-                        if (i % 2 == 0) Shapes.Place(world, "Tree", (bx + bz + i) % 3 == 0 ? PineTree : RoundTree, position, parent, isStatic: true);
+                        if (i % 2 == 0) WithCrown(Shapes.Place(world, "Tree", (bx + bz + i) % 3 == 0 ? PineTree : RoundTree, position, parent, isStatic: true));
                         else LampAt(world, parent, position, outward);
                     }
             }

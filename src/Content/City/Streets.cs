@@ -14,6 +14,8 @@ public static class Streets
     private static readonly Color PavementGrey = new(178, 174, 166);
     private static readonly Color Kerb = new(200, 198, 192);
     private static readonly Color Marking = new(236, 236, 228);
+    private static readonly Color Worn = new(52, 54, 60);
+    private static readonly Color Joint = new(160, 156, 150);
 
     private const float MarkingHeight = 0.03f;
     private const float DashLength = 3f;
@@ -66,6 +68,15 @@ public static class Streets
         var model = new Model("pavement")
             .Box(Kerb, new Vector3(0, height / 2f - 0.01f, 0), new Vector3(width, height, depth))
             .Box(PavementGrey, new Vector3(0, height / 2f, 0), new Vector3(width - kerb * 2, height + 0.01f, depth - kerb * 2));
+        // Paving: joints every few units across the slab's top, so the pavement reads as flags, not a plain sheet.
+        const float flag = 2.5f;
+        var top = height + 0.012f;
+        var innerWidth = width - kerb * 2;
+        var innerDepth = depth - kerb * 2;
+        for (var x = -innerWidth / 2f + flag; x < innerWidth / 2f - 0.1f; x += flag)
+            model.Plane(Joint, new Vector3(x, top, 0), 0.08f, innerDepth);
+        for (var z = -innerDepth / 2f + flag; z < innerDepth / 2f - 0.1f; z += flag)
+            model.Plane(Joint, new Vector3(0, top, z), innerWidth, 0.08f);
         var slab = Shapes.Place(world, name, model, centre, parent, isStatic: true);
         slab.AddBehaviour(new BoxCollider { Size = new Vector3(width, height, depth), Center = new Vector3(0, height / 2f, 0) });
     }
@@ -89,6 +100,12 @@ public static class Streets
             if (alongX && Railway.Crosses(along, along + DashLength)) continue;
             model.Plane(Marking, Place(alongX, along + DashLength / 2f, 0), alongX ? DashLength : 0.25f, alongX ? 0.25f : DashLength);
         }
+
+        // Tyre wear: two darker tracks down each lane where the wheels run, a little lower than the markings.
+        foreach (var lane in new[] { -CityPlan.LaneOffset, CityPlan.LaneOffset })
+            foreach (var wheel in new[] { -0.8f, 0.8f })
+                model.Plane(Worn, Place(alongX, (start + end) / 2f, lane + wheel) - new Vector3(0, 0.01f, 0),
+                    alongX ? end - start : 0.7f, alongX ? 0.7f : end - start);
 
         Crossing(model, alongX, start + crossingDepth / 2f + 0.3f, crossingDepth);
         Crossing(model, alongX, end - crossingDepth / 2f - 0.3f, crossingDepth);

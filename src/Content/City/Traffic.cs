@@ -111,6 +111,7 @@ public static class Traffic
         car.Tag = Tag;
         car.LookAt(heading);
         car.AddBehaviour(new RigidBody { IsKinematic = true });
+        car.AddBehaviour(new BlobShadow { Size = new Vector2(CarModels.Width * 1.1f, CarModels.Length * 1.05f) });
         var height = 1.75f - BodyBottom;
         car.AddBehaviour(new BoxCollider { Size = new Vector3(CarModels.Width, height, CarModels.Length), Center = new Vector3(0, BodyBottom + height / 2f, 0) });
 

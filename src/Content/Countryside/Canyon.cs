@@ -31,7 +31,10 @@ public static class Canyon
     private static readonly Vector3 RiverSize = new(200f, 3f, 22f);
 
     /// <summary>A hot, hazy desert noon.</summary>
-    private static readonly LevelSky Sky = new(new Color(236, 206, 166), new Vector3(0.2f, -1f, -0.3f), new Color(136, 112, 96), 140f, 420f);
+    private static readonly LevelSky Sky = new(new Color(236, 206, 166), new Vector3(0.2f, -1f, -0.3f), new Color(136, 112, 96), 140f, 420f)
+    {
+        Horizon = new HorizonLook(new Color(190, 112, 72), default, default, 0, HillHeight: 1.8f, Mesas: true),
+    };
 
     public static CountryPlace Place { get; } = new("Canyon", Sand, Furnish, Start, 180f, 180f, RiverCentre, RiverSize, Sky, () => CountryMusic.Canyon);
 

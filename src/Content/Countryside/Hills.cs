@@ -31,7 +31,10 @@ public static class Hills
     private static readonly Vector3 LakeSize = new(60f, 3f, 46f);
 
     /// <summary>A fresh, cloud-softened day with a low sun and a deeper haze.</summary>
-    private static readonly LevelSky Sky = new(new Color(176, 206, 226), new Vector3(-0.6f, -0.8f, 0.45f), new Color(110, 118, 128), 120f, 380f);
+    private static readonly LevelSky Sky = new(new Color(176, 206, 226), new Vector3(-0.6f, -0.8f, 0.45f), new Color(110, 118, 128), 120f, 380f)
+    {
+        Horizon = HorizonLook.Country with { HillHeight = 1.8f },
+    };
 
     public static CountryPlace Place { get; } = new("Hills", Grass, Furnish, Start, 0f, 190f, LakeCentre, LakeSize, Sky, () => CountryMusic.Hills);
 

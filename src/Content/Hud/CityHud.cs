@@ -1,4 +1,5 @@
 using RoboShift.Content.Builders;
+using RoboShift.Content.Images;
 using RoboShift.Content.Player;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Input;
@@ -65,6 +66,12 @@ public sealed class CityHud
     public Text Level { get; private set; } = null!;
     public Text Statement { get; private set; } = null!;
 
+    /// <summary>Height, heading and the edge warning while a form flies; the kit hands it the controller and the world's edge.</summary>
+    public FlightCue FlightCue { get; private set; } = null!;
+
+    /// <summary>The "+1" beside the counter and the marker over the reticle, shown as a hit counts.</summary>
+    public HitFeedback HitFeedback { get; private set; } = null!;
+
     /// <summary>The clock label on <see cref="TimeBg"/>, which the level clock writes.</summary>
     public Text Clock { get; private set; } = null!;
     public Button[] FormButtons { get; private set; } = [];
@@ -84,6 +91,8 @@ public sealed class CityHud
         hud.BuildJoystick();
         hud.BuildGameControls();
         hud.BuildShortcuts();
+        hud.BuildHitFeedback();
+        hud.BuildFlightCue();
         return hud;
     }
 
@@ -116,6 +125,46 @@ public sealed class CityHud
         TotalCars.Bold = true;
         TotalCars.OutlineWidth = 2f;
         Ui.Text(panel, "CarsHitLabel", new Rect(200, 60, 114, 28), "CARS HIT", 16f, TextAlignment.MiddleRight, Hint);
+    }
+
+    /// <summary>The flight cue at the bottom middle, clear of the joystick and the weapons, and the edge warning above it.</summary>
+    private void BuildFlightCue()
+    {
+        var panel = Ui.Panel(Canvas, "FlightCue", new Rect(470, 632, 340, 72), PanelColor, 16f);
+        panel.Anchor = UiAnchor.Bottom;
+        var height = Ui.Text(panel.Object, "FlightHeight", new Rect(16, 6, 308, 30), "HEIGHT 0", 22f, TextAlignment.MiddleLeft);
+        height.Bold = true;
+        var heading = Ui.Text(panel.Object, "FlightHeading", new Rect(16, 38, 308, 28), "HEADING 000 N", 20f, TextAlignment.MiddleLeft, new Color(220, 226, 236));
+        panel.Object.SetActive(false);
+
+        var warningPanel = Ui.Panel(Canvas, "EdgeWarning", new Rect(400, 568, 480, 52), new Color(190, 40, 36, 230), 16f);
+        warningPanel.Anchor = UiAnchor.Bottom;
+        var warning = Ui.Text(warningPanel.Object, "Text", new Rect(0, 0, 480, 52), FlightCue.EdgeText, 22f);
+        warning.Bold = true;
+        warningPanel.Object.SetActive(false);
+        FlightCue = Canvas.AddBehaviour(new FlightCue { Panel = panel.Object, Height = height, Heading = heading, WarningPanel = warningPanel.Object, Warning = warning });
+    }
+
+    /// <summary>A red cross over the reticle and a "+1" left of the counter; both hidden till a hit counts.</summary>
+    private void BuildHitFeedback()
+    {
+        var red = new Color(255, 70, 50);
+        var shade = new Color(0, 0, 0, 120);
+        // Four short arms on the diagonals, with the reticle's middle left clear.
+        (float X, float Y, float Degrees)[] arms = [(18, 18, 45f), (46, 46, 45f), (46, 18, -45f), (18, 46, -45f)];
+        var picture = new IconPainter(64);
+        foreach (var (x, y, degrees) in arms) picture.Rect(x - 10, y - 4, 20, 8, shade, degrees);
+        foreach (var (x, y, degrees) in arms) picture.Rect(x - 9, y - 2.5f, 18, 5, red, degrees);
+        var marker = Ui.Panel(Canvas, "HitMarker", new Rect(600, 320, 80, 80), Color.White);
+        marker.Texture = picture.ToTexture("hit marker");
+        marker.Object.SetActive(false);
+
+        var mission = Canvas.FindChild("MissionPanel")!;
+        var plusOne = Ui.Text(mission, "PlusOne", new Rect(146, 8, 58, 50), "+1", 34f, TextAlignment.MiddleRight, new Color(120, 255, 120));
+        plusOne.Bold = true;
+        plusOne.OutlineWidth = 2f;
+        plusOne.Object.SetActive(false);
+        HitFeedback = Canvas.AddBehaviour(new HitFeedback { Marker = marker.Object, PlusOne = plusOne, Counter = TotalCars });
     }
 
     private void BuildClockAndPause()

@@ -65,6 +65,8 @@ public sealed class LevelDialogs
     public PlayerHealth Health { get; private set; } = null!;
     /// <summary>Takes the health the player's crashes cost; <see cref="Game.Player.TrafficCrashes.Watch"/> hands it the forms.</summary>
     public CrashDamage Crashes { get; private set; } = null!;
+    /// <summary>The success dialog's stars and words; the kit hands it how the player got about.</summary>
+    public SuccessRating Rating { get; private set; } = null!;
     /// <summary>The fail zone's water.</summary>
     public SceneObject Water { get; private set; } = null!;
 
@@ -113,7 +115,8 @@ public sealed class LevelDialogs
     {
         var success = DialogCard.Build(_root, "success", "MISSION COMPLETE", Green);
         success.Line("Level", LevelName() + " cleared!", 32, Color.White, 42, bold: true);
-        success.Line("Message", "Every target car is down. Well driven!", 26, UiColors.Text, 36);
+        var stars = StarRow(success);
+        var message = success.Line("Message", "Every target car is down.", 26, UiColors.Text, 36);
         _dialogs.finalTime = TimeLabel(success);
         var (home, restart, next) = Three(success.Buttons(
             new DialogButton("btn_Home", "HOME", UiColors.Grey, _dialogs.Btn_Main),
@@ -128,6 +131,7 @@ public sealed class LevelDialogs
         Ui.Panel(success.Root, "NativeAd", new Rect(975, 262, 180, 210), new Color(0, 0, 0, 0)).Object
             .AddBehaviour(new TVQ_NativeAd { sceneIndex = OnSuccessAds });
         _dialogs.success = success.Root;
+        Rating = success.Root.AddBehaviour(new SuccessRating { Dialogs = _dialogs, Stars = stars, Message = message });
 
         var failed = DialogCard.Build(_root, "failed", "MISSION FAILED", Red);
         failed.Line("Level", LevelName() + " is lost.", 32, Color.White, 42, bold: true);
@@ -162,6 +166,21 @@ public sealed class LevelDialogs
         }));
         Primary(ok[0]);
         _dialogs.timesup = timesup.Root;
+    }
+
+    /// <summary>Three stars side by side across the card, lit by the rating when the dialog opens.</summary>
+    private static Image[] StarRow(DialogCard card)
+    {
+        var row = card.Row(64);
+        var picture = new IconPainter(64).Star(32, 34, 30, 12.5f, new Color(0, 0, 0, 90)).Star(32, 32, 28, 11.5f, Color.White).ToTexture("star");
+        var stars = new Image[WinRating.MaxStars];
+        for (var i = 0; i < stars.Length; i++)
+        {
+            var x = row.X + row.Width / 2f + (i - 1) * 76f - 32f;
+            stars[i] = Ui.Panel(card.Card, "Star" + i.ToString(CultureInfo.InvariantCulture), new Rect(x, row.Y, 64, 64), SuccessRating.Unlit);
+            stars[i].Texture = picture;
+        }
+        return stars;
     }
 
     /// <summary>The pause, with the time left, since the clock itself is hidden meanwhile.</summary>
@@ -235,6 +254,8 @@ public sealed class LevelDialogs
         button.Anchor = UiAnchor.TopLeft;
         Ui.KeyHint(button, GameActions.HowToPlay);
         _keys.Bind(GameActions.HowToPlay, button);
+        // A first-time player gets it once, on the first level's first start.
+        _root.AddBehaviour(new FirstHowToPlay { MissionButton = button, Directions = directions.Root, Mission = _dialogs.DialogMission });
     }
 
     /// <summary>The mission dialog: the statement the opening writes, the target and the typed briefing; START plays.</summary>
@@ -272,9 +293,12 @@ public sealed class LevelDialogs
             buttonPaused = _dialogs.btn_Paused,
             GameControls = _dialogs.GameControls,
             zoomSprite = _dialogs.zoomSprite,
+            tickSound = DialogSounds.ClockTick,
         });
         _dialogs.btn_Paused?.GetBehaviour<Button>()?.AddListener(Clock.Pasue);
         mainCamera.AddBehaviour<PauseOnFocusLoss>();
+        // A full-screen ad over the level stops it, the clock with it.
+        mainCamera.AddBehaviour<FullScreenAdPause>();
     }
 
     /// <summary>The opening set-up with its skip button, which it hides at once: the level opens straight into play.</summary>
@@ -296,7 +320,7 @@ public sealed class LevelDialogs
     }
 
     /// <summary>The level being built, as the HUD names it.</summary>
-    private static string LevelName() => "Level " + (GlobalScripts.CurrLevelIndex + 1).ToString(CultureInfo.InvariantCulture);
+    private static string LevelName() => LevelCatalog.NameOf(GlobalScripts.CurrLevelIndex);
 
     private static Text TimeLabel(DialogCard card) => card.Line("finalTime", "", 26, DialogCard.TimeColor, 36, bold: true);
 

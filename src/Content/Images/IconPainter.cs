@@ -25,6 +25,49 @@ public sealed class IconPainter(int size)
         return this;
     }
 
+    /// <summary>A rectangle from (x, y) with corners rounded to <paramref name="radius"/> pixels.</summary>
+    public IconPainter RoundedRect(float x, float y, float width, float height, float radius, Color color)
+    {
+        var centre = new Vector2(x + width / 2f, y + height / 2f);
+        var inner = new Vector2(width / 2f - radius, height / 2f - radius);
+        Paint(color, p =>
+        {
+            var q = Vector2.Abs(p - centre) - inner;
+            return radius - Vector2.Max(q, Vector2.Zero).Length() - MathF.Min(MathF.Max(q.X, q.Y), 0f);
+        });
+        return this;
+    }
+
+    /// <summary>A five-pointed star round (cx, cy), its points <paramref name="outer"/> from the middle and its notches <paramref name="inner"/>, one point up.</summary>
+    public IconPainter Star(float cx, float cy, float outer, float inner, Color color)
+    {
+        var corners = new Vector2[10];
+        for (var i = 0; i < corners.Length; i++)
+        {
+            var (sin, cos) = MathF.SinCos(i * MathF.PI / 5f);
+            var radius = i % 2 == 0 ? outer : inner;
+            corners[i] = new Vector2(cx + sin * radius, cy - cos * radius);
+        }
+        Paint(color, p => SignedDistance(corners, p));
+        return this;
+    }
+
+    /// <summary>Distance from <paramref name="p"/> to the polygon's edge, positive inside.</summary>
+    private static float SignedDistance(Vector2[] corners, Vector2 p)
+    {
+        var nearest = float.MaxValue;
+        var inside = false;
+        for (int i = 0, j = corners.Length - 1; i < corners.Length; j = i++)
+        {
+            var (a, b) = (corners[j], corners[i]);
+            var edge = b - a;
+            var t = Math.Clamp(Vector2.Dot(p - a, edge) / edge.LengthSquared(), 0f, 1f);
+            nearest = MathF.Min(nearest, Vector2.Distance(p, a + edge * t));
+            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < a.X + (p.Y - a.Y) / (b.Y - a.Y) * edge.X) inside = !inside;
+        }
+        return inside ? nearest : -nearest;
+    }
+
     public IconPainter Disc(float cx, float cy, float radius, Color color)
     {
         var centre = new Vector2(cx, cy);

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using RoboShift.Content.Builders;
+using RoboShift.Content.Models;
+using RoboShift.Content.Scenes;
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Rendering;
@@ -33,28 +35,29 @@ public static class LevelScreens
     {
         var (canvas, screen) = Screen<MissionOneSelection_QV>(world, "MISSION 1", "Clear the city streets in the car");
         screen.loading = LevelRow(canvas, screen, [screen.OnBtnLevel1, screen.OnBtnLevel2, screen.OnBtnLevel3, screen.OnBtnLevel4, screen.OnBtnLevel5],
-            "Car · city", UiColors.Go, screen.OnBtnBack, LoadingPanels.WithBar);
+            _ => "Car · city", UiColors.Go, screen.OnBtnBack, LoadingPanels.WithBar);
     }
 
     public static void BuildMissionTwo(World world)
     {
         var (canvas, screen) = Screen<MissionTwoSelection_QV>(world, "MISSION 2", "Harder traffic, tighter clocks");
         screen.loading = LevelRow(canvas, screen, [screen.OnBtnLevel1, screen.OnBtnLevel2, screen.OnBtnLevel3, screen.OnBtnLevel4, screen.OnBtnLevel5],
-            "Car · city", UiColors.Blue, screen.OnBtnBack, LoadingPanels.WithBar);
+            _ => "Car · city", UiColors.Blue, screen.OnBtnBack, LoadingPanels.WithBar);
     }
 
     public static void BuildMissionThree(World world)
     {
         var (canvas, screen) = Screen<MissionThreeSelection_QV>(world, "MISSION 3", "The truck takes on a district of its own");
         screen.loading = LevelRow(canvas, screen, [screen.OnBtnLevel1, screen.OnBtnLevel2, screen.OnBtnLevel3, screen.OnBtnLevel4, screen.OnBtnLevel5],
-            "Truck", UiColors.Gold, screen.OnBtnBack, LoadingPanels.Notice);
+            _ => "Truck · harbour", UiColors.Gold, screen.OnBtnBack, LoadingPanels.Notice);
     }
 
     public static void BuildHorseLevels(World world)
     {
-        var (canvas, screen) = Screen<HorselevelSelection>(world, "HORSE LEVELS", "Ride the leopard through the wild");
+        var animal = Animals.Breeds[Animals.Chosen(world.Prefs)].Name;
+        var (canvas, screen) = Screen<HorselevelSelection>(world, "HORSE LEVELS", "Ride your animal through the wild");
         screen.loading = LevelRow(canvas, screen, [screen.OnBtnLevel1, screen.OnBtnLevel2, screen.OnBtnLevel3, screen.OnBtnLevel4],
-            "Leopard", MenuScreen.Red, screen.OnBtnBack, LoadingPanels.Notice, lockedByComponent: true);
+            tile => animal + " · " + HorseLevels.Levels[tile].Title, MenuScreen.Red, screen.OnBtnBack, LoadingPanels.Notice, lockedByComponent: true);
         var speaker = canvas.GetBehaviour<AudioSource>()!;
         Ui.Button(canvas, "btn_ChooseHorse", new Rect(1000, 626, 240, 66), "CHOOSE HORSE", UiColors.Gold, () =>
         {
@@ -72,19 +75,27 @@ public static class LevelScreens
         return (canvas, screen);
     }
 
-    /// <summary>The tiles, the back button, then the loading panel over them; returns the panel.</summary>
-    private static SceneObject LevelRow(SceneObject canvas, LevelScreen screen, Action[] levels, string detail,
+    /// <summary>
+    /// The tiles, each named by the number its level is known by, the line that says what opens
+    /// a locked one, the back button, then the loading panel over them; returns the panel.
+    /// </summary>
+    private static SceneObject LevelRow(SceneObject canvas, LevelScreen screen, Action[] levels, Func<int, string> detail,
         Color color, Action back, Func<SceneObject, SceneObject> loadingPanel, bool lockedByComponent = false)
     {
         var row = canvas.World.CreateObject("Levels", canvas);
         var tiles = new SceneObject[levels.Length];
         for (var i = 0; i < levels.Length; i++)
         {
-            var number = (i + 1).ToString(CultureInfo.InvariantCulture);
+            var name = "btn_Level" + (i + 1).ToString(CultureInfo.InvariantCulture);
+            var number = screen.Family.NumberOf(i).ToString(CultureInfo.InvariantCulture);
+            var opener = (i == 0 ? "" : "Win level " + screen.Family.NumberOf(i - 1).ToString(CultureInfo.InvariantCulture) + " first");
             var rect = LockedTile.InRow(i, levels.Length, TileWidth, TileHeight, TileTop);
-            tiles[i] = LockedTile.Build(row, "btn_Level" + number, rect, "LEVEL " + number, detail, color, levels[i], lockedByComponent).Object;
+            var tile = LockedTile.Build(row, name, rect, "LEVEL " + number, detail(i), color, levels[i], () => screen.ShowLockedHint(opener), lockedByComponent);
+            LockedTile.AddRecordLine(tile, LevelScreen.RecordName);
+            tiles[i] = tile.Object;
         }
         screen.levelsContent = tiles;
+        screen.lockedHint = MenuScreen.LockedHint(canvas);
         MenuScreen.BackButton(canvas, back);
         return loadingPanel(canvas);
     }

@@ -9,8 +9,10 @@ namespace RoboShift.Content.Menus;
 /// <summary>
 /// An entry of a selection screen's row: a big button with a caption and a line under it,
 /// locked until the screen unlocks it. Its first child is the lock overlay (a veil and a
-/// padlock), which the screen switches off. A tile locked by its component (the horse
-/// levels) is switched off instead of greyed, so a plate under it keeps its place.
+/// padlock), which the screen switches off; while it is on, pressing it says what opens the
+/// tile. A tile locked by its component (the horse levels) is switched off instead of greyed,
+/// so a plate under it keeps its place. A level tile has a record line under its caption,
+/// which the screen fills once the level is won.
 /// </summary>
 internal static class LockedTile
 {
@@ -25,7 +27,7 @@ internal static class LockedTile
     });
 
     public static Button Build(SceneObject parent, string name, Rect rect, string caption, string detail, Color color, Action onClick,
-        bool lockedByComponent = false)
+        Action onLocked, bool lockedByComponent = false)
     {
         var tile = parent.World.CreateObject(name, parent);
         if (lockedByComponent) tile.AddBehaviour(new Image { Rect = rect, Color = new Color(120, 120, 125, 200), CornerRadius = 18f });
@@ -35,6 +37,16 @@ internal static class LockedTile
         button.AddListener(onClick);
 
         var veil = Ui.Panel(tile, "Lock", new Rect(0, 0, rect.Width, rect.Height), new Color(10, 12, 20, 120), 18f);
+        // Drawn clear over the veil's own shade: only its press and its focus ring show.
+        var lockButton = veil.Object.AddBehaviour(new Button
+        {
+            Rect = veil.Rect,
+            CornerRadius = 18f,
+            NormalColor = new Color(0, 0, 0, 0),
+            PressedColor = new Color(255, 255, 255, 40),
+            DisabledColor = new Color(0, 0, 0, 0),
+        });
+        lockButton.AddListener(onLocked);
         var size = MathF.Min(72f, rect.Width * 0.4f);
         Ui.Panel(veil.Object, "Padlock", new Rect((rect.Width - size) / 2, rect.Height - size - 14, size, size), Color.White).Texture = Padlock.Value;
 
@@ -43,6 +55,17 @@ internal static class LockedTile
         label.ShadowOffset = new(2, 2);
         Ui.Text(tile, "Detail", new Rect(8, rect.Height * 0.42f + 14, rect.Width - 16, 28), detail, 19f, TextAlignment.MiddleCenter, UiColors.Text);
         return button;
+    }
+
+    /// <summary>The line a won level's tile shows its record on; hidden until the screen fills it.</summary>
+    public static void AddRecordLine(Button tile, string name)
+    {
+        var rect = tile.Rect;
+        var record = Ui.Text(tile.Object, name, new Rect(8, rect.Height * 0.42f + 48, rect.Width - 16, 30), "", 20f, TextAlignment.MiddleCenter,
+            new Color(255, 232, 120));
+        record.Bold = true;
+        record.OutlineWidth = 1.5f;
+        record.Object.SetActive(false);
     }
 
     /// <summary>Tiles of <paramref name="width"/> side by side, centred across the frame at <paramref name="top"/>.</summary>

@@ -4,6 +4,7 @@ using RoboShift.Content.Demo;
 using RoboShift.Content.Hud;
 using RoboShift.Content.Models;
 using RoboShift.Engine.Core;
+using RoboShift.Engine.Hosting;
 using RoboShift.Engine.Rendering;
 using RoboShift.Engine.Ui;
 using RoboShift.Game.Menus;
@@ -20,6 +21,9 @@ namespace RoboShift.Content.Menus;
 public static class MainMenuScene
 {
     public const string Name = "Main_Morva";
+
+    /// <summary>The corner label with the game's version.</summary>
+    public const string VersionLabelName = "VersionLabel";
 
     /// <summary>The label the privacy notice's text goes in.</summary>
     public const string PrivacyTextName = "PrivacyText";
@@ -41,18 +45,22 @@ public static class MainMenuScene
         title.ShadowOffset = new Vector2(3, 3);
         title.Color = new Color(255, 214, 70);
         Ui.Text(panel, "Tagline", new Rect(0, 104, 500, 34), "Transform. Take off. Wreck the traffic.", 23f, TextAlignment.MiddleCenter, UiColors.Text);
-        Ui.Button(panel, "btn_MoreGames", new Rect(50, 390, 400, 62), "MORE GAMES", UiColors.Blue, menu.MoreApps, 26f);
+        LinkHints.Greyed(Ui.Button(panel, "btn_MoreGames", new Rect(50, 390, 400, 62), "MORE GAMES", UiColors.Blue, menu.MoreApps, 26f), WebLink.MakersStore);
         var privacy = PrivacyLinks(canvas, panel, menu);
         menu.MAINPANEL = panel;
 
         menu.play = Ui.Button(canvas, "btn_Play", new Rect(110, 310, 400, 100), "PLAY", UiColors.Go, menu.Play, 46f).Object;
-        menu.feedback = Ui.Button(canvas, "btn_Rate", new Rect(110, 424, 195, 62), "RATE US", UiColors.Gold, menu.FeedBack, 26f).Object;
+        var rate = Ui.Button(canvas, "btn_Rate", new Rect(110, 424, 195, 62), "RATE US", UiColors.Gold, menu.FeedBack, 26f);
+        LinkHints.Greyed(rate, WebLink.GameStore);
+        menu.feedback = rate.Object;
         menu.exitbt = Ui.Button(canvas, "btn_Quit", new Rect(315, 424, 195, 62), "QUIT", UiColors.Grey, menu.Exit, 26f).Object;
         var openSettings = Ui.Button(canvas, "btn_Settings", new Rect(110, 494, 400, 38), "SETTINGS", UiColors.Blue, null, 22f);
 
-        privacy.scrollview = PrivacyNotice(canvas, out var close);
+        privacy.scrollview = PrivacyNotice(canvas, privacy, out var close);
         close.AddListener(privacy.OnExitButtonClicked);
         privacy.crossbt = close.Object;
+        // Which build a player runs, for a bug report: small, in the bottom-right corner.
+        Ui.Text(canvas, VersionLabelName, new Rect(900, 688, 370, 26), "v" + BuildVersion.Number, 16f, TextAlignment.MiddleRight, new Color(255, 255, 255, 150));
         menu.dialogexit = QuitDialog(canvas, menu);
         FirstRunPanel(canvas);
         openSettings.AddListener(SettingsPanel.Build(canvas).Open);
@@ -86,7 +94,7 @@ public static class MainMenuScene
         var privacy = canvas.AddBehaviour<privacypolicy>();
         var notice = LinkButton(panel, "btn_PrivacyNotice", new Rect(30, 468, 210, 40), "Privacy notice", privacy.OnPrivacyButtonClicked);
         privacy.privacyButton = notice.Object;
-        LinkButton(panel, "btn_PrivacyPolicy", new Rect(250, 468, 220, 40), "Privacy policy online", menu.PrivacyPolicy);
+        LinkHints.Hidden(LinkButton(panel, "btn_PrivacyPolicy", new Rect(250, 468, 220, 40), "Privacy policy online", menu.PrivacyPolicy), WebLink.PrivacyPolicy);
         return privacy;
     }
 
@@ -100,18 +108,28 @@ public static class MainMenuScene
         return button;
     }
 
-    /// <summary>The privacy notice on the right, its text scrolling inside its window; hidden at first, like its close button.</summary>
-    private static SceneObject PrivacyNotice(SceneObject canvas, out Button close)
+    /// <summary>
+    /// The privacy notice on the right, its text scrolling inside its window, and under it the
+    /// player's consent to personalised ads with the button that withdraws or gives it; hidden
+    /// at first, like its close button.
+    /// </summary>
+    private static SceneObject PrivacyNotice(SceneObject canvas, privacypolicy privacy, out Button close)
     {
         var panel = Ui.Panel(canvas, "scrollview", new Rect(620, 150, 600, 530), new Color(16, 20, 34, 235), 26f).Object;
         var heading = Ui.Text(panel, "Title", new Rect(24, 16, 480, 60), "PRIVACY", 40f, TextAlignment.MiddleLeft);
         heading.Bold = true;
         var window = panel.World.CreateObject("Viewport", panel);
-        window.AddBehaviour(new ScrollView { Rect = new Rect(24, 90, 552, 410) });
-        var text = Ui.Text(window, PrivacyTextName, new Rect(0, 0, 540, 410), "", 23f, TextAlignment.UpperLeft, UiColors.Text);
+        window.AddBehaviour(new ScrollView { Rect = new Rect(24, 90, 552, 320) });
+        var text = Ui.Text(window, PrivacyTextName, new Rect(0, 0, 540, 320), "", 23f, TextAlignment.UpperLeft, UiColors.Text);
         // The same notice as the consent screen's, deciphered once a run; on the canvas, so it is ready before the panel opens.
         canvas.AddBehaviour<Privacy_PolicyUIText>().privacyUI = [text];
-        Ui.Text(panel, "Hint", new Rect(24, 500, 552, 26), "Scroll with the mouse wheel or the Up and Down keys", 16f, TextAlignment.MiddleRight, new Color(255, 255, 255, 150));
+        Ui.Text(panel, "Hint", new Rect(24, 414, 552, 24), "Scroll with the mouse wheel or the Up and Down keys", 16f, TextAlignment.MiddleRight, new Color(255, 255, 255, 150));
+
+        // Its own object and switched off: only its consent operations are wanted here, not the consent screen's flow.
+        privacy.consent = canvas.World.CreateObject("ConsentController").AddBehaviour(new AdsConsentFirstController { Enabled = false });
+        privacy.consentText = Ui.Text(panel, "ConsentState", new Rect(24, 446, 552, 30), "", 21f, TextAlignment.MiddleLeft, UiColors.Text);
+        var consentButton = Ui.Button(panel, "btn_Consent", new Rect(24, 482, 552, 52), "WITHDRAW CONSENT", UiColors.Grey, privacy.OnConsentButtonClicked, 22f);
+        privacy.consentButtonText = consentButton.Label;
         panel.SetActive(false);
 
         close = Ui.Button(canvas, "crossbt", new Rect(1150, 160, 58, 58), "X", MenuScreen.Red, null, 28f);
@@ -133,10 +151,11 @@ public static class MainMenuScene
             new DialogButton("ButtonYes", "YES", UiColors.Grey, menu.ButtonYes));
         buttons[1].Object.AddBehaviour<RateUS>();
         buttons[0].IsCancel = true;
+        LinkHints.Greyed(buttons[1], WebLink.RateUs);
         return dialog.Root;
     }
 
-    /// <summary>The welcome shown until it is dismissed once; its button comes after six seconds.</summary>
+    /// <summary>The welcome shown until it is dismissed once; its button comes after six seconds, and an Enter pressed before then is kept for it.</summary>
     private static void FirstRunPanel(SceneObject canvas)
     {
         var card = DialogCard.Build(canvas, "INAPP_PANEL", "WELCOME", UiColors.Gold);
@@ -148,5 +167,6 @@ public static class MainMenuScene
         start.Object.SetActive(false);
         var script = canvas.AddBehaviour(new loadingscript { INAPP_PANEL = card.Root, Exitbutton = start.Object, Menu = canvas });
         start.AddListener(script.WaitforLoad);
+        card.Root.AddBehaviour(new KeptEnter { Target = start });
     }
 }

@@ -38,7 +38,8 @@ internal static class MenuScreen
         world.CreateObject("TVQ_Ads").AddBehaviour<TVQ_Ads>();
 
         var canvas = Ui.Canvas(world);
-        canvas.AddBehaviour<AudioSource>();
+        canvas.AddBehaviour(new AudioSource { Bus = AudioBus.Ui });
+        world.CreateObject("Menu Music").AddBehaviour(new AudioSource { Clip = GameSounds.MenuMusicLoop, Loop = true, PlayOnAwake = true, Bus = AudioBus.Music });
         canvas.AddBehaviour<KeyboardFocus>();
         return canvas;
     }
@@ -52,6 +53,16 @@ internal static class MenuScreen
         heading.Bold = true;
         heading.ShadowOffset = new Vector2(3, 3);
         Ui.Text(parent, "Subtitle", new Rect(0, 140, UiFrame.Width, 34), subtitle, 24f, TextAlignment.MiddleCenter, UiColors.Text);
+    }
+
+    /// <summary>The line under a row of tiles where a locked one says what opens it; hidden until then.</summary>
+    public static Text LockedHint(SceneObject parent)
+    {
+        var hint = Ui.Text(parent, "LockedHint", new Rect(0, 500, UiFrame.Width, 44), "", 30f, TextAlignment.MiddleCenter, new Color(255, 232, 120));
+        hint.Bold = true;
+        hint.OutlineWidth = 2f;
+        hint.Object.SetActive(false);
+        return hint;
     }
 
     /// <summary>The back button in the bottom left corner; the back action (Escape, the pad's B) clicks it.</summary>

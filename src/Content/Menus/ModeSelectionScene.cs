@@ -22,9 +22,12 @@ public static class ModeSelectionScene
     [
         ("btn_MissionOne", "MISSION 1", "City · car", UiColors.Go, LevelScreens.MissionOneName, true),
         ("btn_MissionTwo", "MISSION 2", "Win mission 1 to open", UiColors.Blue, LevelScreens.MissionTwoName, true),
-        ("btn_MissionThree", "MISSION 3", "District · truck", UiColors.Gold, LevelScreens.MissionThreeName, false),
-        ("btn_HorseLevels", "HORSE LEVELS", "Wild · leopard", MenuScreen.Red, LevelScreens.HorseLevelName, false),
+        ("btn_MissionThree", "MISSION 3", "Harbour · truck", UiColors.Gold, LevelScreens.MissionThreeName, false),
+        ("btn_HorseLevels", "HORSE LEVELS", "Wild · your animal", MenuScreen.Red, LevelScreens.HorseLevelName, false),
     ];
+
+    /// <summary>What a locked counted mode says when it is pressed.</summary>
+    private const string MissionTwoOpener = "Win level 5 of mission 1 first";
 
     public static void Build(World world)
     {
@@ -40,15 +43,18 @@ public static class ModeSelectionScene
         {
             var (name, caption, detail, color, scene, isCounted) = Modes[i];
             var rect = LockedTile.InRow(i, Modes.Length, 250f, 280f, 220f, gap: 32f);
-            var tile = LockedTile.Build(screen.scroll, name, rect, caption, detail, color, () => screen.ChangeScene(scene));
+            var tile = LockedTile.Build(screen.scroll, name, rect, caption, detail, color, () => screen.ChangeScene(scene),
+                () => screen.ShowLockedHint(MissionTwoOpener));
             if (isCounted) counted.Add(tile.Object);
             else Unlocked(tile);
         }
         screen.levelsContent = [.. counted];
+        screen.lockedHint = MenuScreen.LockedHint(screen.scroll);
         screen.btns = Ui(canvas, "btns");
         MenuScreen.BackButton(screen.btns, screen.OnBtnBack);
-        Builders.Ui.Button(screen.btns, "btn_MoreGames", new Rect(1040, 626, 200, 66), "MORE GAMES", UiColors.Blue, null, 24f)
-            .Object.AddBehaviour<MoreGames>();
+        var moreGames = Builders.Ui.Button(screen.btns, "btn_MoreGames", new Rect(1040, 626, 200, 66), "MORE GAMES", UiColors.Blue, null, 24f);
+        moreGames.Object.AddBehaviour<MoreGames>();
+        LinkHints.Greyed(moreGames, WebLink.MoreApps);
     }
 
     /// <summary>A group object under the canvas.</summary>

@@ -8,6 +8,7 @@ using RoboShift.Engine.Physics;
 using RoboShift.Engine.Rendering;
 using RoboShift.Engine.Scenes;
 using RoboShift.Game.Player;
+using RoboShift.Packages.Weapons;
 
 namespace RoboShift.Content.Models;
 
@@ -29,6 +30,22 @@ public static class Effects
 
     /// <summary>A rocket that flies where it is pointed, wrecks the car it meets and is gone after a few seconds.</summary>
     public static readonly Template Rocket = new("rocket", BuildRocket);
+
+    /// <summary>A held shot's streak: one unit long along +z (the weapon stretches it to what the shot meets), gone in a few frames.</summary>
+    public static readonly Template Tracer = new("tracer", BuildTracer);
+
+    private static SceneObject BuildTracer(World world)
+    {
+        var model = new Model("tracer")
+            .Box(new Color(255, 226, 120), new Vector3(0, 0, 0.5f), new Vector3(0.09f, 0.09f, 1f))
+            .Box(Color.White, new Vector3(0, 0, 0.5f), new Vector3(0.04f, 0.04f, 1.01f));
+        var streak = Shapes.Place(world, "Tracer", model, Vector3.Zero);
+        streak.AddBehaviour(new TimedRemoval { Lifetime = TracerSeconds });
+        return streak;
+    }
+
+    /// <summary>How long a tracer shows: a few frames, so held fire draws a stream of streaks.</summary>
+    public const float TracerSeconds = 0.07f;
 
     /// <summary>Gives a collision checker the three templates it copies.</summary>
     public static RocketColisionChecker WireChecker(RocketColisionChecker checker)
@@ -66,7 +83,8 @@ public static class Effects
     private static SceneObject BuildExplosion(World world)
     {
         var root = world.CreateObject("Explosion");
-        var sound = root.AddBehaviour(new AudioSource { Clip = GameSounds.Explosion, PlayOnAwake = true });
+        // The variants take turns by frame, so wrecks one after another sound different and a run repeats exactly.
+        var sound = root.AddBehaviour(new AudioSource { Clip = GameSounds.ExplosionFor(world.Time.FrameCount), PlayOnAwake = true });
         sound.Volume = 0.9f;
         for (var i = 0; i < 3; i++)
             Puff(world, root, "Smoke", Smoke, Billows[i] + new Vector3(0, 0.8f, 0), 0.6f, 3.4f, 1.7f, rise: 3f);
@@ -98,6 +116,7 @@ public static class Effects
     {
         var root = Shapes.Place(world, "Wreck", new Model("wreck chassis").Box(Charred, new Vector3(0, 0.65f, 0), new Vector3(1.8f, 0.5f, 4.2f)), Vector3.Zero);
         root.AddBehaviour(new BoxCollider { Size = new Vector3(1.6f, 0.4f, 4f), Center = new Vector3(0, 0.65f, 0) });
+        root.AddBehaviour(new BlobShadow { Size = new Vector2(2.3f, 4.6f), Darkness = 0.65f });
         Part(world, root, "Wreck Cabin", new Model("wreck cabin").Box(new Color(30, 30, 34), Vector3.Zero, new Vector3(1.6f, 0.55f, 2.1f)), new Vector3(0, 1.2f, -0.25f), new Vector3(1.4f, 0.45f, 1.9f));
         Part(world, root, "Wreck Bonnet", new Model("wreck bonnet").Box(Rust, Vector3.Zero, new Vector3(1.7f, 0.08f, 1.2f)), new Vector3(0, 0.97f, 1.5f), new Vector3(1.5f, 0.08f, 1f));
         Part(world, root, "Wreck Door", new Model("wreck door").Box(Rust.Scaled(0.8f), Vector3.Zero, new Vector3(0.08f, 0.6f, 1.2f)), new Vector3(-0.98f, 0.85f, 0), new Vector3(0.08f, 0.5f, 1f));

@@ -1,6 +1,8 @@
+using System.Numerics;
 using RoboShift.Content.Animation;
 using RoboShift.Content.Models;
 using RoboShift.Engine.Core;
+using RoboShift.Engine.Rendering;
 using RoboShift.Game.Player;
 
 namespace RoboShift.Content.Player;
@@ -17,6 +19,7 @@ public static class AnimatedRobot
         TransformationPose.AddAnimator(robot);
         robot.AddBehaviour(new TransformationPose { Rig = rig });
         robot.AddBehaviour<Tranformationplayer>();
+        robot.AddBehaviour(new BlobShadow { Size = new Vector2(1.6f, 1.3f) });
         robot.SetActive(false);
         return robot;
     }

@@ -42,6 +42,7 @@ public static class ControlsObject
             totalstatementtext = hud.Statement,
             audio = speaker,
             transformsound = GameSounds.TransformSound,
+            hitFeedback = hud.HitFeedback,
         });
 
         var weapons = controls.AddBehaviour(new PlayerWeaponController
@@ -49,6 +50,7 @@ public static class ControlsObject
             roboweaponlist = forms.RobotWeapons,
             images = WeaponPictures.All(),
             weaponsbuttons = hud.WeaponChange.Object,
+            tracer = Effects.Tracer,
         });
         (Launcher Launcher, AudioClip Sound)[] launchers =
         [

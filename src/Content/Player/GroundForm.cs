@@ -27,8 +27,8 @@ public sealed record GroundForm(string Name, string Label)
     /// <summary>Height on the form of the point the follow camera trails ("HourseCamPosition").</summary>
     public float CameraHeight { get; init; } = 1.2f;
 
-    /// <summary>The vehicle's top speed and its gain of speed per second at full gas; null for an animal.</summary>
-    public (float MaxSpeed, float Acceleration)? Pedals { get; init; }
+    /// <summary>How the vehicle drives (<see cref="Handling"/>); null for an animal.</summary>
+    public Handling? Pedals { get; init; }
 
     /// <summary>An animal's pace at full stick, in units per second, and its turn in degrees per second.</summary>
     public float WalkSpeed { get; init; } = 12f;
@@ -41,7 +41,7 @@ public sealed record GroundForm(string Name, string Label)
         ColliderSize = new Vector3(2f, 1.15f, 4.3f),
         ColliderCentre = new Vector3(0, 0.75f, 0),
         NozzlePosition = new Vector3(0, 0.95f, 2.6f),
-        Pedals = (26f, 11f),
+        Pedals = Handling.Car,
     };
 
     /// <summary>The harbour's tipper truck: heavier than the car, slower to speed up, with the camera's point higher up.</summary>
@@ -52,6 +52,6 @@ public sealed record GroundForm(string Name, string Label)
         ColliderCentre = new Vector3(0, 1.5f, 0),
         NozzlePosition = new Vector3(0, 1.6f, 3.7f),
         CameraHeight = 1.8f,
-        Pedals = (22f, 8f),
+        Pedals = Handling.Truck,
     };
 }

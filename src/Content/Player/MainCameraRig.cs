@@ -45,8 +45,7 @@ public static class MainCameraRig
         });
         obj.AddBehaviour(new BikeCamera { Target = forms.Bike, Enabled = false });
 
-        var musicPlayer = obj.AddBehaviour(new AudioSource { Clip = music, Loop = true, IsMusic = true, PlayOnAwake = true });
-        musicPlayer.Volume = 0.35f;
+        obj.AddBehaviour(new AudioSource { Clip = music, Loop = true, PlayOnAwake = true, Bus = AudioBus.Music });
         return obj;
     }
 }

@@ -5,6 +5,7 @@ using RoboShift.Content.Sounds;
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Physics;
+using RoboShift.Engine.Rendering;
 using RoboShift.Game.Player;
 using RoboShift.Packages.Vehicles;
 
@@ -39,7 +40,7 @@ public sealed record PlayerForms(
     {
         var rocketSound = GameSounds.RocketLaunch;
 
-        var robot = Form(world, FormNames.Robot, start, heading, new Roboflycontroler());
+        var robot = Form(world, FormNames.Robot, start, heading, new Roboflycontroler(), new Vector2(1.6f, 1.3f));
         robot.AddBehaviour(new CapsuleCollider { Radius = 0.45f, Height = RobotModel.Height - 0.1f, Center = new Vector3(0, RobotModel.Height / 2f, 0) });
         var rig = RobotModel.Build(world, robot);
         RobotPose.AddAnimator(robot);
@@ -59,11 +60,11 @@ public sealed record PlayerForms(
         cameraSpot.LocalEulerAngles = new Vector3(14f, 0, 0);
         var trailPoint = Marker(world, "playercam1", robot, new Vector3(0, 1.5f, 0), 0f);
 
-        var ground = Form(world, groundForm.Name, start, heading, new Carflycontroler());
+        var ground = Form(world, groundForm.Name, start, heading, new Carflycontroler(), new Vector2(groundForm.ColliderSize.X, groundForm.ColliderSize.Z) * 1.1f);
         ground.AddBehaviour(new BoxCollider { Size = groundForm.ColliderSize, Center = groundForm.ColliderCentre });
         groundForm.Body(world, ground);
         var groundDriving = groundForm.Pedals is { } pedals
-            ? ground.AddBehaviour(new CarController { MaxSpeed = pedals.MaxSpeed, Acceleration = pedals.Acceleration })
+            ? ground.AddBehaviour(pedals.Apply(new CarController()))
             : null;
         Nozzle(world, ground, groundForm.NozzlePosition, 0f, rocketSound);
         // Driving, the camera looks over the traffic behind from above the roof; flying, it comes up close behind.
@@ -71,21 +72,21 @@ public sealed record PlayerForms(
         var groundCamera = Marker(world, "HourseCamPosition", ground, onGround, 0f);
         groundCamera.AddBehaviour(new FlightCameraPoint { OnGround = onGround, InFlight = new Vector3(0, groundForm.CameraHeight, 13f) });
 
-        var bike = Form(world, FormNames.Bike, start, heading, new BikeflyContrloler());
+        var bike = Form(world, FormNames.Bike, start, heading, new BikeflyContrloler(), new Vector2(1.1f, 2.8f));
         bike.AddBehaviour(new BoxCollider { Size = new Vector3(0.9f, 1.7f, 2.9f), Center = new Vector3(0, 0.95f, 0) });
         var (front, rear) = BikeModel.Build(world, bike);
-        var bikeDriving = bike.AddBehaviour(new BikeController { MaxSpeed = 30f, Acceleration = 13f, SteerSpeed = 90f });
+        var bikeDriving = bike.AddBehaviour(Handling.Bike.Apply(new BikeController()));
         front.AddBehaviour(new Transformback_Tire { bikeScript = bikeDriving });
         rear.AddBehaviour(new Transformback_Tire { bikeScript = bikeDriving });
         Nozzle(world, bike, new Vector3(0, 1.3f, 1.9f), 0f, rocketSound);
 
         // The aircraft hang where they arrive, high above the street, until they land.
-        var helicopter = Form(world, FormNames.Helicopter, start, heading, new Helicoptercontroler(), useGravity: false);
+        var helicopter = Form(world, FormNames.Helicopter, start, heading, new Helicoptercontroler(), new Vector2(3.6f, 8.5f), useGravity: false);
         helicopter.AddBehaviour(new BoxCollider { Size = new Vector3(2.6f, 3.2f, 9.2f), Center = new Vector3(0, 1.7f, -1.3f) });
         AircraftModels.Helicopter(world, helicopter);
         Nozzle(world, helicopter, new Vector3(0, 1f, 3.8f), 30f, rocketSound);
 
-        var plane = Form(world, FormNames.Plane, start, heading, new PlaneControler(), useGravity: false);
+        var plane = Form(world, FormNames.Plane, start, heading, new PlaneControler(), new Vector2(9f, 8f), useGravity: false);
         plane.AddBehaviour(new BoxCollider { Size = new Vector3(11f, 2.2f, 9.2f), Center = new Vector3(0, 1.5f, 0) });
         AircraftModels.Plane(world, plane);
         Nozzle(world, plane, new Vector3(0, 1.1f, 5.2f), 20f, rocketSound);
@@ -94,7 +95,8 @@ public sealed record PlayerForms(
         return new PlayerForms(robot, ground, bike, helicopter, plane, weapons, robotCamera, missionCamera, transformView, cameraSpot, trailPoint, groundCamera, groundDriving, bikeDriving);
     }
 
-    private static SceneObject Form(World world, string name, Vector3 start, float heading, FlightController flight, bool useGravity = true)
+    /// <summary>A form's object, with a blob shadow of <paramref name="shadow"/> across and along it.</summary>
+    private static SceneObject Form(World world, string name, Vector3 start, float heading, FlightController flight, Vector2 shadow, bool useGravity = true)
     {
         var form = world.CreateObject(name);
         form.Tag = Tag;
@@ -103,6 +105,7 @@ public sealed record PlayerForms(
         form.AddBehaviour(new RigidBody { RotationLock = RotationLock.Upright, UseGravity = useGravity, Mass = 80f });
         form.AddBehaviour(flight);
         form.AddBehaviour<FlightSteadier>();
+        form.AddBehaviour(new BlobShadow { Size = shadow });
         return form;
     }
 

@@ -1,10 +1,12 @@
 using RoboShift.Content.Builders;
 using RoboShift.Content.Hud;
+using RoboShift.Content.Menus;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Input;
 using RoboShift.Engine.Rendering;
 using RoboShift.Engine.Scenes;
 using RoboShift.Engine.Ui;
+using RoboShift.Game.Menus;
 using RoboShift.Game.Services;
 using RoboShift.Game.Startup;
 
@@ -14,7 +16,7 @@ namespace RoboShift.Content.Scenes;
 /// The first screen: the consent panel in its unticked and ticked looks (each with the privacy
 /// notice in a scrolling box, the tick box and the confirm button) and the splash panel, whose
 /// pictures come from the streaming-assets folder. The tick box sits where the pictures paint it
-/// (tools/StartupFiles.cs). The promotion reader runs here, so the image cache starts with the game.
+/// (tools/StartupFiles.cs), and is drawn in their place when they do not load. The promotion reader runs here, so the image cache starts with the game.
 /// Space ticks, Enter (or the pad's A) ticks and then confirms, the arrow keys, the d-pad and the
 /// wheel scroll; the two looks share the notice's scroll position, so ticking keeps the place.
 /// </summary>
@@ -72,8 +74,16 @@ public static class ConsentScene
         var tick = Ui.Button(panel, ticked ? "Untick" : "Tick", new Rect(s_tickBox.X, s_tickBox.Y, 720, s_tickBox.Height), "",
             ticked ? controller.On_Untickbutton : controller.On_tickbutton);
         tick.NormalColor = tick.PressedColor = new Color(0, 0, 0, 0);
+        DrawnTickBox(panel, picture, ticked);
         Ui.Text(panel, "Agreement", new Rect(s_tickBox.Right + 20, s_tickBox.Y, 640, s_tickBox.Height),
             ticked ? "I have read the privacy notice and agree to it" : "I have read the privacy notice and agree to it  (Space)", 26f, TextAlignment.MiddleLeft, s_ink);
+
+        // In the notice's heading row, left of the page buttons.
+        var policy = Ui.Button(panel, "btn_PrivacyPolicy", new Rect(s_notice.Right - 290, s_notice.Y - 4, 220, 36), "Privacy policy online", controller.PrivacyPolicy, 18f);
+        policy.NormalColor = new Color(255, 255, 255, 24);
+        policy.PressedColor = new Color(255, 255, 255, 60);
+        policy.CornerRadius = 10f;
+        LinkHints.Hidden(policy, WebLink.ConsentPrivacyPolicy);
 
         var confirm = Ui.Button(panel, "Confirm", new Rect(1010, 584, 210, 64), "Confirm", controller.On_consentokbutton, 30f);
         Ui.KeyHint(confirm, "Enter");
@@ -84,6 +94,19 @@ public static class ConsentScene
         if (ticked) keys.Bind(UiActions.Confirm, confirm);
         else keys.Bind(Key.Space, tick).Bind(UiActions.Confirm, tick);
         return panel;
+    }
+
+    /// <summary>
+    /// The tick box as the pictures paint it, drawn while the panel's picture has not loaded: without
+    /// it a missing picture would leave a box nobody sees, which Space or a click would still tick.
+    /// </summary>
+    private static void DrawnTickBox(SceneObject panel, Image picture, bool ticked)
+    {
+        var frame = Ui.Panel(panel, "TickBox", s_tickBox, s_ink, cornerRadius: 6f);
+        Ui.Panel(frame.Object, "Inside", new Rect(4, 4, s_tickBox.Width - 8, s_tickBox.Height - 8), new Color(16, 20, 34), cornerRadius: 4f);
+        var tick = Ui.Panel(frame.Object, "Tick", new Rect(12, 12, s_tickBox.Width - 24, s_tickBox.Height - 24), new Color(90, 200, 120), cornerRadius: 3f);
+        tick.Object.SetActive(ticked);
+        panel.AddBehaviour(new ShownWithoutPicture { Picture = picture, Stand_in = frame.Object });
     }
 
     /// <summary>The notice in a box with page buttons; the returned label is the one the privacy text fills, with its scroller.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RoboShift.Content.Builders;
 using RoboShift.Content.City;
 using RoboShift.Content.Harbour;
 using RoboShift.Content.Models;
@@ -21,7 +22,10 @@ public static class HarbourScene
     public const string Name = "The City 3";
 
     /// <summary>A hazy harbour evening: a grey-blue sky, the sun low in the west, sea mist closing in sooner than in the city.</summary>
-    private static readonly LevelSky Sky = new(new Color(182, 196, 212), new Vector3(0.6f, -0.7f, 0.3f), new Color(118, 116, 124), 120f, 380f);
+    private static readonly LevelSky Sky = new(new Color(182, 196, 212), new Vector3(0.6f, -0.7f, 0.3f), new Color(118, 116, 124), 120f, 380f)
+    {
+        Horizon = new HorizonLook(new Color(120, 130, 128), new Color(70, 92, 76), new Color(150, 154, 166), 30, HillHeight: 1.4f),
+    };
 
     public static void Build(World world) => LevelKit.Build(world, new LevelSetup(Sky, BuildPlace, GroundForm.Truck, GameSounds.HarbourMusicLoop));
 

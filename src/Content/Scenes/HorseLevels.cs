@@ -4,7 +4,9 @@ using RoboShift.Content.Models;
 using RoboShift.Content.Player;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Scenes;
+using RoboShift.Game.Level;
 using RoboShift.Game.Player;
+using RoboShift.Game.State;
 
 namespace RoboShift.Content.Scenes;
 
@@ -15,20 +17,24 @@ namespace RoboShift.Content.Scenes;
 /// </summary>
 public static class HorseLevels
 {
-    /// <summary>The scenes in build order, each with its place.</summary>
-    public static readonly (string Name, CountryPlace Place)[] Levels =
+    /// <summary>The scenes in build order, each with its place and the place's name on its tile.</summary>
+    public static readonly (string Name, CountryPlace Place, string Title)[] Levels =
     [
-        ("Horse1", Farmland.Place),
-        ("Horse2", Hills.Place),
-        ("Horse3", Village.Place),
-        ("level2", Canyon.Place),
+        (LevelCatalog.HorseScenes[0], Farmland.Place, "Farmland"),
+        (LevelCatalog.HorseScenes[1], Hills.Place, "Hills"),
+        (LevelCatalog.HorseScenes[2], Village.Place, "Village"),
+        (LevelCatalog.HorseScenes[3], Canyon.Place, "Canyon"),
     ];
 
     public static IEnumerable<SceneDefinition> Scenes =>
-        Levels.Select(level => new SceneDefinition(level.Name, world => Build(world, level.Place)));
+        Levels.Select((level, i) => new SceneDefinition(level.Name, world => Build(world, i)));
 
-    private static void Build(World world, CountryPlace place) =>
+    private static void Build(World world, int level)
+    {
+        world.CreateObject("Level").AddBehaviour(new SceneLevelIndex { levelIndex = LevelCatalog.HorseLevels.IndexOf(level) });
+        var place = Levels[level].Place;
         LevelKit.Build(world, new LevelSetup(place.Sky, place.Build, Ridden(Animals.Chosen(world.Prefs)), place.Music()) { Briefing = false });
+    }
 
     /// <summary>
     /// The form "leopard" as the animal at <paramref name="index"/>: its button reads the animal's

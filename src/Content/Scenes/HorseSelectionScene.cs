@@ -80,6 +80,7 @@ public static class HorseSelectionScene
             // Centred over the stand, so turning it spins the animal on the spot.
             rig.Root.LocalPosition = new Vector3(0, 0.29f, 0);
             var breed = rig.Breed;
+            rig.Root.AddBehaviour(new BlobShadow { Size = new Vector2(breed.Width * 1.8f, breed.Length * 1.2f) });
             rig.Root.AddBehaviour(new Takingvalues { title = breed.Name, speed = breed.Speed, stamina = breed.Stamina, agility = breed.Agility });
             models[i] = rig.Root;
         }

@@ -46,6 +46,9 @@ public sealed record LevelPlace(Vector3 Start, float Heading, IReadOnlyList<MapR
 /// <summary>A level's sky: its colour (the fog takes it too, so the far land melts into it), the sun and the ambient light.</summary>
 public sealed record LevelSky(Color Color, Vector3 LightDirection, Color Ambient, float FogStart, float FogEnd)
 {
+    /// <summary>What stands on the horizon beyond the play area.</summary>
+    public HorizonLook Horizon { get; init; } = HorizonLook.Country;
+
     public void Apply(World world)
     {
         var sky = Stage.Environment(world, Color);
@@ -86,6 +89,9 @@ public static class LevelKit
     {
         setup.Sky.Apply(world);
         var place = setup.BuildPlace(world);
+        var area = place.BoundedArea;
+        Horizon.Build(world, new Vector2(area.MinX + area.MaxX, area.MinZ + area.MaxZ) / 2f,
+            MathF.Max(area.MaxX - area.MinX, area.MaxZ - area.MinZ) / 2f, setup.Sky.Horizon);
 
         var forms = PlayerForms.Build(world, place.Start, place.Heading, setup.GroundForm);
         var animatedRobot = AnimatedRobot.Build(world);
@@ -102,12 +108,14 @@ public static class LevelKit
         var level = LevelDialogs.Build(world, hud.Canvas, camera, hud.Clock, forms.RobotCamera, place.FailZoneCentre, place.FailZoneSize,
             missionCameraPoint: forms.MissionCamera, briefing: setup.Briefing);
         TrafficCrashes.Watch(forms.Slots, level.Crashes);
-        Bound(world, forms.Slots, place.BoundedArea, place.NearestRoad);
+        level.Rating.Style = controller.Object.AddBehaviour(new PlayStyle { Controller = controller });
+        hud.FlightCue.Controller = controller;
+        hud.FlightCue.Boundary = Bound(world, forms.Slots, place.BoundedArea, place.NearestRoad);
         return new LevelParts(place, forms, hud, controller, camera, level);
     }
 
     /// <summary>Keeps <paramref name="forms"/> inside <paramref name="area"/>, above the ground at height 0.</summary>
-    private static void Bound(World world, SceneObject[] forms, GroundExtent area, Func<Vector3, Vector3>? nearestRoad) =>
+    private static WorldBoundary Bound(World world, SceneObject[] forms, GroundExtent area, Func<Vector3, Vector3>? nearestRoad) =>
         world.CreateObject("WorldBoundary").AddBehaviour(new WorldBoundary
         {
             Forms = forms,

@@ -86,9 +86,9 @@ public static class CountryMusic
                 var brush = beat % 2 == 1 ? ((float)noise.NextDouble() * 2f - 1f) * MathF.Exp(-inBeat * 22f) * 0.07f : 0f;
                 drums = (kick + brush) * tune.Drums;
             }
-            samples[i] = Math.Clamp(bass + strum + lead + drums, -1f, 1f);
+            samples[i] = bass + strum + lead + drums;
         }
-        return new AudioClip(tune.Name, samples, Synth.SampleRate);
+        return new AudioClip(tune.Name, Synth.Levelled(samples), Synth.SampleRate);
     }
 
     /// <summary>The root of the tune's key: its first bar's chord.</summary>

@@ -9,6 +9,7 @@ public static class DialogSounds
     private static readonly Lazy<AudioClip> Fail = new(() => Jingle("level failed", [392f, 311.13f, 261.63f, 130.81f], 0.22f, 0.9f));
     private static readonly Lazy<AudioClip> Click = new(() => Synth.Tone("button", 1250f, 0.06f, 0.35f, 820f));
     private static readonly Lazy<AudioClip> Tick = new(() => Synth.Tone("typing", 2600f, 0.018f, 0.18f));
+    private static readonly Lazy<AudioClip> ClockTickClip = new(() => Synth.Tone("clock tick", 1760f, 0.05f, 0.3f, 1200f));
     private static readonly Lazy<AudioClip> Down = new(() => Synth.Tone("health gone", 220f, 0.8f, 0.4f, 45f));
 
     /// <summary>A bright rising arpeggio that rings out on its top note.</summary>
@@ -21,6 +22,9 @@ public static class DialogSounds
 
     /// <summary>One typed character of a briefing.</summary>
     public static AudioClip TypingTick => Tick.Value;
+
+    /// <summary>Each second of the level's last half minute.</summary>
+    public static AudioClip ClockTick => ClockTickClip.Value;
 
     /// <summary>The player's health has run out.</summary>
     public static AudioClip HealthGone => Down.Value;

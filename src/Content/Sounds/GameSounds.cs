@@ -8,8 +8,9 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> Transform = new(MakeTransform);
     private static readonly Lazy<AudioClip> Music = new(() => MakeMusic("city music", 0.6f, [110f, 87.31f, 130.81f, 98f], [1f, 1.19f, 1.5f, 2f]));
     private static readonly Lazy<AudioClip> Harbour = new(() => MakeMusic("harbour music", 0.7f, [73.42f, 58.27f, 65.41f, 55f], [1f, 1.2f, 1.5f, 1.78f]));
+    private static readonly Lazy<AudioClip> Menu = new(() => MakeMusic("menu music", 0.5f, [130.81f, 110f, 87.31f, 98f], [1f, 1.26f, 1.5f, 2f]));
     private static readonly Lazy<AudioClip> Rocket = new(MakeRocket);
-    private static readonly Lazy<AudioClip> Boom = new(MakeExplosion);
+    private static readonly Lazy<AudioClip>[] Booms = [new(() => MakeExplosion(0)), new(() => MakeExplosion(1)), new(() => MakeExplosion(2))];
     private static readonly Lazy<AudioClip> Clank = new(MakeMetalHit);
     private static readonly Lazy<AudioClip> Crack = new(() => Shot("shot", 0.16f, 3));
     private static readonly Lazy<AudioClip> Thump = new(() => Shot("grenade", 0.32f, 5));
@@ -24,8 +25,16 @@ public static class GameSounds
     /// <summary>The harbour's music: the same band slower and lower, in a minor key, an 11.2 second loop.</summary>
     public static AudioClip HarbourMusicLoop => Harbour.Value;
 
+    /// <summary>The menus' music: the city's band, brighter and quicker, an 8 second loop.</summary>
+    public static AudioClip MenuMusicLoop => Menu.Value;
+
     public static AudioClip RocketLaunch => Rocket.Value;
-    public static AudioClip Explosion => Boom.Value;
+    public static AudioClip Explosion => Booms[0].Value;
+    public static AudioClip ExplosionLow => Booms[1].Value;
+    public static AudioClip ExplosionHigh => Booms[2].Value;
+
+    /// <summary>The explosion for the <paramref name="count"/>th wreck: the variants take turns, so a row of wrecks does not sound like one sound repeated.</summary>
+    public static AudioClip ExplosionFor(int count) => Booms[((count % Booms.Length) + Booms.Length) % Booms.Length].Value;
     public static AudioClip MetalHit => Clank.Value;
     public static AudioClip GunShot => Crack.Value;
     public static AudioClip GrenadeThump => Thump.Value;
@@ -74,11 +83,28 @@ public static class GameSounds
             hiss(t) * MathF.Exp(-t * 4f) * 0.8f + Sine(420f - 300f * t, t) * MathF.Exp(-t * 6f) * 0.25f);
     }
 
-    private static AudioClip MakeExplosion()
+    /// <summary>
+    /// An explosion in three layers: a bright crack of noise in its first few milliseconds, a
+    /// thump driven into saturation so its harmonics carry it on small speakers, and a rumbling
+    /// tail of darkening noise. Each <paramref name="variant"/> is pitched and timed a little differently.
+    /// </summary>
+    private static AudioClip MakeExplosion(int variant)
     {
-        var rumble = FilteredNoise(23, t => 0.25f * MathF.Exp(-t * 2f) + 0.02f);
-        return Synth.Generate("explosion", 1.6f, t =>
-            rumble(t) * MathF.Exp(-t * 2.2f) * 1.6f + Sine(55f - 20f * t, t) * MathF.Exp(-t * 5f) * 0.6f);
+        var pitch = 1f + (variant - 1) * 0.12f;
+        var length = 1.7f + variant * 0.15f;
+        var crack = FilteredNoise(41 + variant, _ => 0.95f);
+        var rumble = FilteredNoise(23 + variant, t => 0.22f * MathF.Exp(-t * 1.8f) + 0.02f);
+        var phase = 0f;
+        var name = variant == 0 ? "explosion" : variant == 1 ? "explosion low" : "explosion high";
+        return Synth.Generate(name, length, t =>
+        {
+            var transient = crack(t) * MathF.Exp(-t * 90f) * 0.8f;
+            // The thump's pitch falls from 110 to 48 Hz; its phase is summed, so the fall does not warble.
+            phase += 2f * MathF.PI * pitch * (48f + 62f * MathF.Exp(-t * 9f)) / Synth.SampleRate;
+            var thump = MathF.Tanh(3.2f * MathF.Sin(phase)) * MathF.Exp(-t * 6f) * 0.5f;
+            var tail = rumble(t) * MathF.Exp(-t * 1.9f / pitch) * 1.5f;
+            return transient + thump + tail;
+        });
     }
 
     private static AudioClip MakeMetalHit()
@@ -127,9 +153,9 @@ public static class GameSounds
             var hatTime = (t + beat / 2f) % beat;
             var hat = hats(t) * MathF.Exp(-hatTime * 60f) * 0.12f;
 
-            samples[i] = Math.Clamp(bass + arp + kick + hat, -1f, 1f);
+            samples[i] = bass + arp + kick + hat;
         }
-        return new AudioClip(name, samples, Synth.SampleRate);
+        return new AudioClip(name, Synth.Levelled(samples), Synth.SampleRate);
     }
 
     private static float Triangle(float frequency, float t)

@@ -17,7 +17,7 @@ public static class Synth
             var t = i / (float)samples.Length;
             var f = frequency + ((endFrequency ?? frequency) - frequency) * t;
             phase += 2 * Math.PI * f / SampleRate;
-            samples[i] = (float)Math.Sin(phase) * volume * Envelope(i, samples.Length);
+            samples[i] = SoftLimit((float)Math.Sin(phase) * volume * Envelope(i, samples.Length));
         }
         return new AudioClip(name, samples, SampleRate);
     }
@@ -30,8 +30,40 @@ public static class Synth
     {
         var samples = new float[Math.Max(1, (int)(seconds * SampleRate))];
         for (var i = 0; i < samples.Length; i++)
-            samples[i] = Math.Clamp(wave(i / (float)SampleRate) * Envelope(i, samples.Length), -1f, 1f);
+            samples[i] = SoftLimit(wave(i / (float)SampleRate) * Envelope(i, samples.Length));
         return new AudioClip(name, samples, SampleRate);
+    }
+
+    /// <summary>The level every tune is brought to, so moving from place to place keeps the music as loud.</summary>
+    public const float MusicRmsDb = -17f;
+
+    private const float Knee = 0.7f;
+    private const float Headroom = 0.2f;
+
+    /// <summary>
+    /// Leaves a sample under the knee alone and bends anything above it smoothly toward
+    /// knee + headroom (0.9), so a synthesised sound never reaches full scale and never clips hard.
+    /// </summary>
+    public static float SoftLimit(float x)
+    {
+        var size = MathF.Abs(x);
+        return size <= Knee ? x : MathF.Sign(x) * (Knee + Headroom * MathF.Tanh((size - Knee) / Headroom));
+    }
+
+    /// <summary>The root-mean-square level of <paramref name="samples"/> in dB of full scale.</summary>
+    public static float RmsDb(float[] samples)
+    {
+        var sum = 0.0;
+        foreach (var s in samples) sum += s * s;
+        return (float)(10 * Math.Log10(Math.Max(sum / Math.Max(1, samples.Length), 1e-12)));
+    }
+
+    /// <summary>Scales a tune to <see cref="MusicRmsDb"/> and bends its loudest peaks under full scale.</summary>
+    public static float[] Levelled(float[] samples)
+    {
+        var gain = MathF.Pow(10f, (MusicRmsDb - RmsDb(samples)) / 20f);
+        for (var i = 0; i < samples.Length; i++) samples[i] = SoftLimit(samples[i] * gain);
+        return samples;
     }
 
     /// <summary>5 ms ramps in and out.</summary>

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using RoboShift.Engine.Audio;
@@ -9,7 +10,9 @@ namespace RoboShift.Engine.Raylib.Audio;
 /// <summary>
 /// Plays what the scene's audio sources say is playing. Each source gets its own voice (a
 /// sound alias, or a music stream for a looping clip, which loops without a gap); one-shots
-/// take turns on a few voices per clip. Without a sound device it does nothing.
+/// take turns on a few voices per clip. A source plays at its volume times its bus's in the
+/// <see cref="AudioMix"/>, and a <see cref="PeakLimiter"/> on the mixed output keeps every sample
+/// under full scale. Without a sound device it does nothing.
 /// </summary>
 internal sealed unsafe class AudioDevice : IDisposable
 {
@@ -43,26 +46,38 @@ internal sealed unsafe class AudioDevice : IDisposable
     private readonly Dictionary<AudioClip, ClipVoices> _clips = [];
     private readonly Dictionary<AudioSource, SourceVoice> _sources = [];
     private int _frame;
+    private AudioMix _mix = new();
+
+    // raylib's mixer hands the processor 32-bit float frames of this many channels.
+    private const int OutputChannels = 2;
+
+    // One device a process, and the processor is a plain function: its limiter lives here.
+    private static PeakLimiter? _limiter;
 
     public AudioDevice(Log log, bool enabled)
     {
         if (enabled) InitAudioDevice();
         IsReady = enabled && IsAudioDeviceReady();
-        if (!IsReady) log.Warning(enabled ? "No sound device could be opened; the game plays silently." : "Sound is off.", RaylibLog.Channel);
+        if (!IsReady)
+        {
+            log.Warning(enabled ? "No sound device could be opened; the game plays silently." : "Sound is off.", RaylibLog.Channel);
+            return;
+        }
+        _limiter = new PeakLimiter(48000, OutputChannels);
+        AttachAudioMixedProcessor(&Limit);
     }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Limit(void* buffer, uint frames) =>
+        _limiter?.Process(new Span<float>(buffer, (int)frames * OutputChannels));
 
     public bool IsReady { get; }
 
-    /// <summary>The player's volumes, each 0 to 1: the whole, music sources' own clips, and everything else.</summary>
-    public (float Master, float Music, float Effects) Mix { get; set; } = (1f, 1f, 1f);
-
-    private float _master = -1f;
-
-    public void Update(List<AudioSource> sources)
+    public void Update(List<AudioSource> sources, AudioMix mix)
     {
         if (!IsReady) return;
+        _mix = mix;
         _frame++;
-        if (_master != Mix.Master) SetMasterVolume(_master = Mix.Master);
         foreach (var source in sources)
         {
             if (!_sources.TryGetValue(source, out var voice))
@@ -95,7 +110,7 @@ internal sealed unsafe class AudioDevice : IDisposable
         if (source.IsPlaying)
         {
             if (!voice.HasVoice) Acquire(voice);
-            var volume = source.Volume * (source.IsMusic ? Mix.Music : Mix.Effects);
+            var volume = source.Volume * _mix.Gain(source.Bus);
             if (voice.Volume != volume) SetVolume(voice, volume);
             if (voice.PlayCount != source.PlayCount) Start(voice);
             voice.PlayCount = source.PlayCount;
@@ -127,7 +142,7 @@ internal sealed unsafe class AudioDevice : IDisposable
         clip.NextOneShot = (i + 1) % OneShotVoicesPerClip;
         if (clip.OneShots[i].FrameCount == 0) clip.OneShots[i] = LoadSoundAlias(clip.Sound);
         clip.OneShotOwners[i] = source;
-        SetSoundVolume(clip.OneShots[i], source.Volume * shot.Volume * Mix.Effects);
+        SetSoundVolume(clip.OneShots[i], source.Volume * shot.Volume * _mix.Gain(source.Bus));
         PlaySound(clip.OneShots[i]);
     }
 
@@ -224,7 +239,9 @@ internal sealed unsafe class AudioDevice : IDisposable
             if (clip.Wav != null) NativeMemory.Free(clip.Wav);
         }
         _clips.Clear();
+        DetachAudioMixedProcessor(&Limit);
         CloseAudioDevice();
+        _limiter = null;
     }
 
     /// <summary>A clip as a 16-bit WAV file in native memory, for music streams, which read it in place while they play.</summary>

@@ -39,7 +39,7 @@ internal sealed unsafe class InstanceBatches(ShapeMeshes shapes)
     public int CulledCount { get; private set; }
 
     /// <summary>Empties the groups for a frame of these moving models, counting their parts by shape.</summary>
-    public void Clear(List<ModelRenderer> moving)
+    public void Clear(List<ModelRenderer> moving, int shadows)
     {
         foreach (var batch in _batches) batch.Count = 0;
         InstanceCount = 0;
@@ -50,6 +50,7 @@ internal sealed unsafe class InstanceBatches(ShapeMeshes shapes)
             var parts = moving[i].Model!.Parts;
             for (var p = 0; p < parts.Count; p++) _partsOfShape[(int)parts[p].Shape]++;
         }
+        _partsOfShape[(int)PrimitiveShape.Cylinder] += shadows * ShadowLayers.Length;
     }
 
     /// <summary>Drops every group, for a new scene whose shapes and counts may be others.</summary>
@@ -74,23 +75,65 @@ internal sealed unsafe class InstanceBatches(ShapeMeshes shapes)
         }
         for (var i = 0; i < model.Parts.Count; i++)
         {
-            var matrix = model.PartMatrix(i) * world;
             var part = model.Parts[i];
-            var largestSide = BoundingSphere.LargestScale(matrix);
-            var level = choices.SegmentLevels && PrimitiveGeometry.IsRound(part.Shape)
-                ? SegmentLevels.For(largestSide / 2f, Vector3.Distance(view.Position, matrix.Translation), view.PixelsPerUnit)
-                : SegmentLevel.Fine;
-            var key = new Key(part.Shape, level, choices.LitPerVertex(largestSide), matrix.GetDeterminant() < 0, part.Color.A < 255,
-                choices.ColourPerInstance ? default : part.Color);
-            if (!_byKey.TryGetValue(key, out var batch))
-            {
-                batch = new Batch(key, Math.Max(1, choices.ColourPerInstance ? _partsOfShape[(int)part.Shape] : OneColourCapacity));
-                _byKey.Add(key, batch);
-                _batches.Add(batch);
-            }
-            if (batch.Count == batch.Transforms.Length) Array.Resize(ref batch.Transforms, batch.Count * 2);
-            batch.Transforms[batch.Count++] = GlSpace.InstanceTransform(matrix, part.Color);
-            InstanceCount++;
+            AddPart(part.Shape, model.PartMatrix(i) * world, part.Color, view, choices, SegmentLevel.Fine);
+        }
+    }
+
+    /// <summary>
+    /// Adds one unit shape at <paramref name="matrix"/> to its group; <paramref name="roundLevel"/> is the level when the choices
+    /// pick none, or always when <paramref name="levelFixed"/> (a shadow's soft disc shows no facets, so it never needs the fine one).
+    /// </summary>
+    private void AddPart(PrimitiveShape shape, in Matrix4x4 matrix, EngineColor color, in DrawView view, RenderChoices choices,
+        SegmentLevel roundLevel, bool levelFixed = false)
+    {
+        var largestSide = BoundingSphere.LargestScale(matrix);
+        var round = PrimitiveGeometry.IsRound(shape);
+        var level = choices.SegmentLevels && round && !levelFixed
+            ? SegmentLevels.For(largestSide / 2f, Vector3.Distance(view.Position, matrix.Translation), view.PixelsPerUnit)
+            : round ? roundLevel : SegmentLevel.Fine;
+        var key = new Key(shape, level, choices.LitPerVertex(largestSide), matrix.GetDeterminant() < 0, color.A < 255,
+            choices.ColourPerInstance ? default : color);
+        if (!_byKey.TryGetValue(key, out var batch))
+        {
+            batch = new Batch(key, Math.Max(1, choices.ColourPerInstance ? _partsOfShape[(int)shape] : OneColourCapacity));
+            _byKey.Add(key, batch);
+            _batches.Add(batch);
+        }
+        if (batch.Count == batch.Transforms.Length) Array.Resize(ref batch.Transforms, batch.Count * 2);
+        batch.Transforms[batch.Count++] = GlSpace.InstanceTransform(matrix, color);
+        InstanceCount++;
+    }
+
+    /// <summary>
+    /// The shadow's discs, widest first, each a little higher than the last so the smaller ones draw over it:
+    /// stacked, they make a patch darkest in its middle with a soft edge.
+    /// </summary>
+    private static readonly (float Scale, float Share)[] ShadowLayers = [(1.25f, 0.25f), (1f, 0.35f), (0.7f, 0.4f)];
+
+    private const float ShadowLift = 0.05f;
+    private const float ShadowLayerStep = 0.012f;
+
+    /// <summary>Adds the discs of a blob shadow on the ground under its object, unless they are out of view or faded away.</summary>
+    public void AddShadow(BlobShadow shadow, in DrawView view, RenderChoices choices)
+    {
+        var obj = shadow.Object;
+        var position = obj.Position;
+        var (spread, opacity, patch) = shadow.At(position.Y);
+        if (opacity <= 0.004f) return;
+        var size = shadow.Size * spread;
+        var centre = new Vector3(position.X, patch + ShadowLift, position.Z);
+        if (choices.CullMoving && !view.Frustum.Intersects(centre, MathF.Max(size.X, size.Y) * ShadowLayers[0].Scale)) return;
+        var forward = Vector3.Transform(Vector3.UnitZ, obj.Rotation);
+        var yaw = MathF.Atan2(forward.X, forward.Z);
+        var turn = Matrix4x4.CreateRotationY(yaw);
+        for (var i = 0; i < ShadowLayers.Length; i++)
+        {
+            var (scale, share) = ShadowLayers[i];
+            var matrix = Matrix4x4.CreateScale(size.X * scale, 0.002f, size.Y * scale) * turn
+                * Matrix4x4.CreateTranslation(centre + new Vector3(0, i * ShadowLayerStep, 0));
+            var alpha = (byte)Math.Clamp(MathF.Round(opacity * share * 255f), 1f, 254f);
+            AddPart(PrimitiveShape.Cylinder, matrix, new EngineColor(0, 0, 0, alpha), view, choices, SegmentLevel.Coarse, levelFixed: true);
         }
     }
 

@@ -17,6 +17,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShapeMeshes _shapes = new();
     private readonly StaticBatch _static;
     private readonly InstanceBatches _moving;
+    private readonly SkyDome _sky = new();
     private DrawView _view;
     private Camera3D _camera;
     private Vector2 _clip;
@@ -32,6 +33,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Which economies the renderer makes; all of them unless a measurement or a picture test turns some off.</summary>
     public RenderChoices Choices { get; set; } = RenderChoices.All;
 
+    /// <summary>Seconds of real time, which drift the clouds; the window sets it each frame.</summary>
+    public double SkyTime { get; set; }
+
     public int DrawCalls { get; private set; }
 
     public int InstanceCount => _moving.InstanceCount;
@@ -39,7 +43,8 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Moving models skipped last frame because they were out of view.</summary>
     public int CulledCount => _moving.CulledCount;
 
-    public int StaticChunkCount => _static.ChunkCount;
+    /// <summary>The static meshes drawn for the last frame's scene: none without a camera, whatever an earlier scene left merged.</summary>
+    public int StaticChunkCount => _hasView ? _static.ChunkCount : 0;
 
     /// <summary>The static models were merged again in this frame's <see cref="Prepare"/>, which leaves garbage behind.</summary>
     public bool MergedThisFrame { get; private set; }
@@ -58,7 +63,7 @@ internal sealed class SceneRenderer : IDisposable
         MergedThisFrame = false;
         var camera = scan.Camera;
         _hasView = camera is not null && width > 0 && height > 0;
-        _moving.Clear(scan.Moving);
+        _moving.Clear(scan.Moving, scan.Shadows.Count);
         if (camera is null || !_hasView) return;
 
         if (_static.IsStale(scan.Static))
@@ -77,8 +82,11 @@ internal sealed class SceneRenderer : IDisposable
         _view = new DrawView(position, new Frustum(camera.ViewMatrix * projection), DrawView.PixelsPerUnitFor(camera.FieldOfView, height));
         var moving = scan.Moving;
         for (var i = 0; i < moving.Count; i++) _moving.Add(moving[i], _view, choices);
+        var shadows = scan.Shadows;
+        for (var i = 0; i < shadows.Count; i++) _moving.AddShadow(shadows[i], _view, choices);
 
         _shaders.SetLighting(environment, position);
+        _sky.Prepare(GlSpace.Point(position), environment, SkyTime);
         _clip = new Vector2(camera.NearClip, camera.FarClip);
         _camera = new Camera3D
         {
@@ -105,6 +113,8 @@ internal sealed class SceneRenderer : IDisposable
         if (!_hasView) return;
         Rlgl.SetClipPlanes(_clip.X, _clip.Y);
         BeginMode3D(_camera);
+        _sky.Draw();
+        DrawCalls++;
         DrawCalls += _static.Draw(_shaders, _view, Choices);
         DrawCalls += _moving.Draw(_shaders);
         EndMode3D();

@@ -16,8 +16,14 @@ internal sealed class TextLayout
     public readonly record struct Line(int Start, float Width);
 
     public string Content = "";
+
+    /// <summary>The size the text asked for; <see cref="PixelSize"/> is the one its lines were laid out (and are drawn) at.</summary>
+    public float AskedSize;
     public float PixelSize;
     public float MaxWidth;
+
+    /// <summary>The height a text that shrinks to fit must keep within; infinity for the others.</summary>
+    public float MaxHeight;
     public bool Bold;
     public bool Wrap;
     public byte[] Utf8 = new byte[64];
@@ -30,6 +36,16 @@ internal sealed class TextLayout
         Lines.Clear();
         _used = 0;
     }
+
+    /// <summary>The text of line <paramref name="index"/>.</summary>
+    public string LineText(int index)
+    {
+        var start = Lines[index].Start;
+        return Encoding.UTF8.GetString(Utf8, start, Array.IndexOf(Utf8, (byte)0, start) - start);
+    }
+
+    /// <summary>The height of the lines from the top of the first to the bottom of the last.</summary>
+    public float BlockHeight(float lineSpacing) => PixelSize + PixelSize * lineSpacing * (Lines.Count - 1);
 
     /// <summary>The width of <paramref name="s"/>, encoded after the lines so far; it becomes a line only through <see cref="Keep"/>.</summary>
     public unsafe float MeasureNext(ReadOnlySpan<char> s, Font font)
@@ -81,21 +97,81 @@ internal sealed class TextLayouts(UiFonts fonts)
             if (_frame - layout.LastUsedFrame >= frames) _layouts.Remove(text);
     }
 
-    public TextLayout Get(Text text, float pixelSize, float maxWidth)
+    /// <summary>
+    /// The lines of <paramref name="text"/> at <paramref name="pixelSize"/> within <paramref name="maxWidth"/>;
+    /// a text that shrinks to fit is also kept within <paramref name="maxHeight"/>, at a size no
+    /// smaller than <paramref name="minPixelSize"/>.
+    /// </summary>
+    public TextLayout Get(Text text, float pixelSize, float maxWidth, float maxHeight, float minPixelSize)
     {
+        if (!text.ShrinkToFit) maxHeight = float.PositiveInfinity;
         if (!_layouts.TryGetValue(text, out var layout))
         {
             layout = new TextLayout();
             _layouts.Add(text, layout);
-            Fill(layout, text, pixelSize, maxWidth);
+            Fit(layout, text, pixelSize, maxWidth, maxHeight, minPixelSize);
         }
-        else if (!string.Equals(layout.Content, text.Content, StringComparison.Ordinal) || layout.PixelSize != pixelSize ||
-                 layout.MaxWidth != maxWidth || layout.Bold != text.Bold || layout.Wrap != text.Wrap)
+        else if (!string.Equals(layout.Content, text.Content, StringComparison.Ordinal) || layout.AskedSize != pixelSize ||
+                 layout.MaxWidth != maxWidth || layout.MaxHeight != maxHeight || layout.Bold != text.Bold || layout.Wrap != text.Wrap)
         {
-            Fill(layout, text, pixelSize, maxWidth);
+            Fit(layout, text, pixelSize, maxWidth, maxHeight, minPixelSize);
         }
         layout.LastUsedFrame = _frame;
         return layout;
+    }
+
+    /// <summary>Lays the text out at the asked size, then at smaller ones while it overflows its box, and cuts it with an ellipsis at the floor.</summary>
+    private void Fit(TextLayout layout, Text text, float pixelSize, float maxWidth, float maxHeight, float minPixelSize)
+    {
+        layout.AskedSize = pixelSize;
+        layout.MaxHeight = maxHeight;
+        Fill(layout, text, pixelSize, maxWidth);
+        if (float.IsPositiveInfinity(maxHeight)) return;
+        while (!Fits(layout, text.LineSpacing))
+        {
+            if (layout.PixelSize <= minPixelSize)
+            {
+                CutToFit(layout, text);
+                return;
+            }
+            Fill(layout, text, UiFonts.Smaller(layout.PixelSize, minPixelSize), maxWidth);
+        }
+    }
+
+    // Half a pixel of slack: the box and the lines are both rounded to pixels when drawn.
+    private static bool Fits(TextLayout layout, float lineSpacing) =>
+        layout.BlockHeight(lineSpacing) <= layout.MaxHeight + 0.5f && layout.Lines.TrueForAll(l => l.Width <= layout.MaxWidth + 0.5f);
+
+    /// <summary>Keeps the lines that fit the height; the last one kept, and any line too wide, ends in "…".</summary>
+    private void CutToFit(TextLayout layout, Text text)
+    {
+        var size = layout.PixelSize;
+        var fitting = 1 + (int)MathF.Max(0, MathF.Floor((layout.MaxHeight + 0.5f - size) / (size * text.LineSpacing)));
+        var cut = layout.Lines.Count > fitting;
+        var lines = new string[Math.Min(fitting, layout.Lines.Count)];
+        for (var i = 0; i < lines.Length; i++) lines[i] = layout.LineText(i);
+        var font = fonts.Get(size, text.Bold);
+        layout.Clear();
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i];
+            if ((cut && i == lines.Length - 1) || layout.MeasureNext(line, font) > layout.MaxWidth + 0.5f) line = WithEllipsis(layout, font, line);
+            layout.Keep(line, font);
+        }
+    }
+
+    /// <summary><paramref name="line"/> shortened, at a word when it can be, until it fits its width with "…" after it.</summary>
+    private static string WithEllipsis(TextLayout layout, Font font, string line)
+    {
+        const string Ellipsis = "…";
+        var kept = line.TrimEnd();
+        while (kept.Length > 0 && layout.MeasureNext(kept + Ellipsis, font) > layout.MaxWidth + 0.5f)
+        {
+            var space = kept.LastIndexOf(' ');
+            // A word is dropped whole unless it is the only one left, which loses letters instead.
+            kept = (space > 0 && layout.MeasureNext(kept[..space] + Ellipsis, font) <= layout.MaxWidth + 0.5f ? kept[..space] : kept[..^1]).TrimEnd();
+        }
+        return kept + Ellipsis;
     }
 
     private void Fill(TextLayout layout, Text text, float pixelSize, float maxWidth)

@@ -1,5 +1,5 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
+using RoboShift.Engine.Raylib.Rendering;
 
 namespace RoboShift.Engine.Raylib.Ui;
 
@@ -15,12 +15,8 @@ internal static unsafe class TextureSwizzle
     private const int One = 1;
     private const int Red = 0x1903;
 
-    private static readonly string[] Libraries =
-        OperatingSystem.IsWindows() ? ["opengl32.dll"]
-        : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
-        : ["libGL.so.1", "libOpenGL.so.0"];
-
-    private static readonly delegate* unmanaged<uint, uint, int*, void> s_texParameteriv = Find();
+    private static readonly delegate* unmanaged<uint, uint, int*, void> s_texParameteriv =
+        (delegate* unmanaged<uint, uint, int*, void>)GlLibrary.Find("glTexParameteriv");
 
     /// <summary>False where the GL library or its function is not found: then nothing can be swizzled.</summary>
     public static bool Available => s_texParameteriv != null;
@@ -32,13 +28,5 @@ internal static unsafe class TextureSwizzle
         Rlgl.EnableTexture(textureId);
         s_texParameteriv(Texture2D, SwizzleRgba, swizzle);
         Rlgl.DisableTexture();
-    }
-
-    private static delegate* unmanaged<uint, uint, int*, void> Find()
-    {
-        foreach (var name in Libraries)
-            if (NativeLibrary.TryLoad(name, out var library) && NativeLibrary.TryGetExport(library, "glTexParameteriv", out var function))
-                return (delegate* unmanaged<uint, uint, int*, void>)function;
-        return null;
     }
 }

@@ -1,18 +1,24 @@
 using Raylib_cs;
+using RoboShift.Engine.IO;
 using static Raylib_cs.Raylib;
 
 namespace RoboShift.Engine.Raylib.Ui;
 
 /// <summary>
-/// The UI's fonts: a system sans-serif TTF rasterised at a few pixel sizes on first use, so
-/// text stays sharp at any window size; raylib's small built-in font when no TTF is found.
+/// The UI's fonts: the game's own DejaVu Sans (in <c>Fonts/</c> beside the executable), else a
+/// system sans-serif TTF, rasterised at a few pixel sizes on first use, so text stays sharp at any
+/// window size and looks the same on every machine; raylib's small built-in font when no TTF is found.
 /// </summary>
 internal sealed class UiFonts : IDisposable
 {
     private static readonly int[] Sizes = [12, 14, 16, 18, 20, 24, 28, 32, 40, 48, 56, 64, 80, 96, 128];
 
+    /// <summary>The folder of the fonts shipped with the game.</summary>
+    public static readonly string ShippedFolder = Path.Combine(ShippedFiles.Folder, "Fonts");
+
     private static readonly string[] RegularFiles =
     [
+        Path.Combine(ShippedFolder, "DejaVuSans.ttf"),
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
         "/usr/share/fonts/TTF/DejaVuSans.ttf",
         "/usr/share/fonts/dejavu/DejaVuSans.ttf",
@@ -24,6 +30,7 @@ internal sealed class UiFonts : IDisposable
 
     private static readonly string[] BoldFiles =
     [
+        Path.Combine(ShippedFolder, "DejaVuSans-Bold.ttf"),
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
@@ -41,8 +48,9 @@ internal sealed class UiFonts : IDisposable
 
     public UiFonts(Log log)
     {
-        if (_regularFile is null) log.Warning("No TrueType font found; texts use raylib's built-in font.", RaylibLog.Channel);
-        else if (!TextureSwizzle.Available) log.Warning("glTexParameteriv not found in the GL library; font atlases take two bytes a pixel.", RaylibLog.Channel);
+        if (_regularFile is null) log.Warning($"No TrueType font found (neither in '{ShippedFolder}' nor among the system's); texts use raylib's built-in font.", RaylibLog.Channel);
+        else log.Info($"Texts are drawn with '{_regularFile}' and '{FileFor(bold: true)}'.", RaylibLog.Channel);
+        if (_regularFile is not null && !TextureSwizzle.Available) log.Warning("glTexParameteriv not found in the GL library; font atlases take two bytes a pixel.", RaylibLog.Channel);
     }
 
     /// <summary>The font to draw text of <paramref name="pixelSize"/> window pixels with.</summary>
@@ -62,6 +70,14 @@ internal sealed class UiFonts : IDisposable
         }
         fonts[i] = font;
         return font;
+    }
+
+    /// <summary>The next smaller size to try for a text that does not fit: the largest atlas size below <paramref name="pixelSize"/>, never under <paramref name="floor"/>.</summary>
+    public static float Smaller(float pixelSize, float floor)
+    {
+        var i = Sizes.Length - 1;
+        while (i > 0 && Sizes[i] >= pixelSize) i--;
+        return MathF.Max(floor, MathF.Min(Sizes[i], pixelSize - 1));
     }
 
     /// <summary>The TTF drawn for regular or bold text; null when none was found.</summary>
@@ -98,7 +114,7 @@ internal sealed class UiFonts : IDisposable
         var list = new List<int>();
         for (var c = 32; c < 127; c++) list.Add(c);
         for (var c = 160; c < 256; c++) list.Add(c);
-        list.AddRange("–—‘’“”…•€×←→↑↓".Select(static c => (int)c));
+        list.AddRange("–—‘’“”…•€×←→↑↓★☆".Select(static c => (int)c));
         return [.. list];
     }
 }

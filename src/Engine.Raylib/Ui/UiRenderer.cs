@@ -33,6 +33,13 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     public UiFonts Fonts => _fonts;
 
+    /// <summary>A picture's texture as this renderer uploaded it (for the benchmark's floor, which draws the same pictures).</summary>
+    internal Texture2D? TextureOf(Texture texture) => _textures.Get(texture);
+
+    /// <summary>A text's lines as this renderer laid them out (for the benchmark's floor).</summary>
+    internal TextLayout LayoutOf(Text text, float pixelSize, float maxWidth, float maxHeight) =>
+        _layouts.Get(text, pixelSize, maxWidth, maxHeight, MinTextPixels);
+
     /// <summary>Elements drawn last frame.</summary>
     public int ElementCount { get; private set; }
 
@@ -216,13 +223,13 @@ internal sealed unsafe class UiRenderer : IDisposable
     {
         if (text.Content.Length == 0) return;
         // Scaled down in a small window, a text still stays readable.
-        var pixelSize = MathF.Max(MinTextPixels, text.FontSize * _box.Scale * TextScale);
         var area = ToWindow(rect);
-        var layout = _layouts.Get(text, pixelSize, area.Width);
+        var layout = _layouts.Get(text, MathF.Max(MinTextPixels, text.FontSize * _box.Scale * TextScale), area.Width, area.Height, MinTextPixels);
+        var pixelSize = layout.PixelSize;
         var font = _fonts.Get(pixelSize, text.Bold);
         var spacing = UiFonts.Spacing(font, pixelSize);
         var lineHeight = pixelSize * text.LineSpacing;
-        var blockHeight = pixelSize + lineHeight * (layout.Lines.Count - 1);
+        var blockHeight = layout.BlockHeight(text.LineSpacing);
         var (column, row) = ((int)text.Alignment % 3, (int)text.Alignment / 3);
         var y = area.Y + row switch { 0 => 0f, 1 => (area.Height - blockHeight) / 2, _ => area.Height - blockHeight };
         var outline = text.OutlineWidth * _box.Scale;

@@ -21,10 +21,10 @@ public sealed class AudioSource : Behaviour
 
     public AudioClip? Clip { get; set; }
 
-    public bool Loop { get; set; }
+    /// <summary>The bus whose volume this source follows.</summary>
+    public AudioBus Bus { get; set; } = AudioBus.Effects;
 
-    /// <summary>Its clip is music, played at the player's music volume; anything else (one-shots too) at the effects volume.</summary>
-    public bool IsMusic { get; set; }
+    public bool Loop { get; set; }
 
     /// <summary>From 0 to 1.</summary>
     public float Volume

@@ -16,8 +16,11 @@ public sealed class WorldOptions
 
     public BuildList BuildList { get; init; } = BuildList.Empty;
 
-    /// <summary>The files shipped beside the game; by default the "StreamingAssets" folder beside the executable.</summary>
-    public string StreamingAssetsDirectory { get; init; } = System.IO.Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
+    /// <summary>The files shipped with the game; by default the "StreamingAssets" folder beside the executable (<see cref="ShippedFiles"/>).</summary>
+    public string StreamingAssetsDirectory { get; init; } = System.IO.Path.Combine(ShippedFiles.Folder, "StreamingAssets");
+
+    /// <summary>The log file's lines wait for <see cref="Log.Begin"/> to give the run's first line.</summary>
+    public bool HoldLogUntilBegun { get; init; }
 
     /// <summary>Answers whether the device can reach the internet; by default <see cref="NetworkReach.IsOnline"/>.</summary>
     public Func<bool> InternetReachable { get; init; } = NetworkReach.IsOnline;
@@ -45,7 +48,7 @@ public sealed class World : IDisposable
         options ??= new WorldOptions();
         DataDirectory = options.DataDirectory;
         if (DataDirectory is not null) Directory.CreateDirectory(DataDirectory);
-        Log = new Log(DataDirectory is null ? null : System.IO.Path.Combine(DataDirectory, "log.txt"), () => Time!.UnscaledTime);
+        Log = new Log(DataDirectory is null ? null : System.IO.Path.Combine(DataDirectory, "log.txt"), () => Time!.UnscaledTime, options.HoldLogUntilBegun);
         if (DataDirectory is not null)
         {
             _folderLock = DataFolderLock.TryTake(DataDirectory);
@@ -77,6 +80,9 @@ public sealed class World : IDisposable
     /// <summary>True when the device reports a way to the internet (asked each time).</summary>
     public bool InternetReachable => _internetReachable();
     public GameTime Time { get; } = new();
+
+    /// <summary>The volumes of the sound buses, kept from scene to scene; each frame takes them from <see cref="Settings"/>.</summary>
+    public Audio.AudioMix AudioMix { get; } = new();
     public InputState Input { get; } = new();
 
     /// <summary>How much of the UI's plane the window shows, in reference units (1280×720 headless); the window sets it each frame.</summary>
@@ -162,6 +168,10 @@ public sealed class World : IDisposable
         Time.Advance(unscaledDelta);
         Input.StickSensitivity = Settings.StickSensitivity / 100f;
         Input.DragSensitivity = Settings.MouseSensitivity / 100f;
+        // The UI's sounds have no volume of their own in the settings: they follow the master alone.
+        AudioMix.Master = Settings.MasterVolume / 100f;
+        AudioMix[Audio.AudioBus.Music] = Settings.MusicVolume / 100f;
+        AudioMix[Audio.AudioBus.Effects] = Settings.EffectsVolume / 100f;
         InputDevice?.Read(Input);
         MainThread.Run();
 

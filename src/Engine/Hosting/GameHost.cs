@@ -58,14 +58,15 @@ public static class GameHost
 
     /// <summary>
     /// The frames to run: with a fixed frame time a number of seconds is a number of frames, counted
-    /// rather than summed (a sum of float frame times drifts and ends a long run a frame early).
+    /// rather than summed (a sum of float frame times drifts and ends a long run a frame early), and at least one.
     /// </summary>
     private static long? FrameLimit(IHostBackend backend, RunOptions options)
     {
         long? limit = options.Frames;
         if (options.Seconds is { } s && backend is HeadlessBackend headless)
         {
-            var frames = (long)Math.Ceiling(s / headless.ExactFrameTime - 1e-6);
+            // A time above 0 but under a frame still runs one.
+            var frames = Math.Max(1, (long)Math.Ceiling(s / headless.ExactFrameTime - 1e-6));
             limit = limit is { } n ? Math.Min(n, frames) : frames;
         }
         return limit;

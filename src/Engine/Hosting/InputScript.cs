@@ -97,7 +97,8 @@ public sealed class InputScript
             return true;
         }
         // Enum.TryParse also reads numbers, which would name keys by their place in the list.
-        if (name.Length == 0 || !char.IsAsciiLetter(name[0])) return false;
+        // It also reads a list ("Enter,Escape") as the keys' bits together: a name is letters and digits only.
+        if (name.Length == 0 || !char.IsAsciiLetter(name[0]) || !name.All(char.IsAsciiLetterOrDigit)) return false;
         return Enum.TryParse(name, ignoreCase: false, out key) && key is not (Key.None or Key.Count);
     }
 

@@ -1,6 +1,8 @@
+using System.Buffers;
 using System.Numerics;
 using System.Text.Json;
 using RoboShift.Engine.Core;
+using RoboShift.Engine.IO;
 using RoboShift.Engine.Ui;
 
 namespace RoboShift.Engine.Hosting;
@@ -16,12 +18,22 @@ public readonly record struct DumpValue(string Name, Func<object?> Read);
 /// </summary>
 public static class SceneDump
 {
+    /// <summary>
+    /// Writes the dump through <see cref="SafeFiles.Replace"/>: whole or not at all, never into a named
+    /// pipe or a device (refused), never through a link.
+    /// </summary>
+    /// <exception cref="IOException">It could not be written; nothing was.</exception>
     public static void Write(World world, string path, IReadOnlyList<DumpValue> gameValues)
     {
         var full = System.IO.Path.GetFullPath(path);
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(full)!);
-        using var stream = File.Create(full);
-        using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        var content = new ArrayBufferWriter<byte>();
+        using (var json = new Utf8JsonWriter(content, new JsonWriterOptions { Indented = true })) WriteScene(world, json, gameValues);
+        SafeFiles.Replace(full, content.WrittenSpan);
+    }
+
+    private static void WriteScene(World world, Utf8JsonWriter json, IReadOnlyList<DumpValue> gameValues)
+    {
         json.WriteStartObject();
         json.WriteString("scene", world.Scenes.CurrentName);
         json.WriteNumber("buildIndex", world.Scenes.CurrentIndex);

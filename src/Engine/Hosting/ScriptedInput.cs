@@ -74,7 +74,8 @@ public sealed class ScriptedInput(World world, InputScript script) : IInputDevic
         }
         var button = obj.GetBehaviour<Ui.Button>();
         if (button is null) Warn(a, $"'{obj.Path}' is not a button");
-        else if (!button.Interactable) Warn(a, $"'{obj.Path}' is not interactable");
+        else if (!button.IsActiveAndEnabled || !button.Interactable) Warn(a, $"'{obj.Path}' is not interactable");
+        else if (!Ui.UiHitTest.CanPointerPress(world, button)) Warn(a, $"'{obj.Path}' is covered: the pointer would press something else");
         else button.Click();
     }
 

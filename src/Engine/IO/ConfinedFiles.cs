@@ -8,11 +8,17 @@ namespace RoboShift.Engine.IO;
 /// </summary>
 public static class ConfinedFiles
 {
+    /// <summary>The longest path looked at: the system's own limit (PATH_MAX on Linux), far over any shipped file's.</summary>
+    public const int MaxPathLength = 4096;
+
     /// <summary>The full path of <paramref name="path"/> when it may be read; otherwise throws.</summary>
     public static string Resolve(string root, string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(root);
         ArgumentNullException.ThrowIfNull(path);
+        // Checked before any look: resolving a path costs time with the square of its depth, and a NUL ends it early for the system.
+        if (path.Length > MaxPathLength) throw new FileRefusedException($"A path of {path.Length} characters is longer than the {MaxPathLength} the system allows.");
+        if (path.Contains('\0', StringComparison.Ordinal)) throw new FileRefusedException("The path holds a NUL character.");
         var folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
         var realFolder = FollowLinks(folder);
         var full = Path.GetFullPath(path, folder);
@@ -30,16 +36,14 @@ public static class ConfinedFiles
 
     /// <summary>
     /// Reads the file within <paramref name="cancel"/>'s deadline. Opening a named pipe waits for
-    /// a writer and cannot be interrupted, so the open runs on its own and the deadline is kept
-    /// whatever it does; a stream that cannot seek (a pipe or a device) is refused once open.
-    /// <see cref="Resolve"/> already refuses a pipe, but the entry can be swapped between that look
-    /// and the open, and where the runtime's own stat cannot be found (a native build links it into
-    /// the executable) the look tells only folders apart: these two guards are what hold then.
+    /// a writer and cannot be interrupted, so resolving and opening run on their own and the deadline
+    /// is kept whatever they do. <see cref="Resolve"/> already refuses a pipe, but the entry can be
+    /// swapped between that look and the open: the open file is asked its kind again.
     /// </summary>
     public static async Task<byte[]> ReadAsync(string root, string path, int maxBytes, CancellationToken cancel)
     {
-        var full = Resolve(root, path);
-        var opening = Task.Run(() => Open(full), CancellationToken.None);
+        // Resolving looks at every folder on the way, which a slow or hostile file system can stretch: inside the deadline too.
+        var opening = Task.Run(() => Open(Resolve(root, path)), CancellationToken.None);
         FileStream file;
         try
         {
@@ -53,7 +57,7 @@ public static class ConfinedFiles
         }
         await using (file.ConfigureAwait(false))
         {
-            if (!file.CanSeek) throw new FileRefusedException($"'{path}' is not a regular file.");
+            if (!file.CanSeek || FileKinds.Of(file.SafeFileHandle) != FileKind.Regular) throw new FileRefusedException($"'{path}' is not a regular file.");
             if (file.Length > maxBytes) throw CappedReader.TooLarge(maxBytes);
             return await CappedReader.ReadAsync(file, maxBytes, cancel).ConfigureAwait(false);
         }

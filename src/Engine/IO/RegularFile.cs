@@ -1,5 +1,5 @@
-using System.Runtime.InteropServices;
 using System.Text;
+using Microsoft.Win32.SafeHandles;
 
 namespace RoboShift.Engine.IO;
 
@@ -25,6 +25,9 @@ public static class RegularFile
         if (kind == FileKind.Missing) throw new FileNotFoundException($"No file at '{path}'.", path);
         if (kind != FileKind.Regular) throw new UnsuitableFileException($"'{path}' is {Describe(kind)}, not a regular file");
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);
+        // Asked again of the open file: the entry may have been swapped for a device since the look.
+        if (FileKinds.Of(stream.SafeFileHandle) is not FileKind.Regular and var opened)
+            throw new UnsuitableFileException($"'{path}' is {Describe(opened)}, not a regular file");
         using var content = new MemoryStream();
         var chunk = new byte[64 * 1024];
         int read;
@@ -36,23 +39,46 @@ public static class RegularFile
         return content.ToArray();
     }
 
-    /// <summary>The file's text, read as UTF-8 (a leading byte-order mark is skipped; invalid bytes fail).</summary>
+    /// <summary>The file's text, read as UTF-8 (see <see cref="AsUtf8"/>; invalid bytes fail).</summary>
     /// <exception cref="DecoderFallbackException">Bytes that are not UTF-8.</exception>
-    public static string ReadAllText(string path, int maxBytes) => StrictUtf8.GetString(WithoutByteOrderMark(ReadAllBytes(path, maxBytes)));
+    public static string ReadAllText(string path, int maxBytes) => StrictUtf8.GetString(AsUtf8(ReadAllBytes(path, maxBytes)));
 
     /// <summary>UTF-8 that refuses invalid bytes instead of replacing them.</summary>
     public static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    /// <summary>The bytes after a leading UTF-8 byte-order mark, as some editors write one.</summary>
-    public static ReadOnlySpan<byte> WithoutByteOrderMark(ReadOnlySpan<byte> bytes) =>
-        bytes.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? bytes[3..] : bytes;
+    private static readonly UnicodeEncoding s_strictUtf16 = new(bigEndian: false, byteOrderMark: false, throwOnInvalidBytes: true);
+    private static readonly UnicodeEncoding s_strictUtf16BigEndian = new(bigEndian: true, byteOrderMark: false, throwOnInvalidBytes: true);
 
-    private static string Describe(FileKind kind) => kind switch
+    /// <summary>
+    /// A text file's bytes as UTF-8, as editors save them: leading UTF-8 byte-order marks skipped
+    /// (some tools add one to a file that has one), UTF-16 with its byte-order mark turned into UTF-8.
+    /// Bytes that do not decode are given back as they are, for the reader to refuse.
+    /// </summary>
+    public static ReadOnlySpan<byte> AsUtf8(ReadOnlySpan<byte> bytes)
+    {
+        ReadOnlySpan<byte> utf8Mark = [0xEF, 0xBB, 0xBF];
+        while (bytes.StartsWith(utf8Mark)) bytes = bytes[3..];
+        var utf16 = bytes.StartsWith((ReadOnlySpan<byte>)[0xFF, 0xFE]) ? s_strictUtf16
+            : bytes.StartsWith((ReadOnlySpan<byte>)[0xFE, 0xFF]) ? s_strictUtf16BigEndian
+            : null;
+        if (utf16 is null) return bytes;
+        try
+        {
+            return StrictUtf8.GetBytes(utf16.GetString(bytes[2..]));
+        }
+        catch (Exception e) when (e is DecoderFallbackException or EncoderFallbackException)
+        {
+            return bytes;
+        }
+    }
+
+    internal static string Describe(FileKind kind) => kind switch
     {
         FileKind.Directory => "a folder",
         FileKind.Pipe => "a named pipe",
         FileKind.Device => "a device",
         FileKind.Socket => "a socket",
+        FileKind.Link => "a link",
         _ => "a special file",
     };
 }
@@ -65,57 +91,54 @@ internal enum FileKind
     Pipe,
     Device,
     Socket,
+    Link,
     Other,
 }
 
 /// <summary>
-/// What kind of entry a path names (links followed). On Linux and macOS it asks the .NET runtime's
-/// own native shim (its <c>stat</c>, with a layout and mode bits that are the same on every platform);
-/// elsewhere, or if the shim cannot be found, only folders are told apart.
+/// What kind of entry a path or an open file is. On Linux and macOS it asks the runtime's own shim
+/// (<see cref="NativeFiles"/>); on Windows, where a pipe or a device has no path in a folder, only
+/// folders are told apart.
 /// </summary>
-internal static unsafe class FileKinds
+internal static class FileKinds
 {
-    // The shim's mode bits (the same values on every Unix it runs on).
-    private const int TypeMask = 0xF000;
+    // The shim's mode type bits (the same values on every Unix it runs on).
     private const int Pipe = 0x1000;
     private const int CharDevice = 0x2000;
     private const int DirectoryMode = 0x4000;
     private const int BlockDevice = 0x6000;
     private const int RegularMode = 0x8000;
+    private const int LinkMode = 0xA000;
     private const int SocketMode = 0xC000;
 
-    // The shim's file status begins with two 32-bit fields, flags then mode; the rest is left room.
-    private const int StatusBytes = 512;
-
-    private static readonly delegate* unmanaged<byte*, byte*, int> s_stat;
-
-#pragma warning disable CA1810 // the look-up runs only where the shim exists
-    static FileKinds()
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return;
-        var name = OperatingSystem.IsMacOS() ? "libSystem.Native.dylib" : "libSystem.Native.so";
-        var path = Path.Combine(RuntimeEnvironment.GetRuntimeDirectory(), name);
-        if (!NativeLibrary.TryLoad(path, out var library) && !NativeLibrary.TryLoad("libSystem.Native", out library)) return;
-        if (NativeLibrary.TryGetExport(library, "SystemNative_Stat", out var stat)) s_stat = (delegate* unmanaged<byte*, byte*, int>)stat;
-    }
-#pragma warning restore CA1810
-
+    /// <summary>The kind of the entry at <paramref name="path"/>, links followed.</summary>
     public static FileKind Of(string path)
     {
-        if (s_stat == null) return Directory.Exists(path) ? FileKind.Directory : File.Exists(path) ? FileKind.Regular : FileKind.Missing;
-        var name = Encoding.UTF8.GetBytes(path + "\0");
-        var status = stackalloc byte[StatusBytes];
-        int result;
-        fixed (byte* p = name) result = s_stat(p, status);
-        if (result != 0) return File.Exists(path) || Directory.Exists(path) ? FileKind.Other : FileKind.Missing;
-        return (((int*)status)[1] & TypeMask) switch
-        {
-            RegularMode => FileKind.Regular,
-            DirectoryMode => FileKind.Directory,
-            Pipe => FileKind.Pipe,
-            CharDevice or BlockDevice => FileKind.Device,
-            SocketMode => FileKind.Socket,
-            _ => FileKind.Other,
-        };
+        if (OperatingSystem.IsWindows()) return Directory.Exists(path) ? FileKind.Directory : File.Exists(path) ? FileKind.Regular : FileKind.Missing;
+        return Kind(NativeFiles.TypeOf(path, followLinks: true));
     }
+
+    /// <summary>The kind of the entry at <paramref name="path"/> itself: a link is <see cref="FileKind.Link"/>.</summary>
+    public static FileKind OfEntry(string path)
+    {
+        if (OperatingSystem.IsWindows())
+            return new FileInfo(path) is { LinkTarget: not null } ? FileKind.Link : Of(path);
+        return Kind(NativeFiles.TypeOf(path, followLinks: false));
+    }
+
+    /// <summary>The kind of an open file.</summary>
+    public static FileKind Of(SafeFileHandle file) =>
+        OperatingSystem.IsWindows() ? FileKind.Regular : Kind(NativeFiles.TypeOf(file));
+
+    private static FileKind Kind(int type) => type switch
+    {
+        NativeFiles.Missing => FileKind.Missing,
+        RegularMode => FileKind.Regular,
+        DirectoryMode => FileKind.Directory,
+        LinkMode => FileKind.Link,
+        Pipe => FileKind.Pipe,
+        CharDevice or BlockDevice => FileKind.Device,
+        SocketMode => FileKind.Socket,
+        _ => FileKind.Other,
+    };
 }

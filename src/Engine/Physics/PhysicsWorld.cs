@@ -26,6 +26,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly TriggerOverlaps _triggers;
     private readonly TriggerPairFilter _triggerPairFilter;
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
+    private readonly Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> _treePairFilter;
     private SceneObject? _rayIgnores;
     private bool _rayHitsTriggers;
     private JitterWorld _jitter;
@@ -37,6 +38,7 @@ public sealed class PhysicsWorld : IDisposable
         _triggers = new TriggerOverlaps(this);
         _triggerPairFilter = new TriggerPairFilter(this);
         _rayFilter = AcceptsRay;
+        _treePairFilter = KeepsPair;
         _jitter = CreateJitterWorld();
         world.SceneUnloaded += StartAfresh;
     }
@@ -124,6 +126,23 @@ public sealed class PhysicsWorld : IDisposable
         {
             if (collider.Body is null || collider.Body == body || FindCarrier(collider.Object) != body) continue;
             Remove(collider);
+            Attach(collider, body);
+        }
+        _moving.Clear();
+    }
+
+    /// <summary>
+    /// The body's shapes go back into the simulation afresh, so their pairs are judged again by
+    /// the pair filter (which keeps a pair only while one side is dynamic).
+    /// </summary>
+    internal void FindPairsAgain(RigidBody component)
+    {
+        if (component.Body is not { } body) return;
+        _moving.Clear();
+        _moving.AddRange(body.Colliders);
+        foreach (var collider in _moving)
+        {
+            Detach(collider);
             Attach(collider, body);
         }
         _moving.Clear();
@@ -234,18 +253,38 @@ public sealed class PhysicsWorld : IDisposable
     // With Jitter2's regular solver two runs of the same input parted at the robot's first
     // contact with the street (measured: about one run in three differed); the deterministic
     // mode solves contacts in a repeatable order, so a run repeats.
-    private JitterWorld CreateJitterWorld() => new()
+    private JitterWorld CreateJitterWorld()
     {
-        Gravity = Gravity,
-        BroadPhaseFilter = _triggerPairFilter,
-        SolveMode = Jitter2.SolveMode.Deterministic,
-    };
+        var world = new JitterWorld
+        {
+            Gravity = Gravity,
+            BroadPhaseFilter = _triggerPairFilter,
+            SolveMode = Jitter2.SolveMode.Deterministic,
+        };
+        world.DynamicTree.Filter = _treePairFilter;
+        return world;
+    }
+
+    /// <summary>
+    /// The same rule for the tree, which applies it once, when two boxes come to overlap: pairs it
+    /// refuses never enter its list of potential pairs, so a jam of kinematic cars neither fills
+    /// that list (it grows by doubling) nor is filtered again every step.
+    /// </summary>
+    private bool KeepsPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+        JitterWorld.DefaultDynamicTreeFilter(proxyA, proxyB) && _triggerPairFilter.Filter(proxyA, proxyB);
 
     public void Dispose() => _jitter.Dispose();
 
-    /// <summary>Keeps trigger shapes out of the contact solver, so triggers never push anything.</summary>
+    /// <summary>
+    /// Keeps trigger shapes out of the contact solver, so triggers never push anything, and pairs
+    /// of which neither side is dynamic: nothing can move in answer to such a contact, and queued
+    /// traffic (kinematic cars overlapping at their bumpers) made the solver's work grow with
+    /// the square of the crowd. Such pairs raise no contact, as a body that moves nothing feels none.
+    /// </summary>
     private sealed class TriggerPairFilter(PhysicsWorld physics) : IBroadPhaseFilter
     {
-        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) => !physics.IsTrigger(proxyA) && !physics.IsTrigger(proxyB);
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) => (Moves(proxyA) || Moves(proxyB)) && !physics.IsTrigger(proxyA) && !physics.IsTrigger(proxyB);
+
+        private static bool Moves(IDynamicTreeProxy proxy) => proxy is RigidBodyShape { RigidBody.MotionType: MotionType.Dynamic };
     }
 }

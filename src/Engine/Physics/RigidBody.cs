@@ -52,8 +52,12 @@ public sealed class RigidBody : Behaviour
         get => _isKinematic;
         set
         {
+            if (_isKinematic == value) return;
             _isKinematic = value;
-            if (Simulated is { } body) body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
+            if (Simulated is not { } body) return;
+            body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
+            // Which pairs the simulation keeps depends on the motion type: they are found again.
+            World.Physics.FindPairsAgain(this);
         }
     }
 

@@ -7,7 +7,7 @@ namespace RoboShift.Engine.Prefs;
 /// <summary>
 /// The player's saved settings and progress: integers and texts by key. An absent integer reads 0
 /// and an absent text reads the empty text. Kept as <c>prefs.json</c> in the data folder; every
-/// change is written at once, atomically (see <see cref="AtomicFile"/>), with the previous file
+/// change is written at once, atomically (see <see cref="SafeFiles.Replace"/>), with the previous file
 /// kept as <c>prefs.json.bak</c>. Without a data folder the values live in memory only.
 /// </summary>
 /// <remarks>
@@ -18,7 +18,8 @@ namespace RoboShift.Engine.Prefs;
 /// (with a log line) and never overwritten; then the backup is tried, then the defaults. A store
 /// that parses but has keys that do not read (a number outside the integer range, text that is not
 /// valid UTF-8) keeps every key that reads: the original is moved aside the same way, each dropped
-/// key is logged, and the rest is written back. If a bad file cannot be moved aside, or cannot be
+/// key is logged, and the rest is written back; the original's copy is made first and the kept keys
+/// written over it next, so a crash between the two never leaves the folder without them. If a bad file cannot be moved aside, or cannot be
 /// read at all (not a regular file, too large, no permission), the store keeps to memory for the
 /// session rather than risk writing over it.</para>
 /// <para>A save that fails is reported once (a log error and <see cref="SaveFailed"/>); the values
@@ -50,7 +51,6 @@ public sealed class PreferenceStore
         FilePath = Path.Combine(directory, FileName);
         IsReadOnly = readOnly;
         _persistent = Open(FilePath) && !readOnly;
-        if (_persistent && HasUnsavedChanges) Save();
     }
 
     /// <summary>The store's file; null when there is no data folder.</summary>
@@ -141,15 +141,18 @@ public sealed class PreferenceStore
         Save();
     }
 
-    private void Save()
+    private void Save() => Save(BackupPath);
+
+    /// <param name="backupPath">Where the file it replaces is kept; null keeps the backup as it is.</param>
+    private void Save(string? backupPath)
     {
         var content = new ArrayBufferWriter<byte>();
         using (var writer = new Utf8JsonWriter(content, s_fileFormat)) WriteJson(writer);
         try
         {
-            AtomicFile.Write(FilePath!, BackupPath!, content.WrittenSpan);
+            SafeFiles.Replace(FilePath!, content.WrittenSpan, backupPath);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (IOException e)
         {
             // The values stay in memory; the next change and the end of the session try the disk again.
             HasUnsavedChanges = true;
@@ -178,20 +181,21 @@ public sealed class PreferenceStore
     /// <summary>Loads the store or its backup; false when the files must be left alone this session.</summary>
     private bool Open(string path)
     {
-        if (!IsReadOnly && AtomicFile.DiscardUnfinished(path))
-            _log?.Warning($"An unfinished preferences write was found and discarded; '{path}' is kept as it was.", LogChannel);
+        if (!IsReadOnly) DiscardUnfinished(path);
 
         foreach (var candidate in (ReadOnlySpan<string>)[path, BackupPath!])
         {
-            switch (TryRead(candidate, out var reason))
+            switch (TryRead(candidate, out var reason, out var original))
             {
                 case ReadResult.Loaded:
                     if (candidate != path) _log?.Warning($"Preferences restored from the backup '{candidate}'.", LogChannel);
                     return true;
                 case ReadResult.Salvaged:
-                    // The keys that read are kept and written back at once; the original stays aside for a developer.
-                    if (IsReadOnly || !SetAside(candidate, reason)) return false;
+                    // A copy of the original is kept for a developer, and only then are the keys that read
+                    // written over the store: a crash between the two leaves the original, which salvages again.
+                    if (IsReadOnly || !KeepCopy(candidate, original, reason)) return false;
                     HasUnsavedChanges = true;
+                    Save(backupPath: null);
                     return true;
                 case ReadResult.Missing:
                     continue;
@@ -211,10 +215,10 @@ public sealed class PreferenceStore
         return true;
     }
 
-    private ReadResult TryRead(string path, out string reason)
+    private ReadResult TryRead(string path, out string reason, out byte[] bytes)
     {
         reason = "";
-        byte[] bytes;
+        bytes = [];
         try
         {
             bytes = RegularFile.ReadAllBytes(path, MaxFileBytes);
@@ -237,7 +241,7 @@ public sealed class PreferenceStore
         var dropped = new List<string>();
         try
         {
-            using var document = JsonDocument.Parse(RegularFile.WithoutByteOrderMark(bytes).ToArray());
+            using var document = JsonDocument.Parse(RegularFile.AsUtf8(bytes).ToArray());
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 reason = "not a JSON object";
@@ -304,13 +308,37 @@ public sealed class PreferenceStore
         }
     }
 
+    /// <summary>Removes the temporary file a crashed write left behind; it is never read, whatever it holds.</summary>
+    private void DiscardUnfinished(string path)
+    {
+        if (KeptOriginals.DiscardUnfinished(path))
+            _log?.Warning($"An unfinished preferences write was found and discarded; '{path}' is kept as it was.", LogChannel);
+    }
+
+    /// <summary>Keeps a copy of a salvaged file's bytes beside it, for a developer; false when it cannot be made.</summary>
+    private bool KeepCopy(string path, byte[] original, string reason)
+    {
+        string target;
+        try
+        {
+            target = KeptOriginals.KeepCopy(path, original);
+        }
+        catch (IOException e)
+        {
+            _log?.Error($"Preferences file '{path}' is corrupt ({reason}) and no copy of it can be kept ({e.Message}); preferences are kept in memory this session.", LogChannel);
+            return false;
+        }
+        _log?.Warning($"Preferences file '{path}' is corrupt ({reason}); kept as '{target}'.", LogChannel);
+        return true;
+    }
+
     /// <summary>Moves a bad file out of the way so that no write ever replaces it; it stays for a developer to look at.</summary>
     private bool SetAside(string path, string reason)
     {
         string target;
         try
         {
-            target = AtomicFile.SetAside(path);
+            target = KeptOriginals.MoveAside(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -30,6 +30,9 @@ public sealed class SceneManager
 
     public bool IsLoadPending => _pendingIndex.HasValue;
 
+    /// <summary>When the current scene's load began (<see cref="System.Diagnostics.Stopwatch"/> ticks), for the window to say how soon its first frame followed.</summary>
+    public long LoadStartedAt { get; private set; }
+
     public void Load(string name)
     {
         var index = BuildList.IndexOf(name);
@@ -62,6 +65,7 @@ public sealed class SceneManager
     {
         if (_pendingIndex is not { } index) return;
         _pendingIndex = null;
+        LoadStartedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         _world.UnloadScene();
         CurrentIndex = index;
         var scene = BuildList.Scenes[index];

@@ -2,7 +2,6 @@ using System.Buffers;
 using System.Text.Json;
 using RoboShift.Engine.Input;
 using RoboShift.Engine.IO;
-using RoboShift.Engine.Prefs;
 
 namespace RoboShift.Engine.Settings;
 
@@ -12,7 +11,7 @@ namespace RoboShift.Engine.Settings;
 /// <c>settings.json</c> in the data folder and written at once on every change, atomically (the
 /// same write as the preference store's); a file that does not read is set aside with a log line
 /// and the defaults are used; one whose keys of ours do not all read keeps those that do (and is
-/// set aside as it was). The file also holds the build's own keys (the web addresses, ads off),
+/// a copy of it as it was is kept beside it). The file also holds the build's own keys (the web addresses, ads off),
 /// which are kept as they are when it is written. Whoever shows or plays a setting reads it here each frame, so a
 /// change applies at once.
 /// </summary>
@@ -39,7 +38,7 @@ public sealed class UserSettings
     private readonly Log? _log;
     private bool _failureReported;
     private int _master = 100;
-    private int _music = 80;
+    private int _music = 100;
     private int _effects = 100;
     private bool _fullScreen;
     private bool _vsync = true;
@@ -110,10 +109,10 @@ public sealed class UserSettings
         using (var writer = new Utf8JsonWriter(content, s_format)) WriteJson(writer);
         try
         {
-            AtomicFile.Write(_path, _path + ".bak", content.WrittenSpan);
+            SafeFiles.Replace(_path, content.WrittenSpan, _path + ".bak");
             _failureReported = false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (IOException e)
         {
             if (_failureReported) return;
             _failureReported = true;
@@ -130,7 +129,7 @@ public sealed class UserSettings
 
     private void ResetValues()
     {
-        (_master, _music, _effects) = (100, 80, 100);
+        (_master, _music, _effects) = (100, 100, 100);
         (_fullScreen, _vsync, _frameCap, _textSize) = (false, true, 60, 100);
         (_mouse, _stick) = (100, 100);
     }
@@ -174,7 +173,7 @@ public sealed class UserSettings
 
     private void Read(string path, bool readOnly)
     {
-        if (!readOnly && AtomicFile.DiscardUnfinished(path))
+        if (!readOnly && KeptOriginals.DiscardUnfinished(path))
             _log?.Warning($"An unfinished settings write was found and discarded; '{path}' is kept as it was.", LogChannel);
         byte[] bytes;
         try
@@ -197,7 +196,7 @@ public sealed class UserSettings
         List<string> dropped;
         try
         {
-            using var document = JsonDocument.Parse(RegularFile.WithoutByteOrderMark(bytes).ToArray(), s_lenient);
+            using var document = JsonDocument.Parse(RegularFile.AsUtf8(bytes).ToArray(), s_lenient);
             if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not a JSON object");
             dropped = Apply(document.RootElement);
         }
@@ -209,10 +208,24 @@ public sealed class UserSettings
             return;
         }
         if (dropped.Count == 0) return;
-        // The keys that read are kept and written back; the original stays aside for a developer.
         foreach (var why in dropped) _log?.Warning($"Settings file '{path}': {why}; its default holds.", LogChannel);
-        SetAside(path, dropped.Count == 1 ? "one key does not read" : $"{dropped.Count} keys do not read", readOnly);
-        if (!readOnly) Save();
+        if (readOnly) return;
+        // A copy of the original is kept for a developer, and only then are the keys that read written
+        // over it: a crash between the two leaves the original, which salvages again.
+        var reason = dropped.Count == 1 ? "one key does not read" : $"{dropped.Count} keys do not read";
+        try
+        {
+            var copy = KeptOriginals.KeepCopy(path, bytes);
+            _log?.Warning($"Settings file '{path}' does not all read ({reason}); kept as '{copy}', the keys that read hold.", LogChannel);
+        }
+        catch (IOException e)
+        {
+            // Never written over: a player may still want what it holds.
+            _path = null;
+            _log?.Error($"Settings file '{path}' does not all read ({reason}) and no copy of it can be kept ({e.Message}); the keys that read hold this session.", LogChannel);
+            return;
+        }
+        Save();
     }
 
     /// <summary>Reads every key it knows; returns why each one that does not read was dropped.</summary>
@@ -299,7 +312,7 @@ public sealed class UserSettings
         }
         try
         {
-            var target = AtomicFile.SetAside(path);
+            var target = KeptOriginals.MoveAside(path);
             _log?.Warning($"Settings file '{path}' does not read ({reason}); kept as '{target}', the defaults hold.", LogChannel);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

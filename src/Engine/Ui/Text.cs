@@ -32,6 +32,12 @@ public sealed class Text : UiElement
 
     public bool Wrap { get; set; } = true;
 
+    /// <summary>
+    /// Keeps the text inside its rectangle at any window size: wrapped, then drawn smaller (down
+    /// to the UI's 12-pixel floor) until its lines fit, and past that cut with an ellipsis (…).
+    /// </summary>
+    public bool ShrinkToFit { get; set; }
+
     /// <summary>Distance between lines as a multiple of <see cref="FontSize"/>.</summary>
     public float LineSpacing { get; set; } = 1.15f;
 

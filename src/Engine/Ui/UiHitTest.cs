@@ -14,6 +14,18 @@ public static class UiHitTest
         return TopMostButton(canvases, point, world.UiView);
     }
 
+    /// <summary>
+    /// Whether the pointer could press <paramref name="button"/>: it is shown, switched on and
+    /// interactable, and at its middle it is the top-most button under no blocking image.
+    /// </summary>
+    public static bool CanPointerPress(World world, Button button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        if (!button.IsActiveAndEnabled || !button.Interactable) return false;
+        var rect = button.ScreenRect;
+        return TopMostButton(world, new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2)) == button;
+    }
+
     /// <summary>As above over canvases already in drawing order (a reused list, for the frame loop), in a view of <paramref name="view"/> reference units.</summary>
     public static Button? TopMostButton(IReadOnlyList<Canvas> canvases, Vector2 point, Vector2 view)
     {

@@ -6,7 +6,8 @@ namespace RoboShift.Game.Actors;
 
 /// <summary>
 /// Traffic that drives a closed loop of path points at a constant speed, facing the next
-/// point, and waits while its probe ray meets the blocking object ahead.
+/// point, and waits while its probe ray meets the blocking object ahead (the barriers and the
+/// tail of the car in front, so it queues) or the player.
 /// </summary>
 public class CharterScript : Behaviour
 {
@@ -15,6 +16,9 @@ public class CharterScript : Behaviour
 
     private const float ProbeLength = 6f;
     private const string BlockingName = "pasted__polySurface1";
+
+    /// <summary>The player's forms carry this tag; traffic brakes for them too, so it queues behind a player in its lane instead of ramming them.</summary>
+    public const string PlayerTag = "Player";
     private const float ArrivalDistance = 0.1f;
 
     public float speed;
@@ -50,9 +54,12 @@ public class CharterScript : Behaviour
         var origin = Object.Position + frontoffSets;
         // The probe meets every collider, triggers too, but starts inside the follower's own body,
         // which it must not take for what is ahead.
-        if (World.Physics.Raycast(origin, Object.Forward, ProbeLength, out hit, ignore: Object, hitTriggers: true) && hit.Object.Name == BlockingName) return;
+        if (World.Physics.Raycast(origin, Object.Forward, ProbeLength, out hit, ignore: Object, hitTriggers: true) && Holds(hit)) return;
         Move();
     }
+
+    private static bool Holds(RaycastHit ahead) =>
+        ahead.Object.Name == BlockingName || ahead.Object.Tag == PlayerTag || ahead.Collider.AttachedBody?.Object.Tag == PlayerTag;
 
     private void Move()
     {

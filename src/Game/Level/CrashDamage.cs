@@ -14,7 +14,7 @@ namespace RoboShift.Game.Level;
 public sealed class CrashDamage : Behaviour
 {
     public const float HitDamage = 20f;
-    public const float GraceSeconds = 1f;
+    public const float GraceSeconds = 2.5f;
     public const float FlashSeconds = 0.25f;
     public static readonly Color FlashColor = new(232, 52, 44);
 

@@ -49,6 +49,9 @@ public partial class GameDialogs_QV : Behaviour
     private float mtime;
     private int timeGame;
 
+    /// <summary>The whole seconds played so far, as the time label shows them.</summary>
+    public int TimeRecorded => timeGame;
+
     // The whole seconds on the label, so the text is made only when they change.
     private int shownTimeGame = -1;
 
@@ -136,6 +139,7 @@ public partial class GameDialogs_QV : Behaviour
         PlayOnce(lvlComplete);
         success?.SetActive(true);
         SuccessProgress.Apply(World.Prefs, Log, GlobalScripts.CurrLevelIndex);
+        LevelRecords.Record(World.Prefs, GlobalScripts.CurrLevelIndex, timeGame);
         timebg?.SetActive(false);
         btn_Paused?.SetActive(false);
         GameControls?.SetActive(false);
@@ -237,12 +241,23 @@ public partial class GameDialogs_QV : Behaviour
         World.Scenes.Load(World.Scenes.CurrentIndex);
     }
 
-    /// <summary>The next level in the same scene; past index 8 play starts again at 0. The new scene's start unfreezes time.</summary>
+    /// <summary>
+    /// The next level. The city's go on in the same scene, and past index 8 play starts again at
+    /// 0; the harbour's and the horse levels stay in their own row, the last one leading back to
+    /// the row's first, each in its own scene. The new scene's start unfreezes time.
+    /// </summary>
     public void Btn_Next()
     {
         PlayOnce(buttonSound);
-        GlobalScripts.CurrLevelIndex++;
-        if (GlobalScripts.CurrLevelIndex >= 9) GlobalScripts.CurrLevelIndex = 0;
+        if (LevelCatalog.OwnRowOf(GlobalScripts.CurrLevelIndex) is { } row)
+        {
+            var i = GlobalScripts.CurrLevelIndex;
+            GlobalScripts.CurrLevelIndex = i >= row.LastIndex ? row.FirstIndex : i + 1;
+            World.Scenes.Load(row.SceneOf(GlobalScripts.CurrLevelIndex));
+            return;
+        }
+        // Counted from where it is, never past the last: an index set from outside cannot overflow.
+        GlobalScripts.CurrLevelIndex = GlobalScripts.CurrLevelIndex is >= 0 and < 8 ? GlobalScripts.CurrLevelIndex + 1 : 0;
         World.Scenes.Load(World.Scenes.CurrentIndex);
     }
 

@@ -1,5 +1,6 @@
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
+using RoboShift.Engine.Rendering;
 using RoboShift.Engine.Ui;
 using RoboShift.Game.State;
 
@@ -15,8 +16,8 @@ public partial class TimeController : Behaviour
     /// <summary>The clock label.</summary>
     public Text? timeTM;
 
-    /// <summary>Seconds allowed per level index. Indices past the table (13 to 15) get the last entry's limit.</summary>
-    public readonly int[] timeToCompleteLevels = [200, 250, 300, 300, 300, 300, 300, 300, 300, 300, 200, 200, 20];
+    /// <summary>Seconds allowed per level index (the level catalogue's clocks). An index past the table gets the last entry's limit.</summary>
+    public readonly int[] timeToCompleteLevels = LevelCatalog.Clocks();
 
     /// <summary>Seconds left in this level.</summary>
     public float timeToCompleteLevel;
@@ -24,6 +25,19 @@ public partial class TimeController : Behaviour
     public SceneObject? buttonPaused;
     public SceneObject? GameControls;
     public SceneObject? zoomSprite;
+
+    // The last seconds: the clock's one table.
+    /// <summary>In the last this many seconds the clock turns <see cref="HurryColor"/>, swells once a second and ticks.</summary>
+    public const float HurrySeconds = 30f;
+    public const float HurryGrowth = 0.22f;
+    public static readonly Color HurryColor = new(255, 84, 64);
+
+    /// <summary>Played once each second of the last <see cref="HurrySeconds"/>, where there is sound.</summary>
+    public AudioClip? tickSound;
+
+    private float _restSize;
+    private Color _restColor;
+    private bool _hurrying;
 
     // The minutes and seconds on the label, so the text is made only when they change.
     private int shownMinutes = -1;
@@ -41,6 +55,7 @@ public partial class TimeController : Behaviour
         timeToCompleteLevel = TimeLimitFor(GlobalScripts.CurrLevelIndex);
         isTimeOver = false;
         isGamePaused = false;
+        if (timeTM is not null) (_restSize, _restColor) = (timeTM.FontSize, timeTM.Color);
     }
 
     protected override void Update()
@@ -58,7 +73,27 @@ public partial class TimeController : Behaviour
             isTimeOver = true;
         }
 
-        ShowClock(minutes, seconds);
+        var secondChanged = ShowClock(minutes, seconds);
+        Hurry(t, secondChanged);
+    }
+
+    /// <summary>In the last seconds the clock is red and swells at the start of each second, with a tick as the second changes.</summary>
+    private void Hurry(float left, bool secondChanged)
+    {
+        if (timeTM is null) return;
+        var hurrying = left >= 0f && left < HurrySeconds;
+        if (!hurrying)
+        {
+            if (_hurrying) (timeTM.FontSize, timeTM.Color) = (_restSize, _restColor);
+            _hurrying = false;
+            return;
+        }
+        _hurrying = true;
+        // Big as the second turns over, back to its size by the middle of it.
+        var intoSecond = 1f - (left - MathF.Floor(left));
+        timeTM.FontSize = _restSize * (1f + HurryGrowth * MathF.Max(0f, 1f - intoSecond * 2f));
+        timeTM.Color = HurryColor;
+        if (secondChanged && !isGamePaused && Time.TimeScale > 0 && tickSound is not null) GetBehaviour<AudioSource>()?.PlayOneShot(tickSound);
     }
 
     /// <summary>The pause button: the pause dialog, the HUD hidden and the level frozen.</summary>
@@ -73,11 +108,14 @@ public partial class TimeController : Behaviour
         Time.TimeScale = 0;
     }
 
-    private void ShowClock(int minutes, int seconds)
+    /// <summary>Writes the clock when its minutes or seconds change; true when they did.</summary>
+    private bool ShowClock(int minutes, int seconds)
     {
-        if (timeTM is null || (minutes == shownMinutes && seconds == shownSeconds)) return;
+        if (timeTM is null || (minutes == shownMinutes && seconds == shownSeconds)) return false;
+        var first = shownMinutes < 0;
         shownMinutes = minutes;
         shownSeconds = seconds;
         timeTM.Content = SecondsLabels.Clock(minutes, seconds);
+        return !first;
     }
 }

@@ -4,13 +4,12 @@ using RoboShift.Game.State;
 namespace RoboShift.Game.Menus;
 
 /// <summary>
-/// The horse levels: each button loads its own scene at once and leaves the level index as it
-/// is. A level is unlocked by switching its button's component on.
+/// The horse levels: each button loads its own scene at once, which sets its own level index
+/// when it opens. A level is unlocked by switching its button's component on.
 /// </summary>
 public class HorselevelSelection : LevelScreen
 {
-    /// <summary>The scene of each level button, in order.</summary>
-    public static readonly IReadOnlyList<string> LevelScenes = ["Horse1", "Horse2", "Horse3", "level2"];
+    public override LevelFamily Family => LevelCatalog.HorseLevels;
 
     protected override ScreenOpenClamp Clamp => ScreenOpenClamp.HorseLevelScreen;
 
@@ -22,6 +21,6 @@ public class HorselevelSelection : LevelScreen
     {
         Click();
         OnLoading();
-        World.Scenes.Load(LevelScenes[button - 1]);
+        World.Scenes.Load(Family.SceneOf(Family.IndexOf(button - 1)));
     }
 }

@@ -20,6 +20,7 @@ public partial class LevelSelection_QV : SelectionScreen
     {
         BackKey(World.Scenes.CurrentIndex - 1);
         UnlockEntries();
+        FadeHint();
     }
 
     public void ChangeScene(string sceneName)

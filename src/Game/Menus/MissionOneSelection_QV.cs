@@ -7,6 +7,8 @@ namespace RoboShift.Game.Menus;
 /// <summary>The first mission's levels (indices 0 to 5): a level button sets the index and shows the loading panel, whose bar loads the level.</summary>
 public class MissionOneSelection_QV : MissionScreen
 {
+    public override LevelFamily Family => LevelCatalog.MissionOne;
+
     protected override ScreenOpenClamp Clamp => ScreenOpenClamp.MissionOneScreen;
 
     protected override int BackKeyTarget => 2;

@@ -6,7 +6,7 @@ namespace RoboShift.Game.Menus;
 /// <summary>The third mission's levels (indices 10 to 15), played in "The City 3", which a level button loads at once.</summary>
 public class MissionThreeSelection_QV : MissionScreen
 {
-    public const string LevelScene = "The City 3";
+    public override LevelFamily Family => LevelCatalog.MissionThree;
 
     protected override ScreenOpenClamp Clamp => ScreenOpenClamp.MissionThreeScreen;
 
@@ -16,7 +16,7 @@ public class MissionThreeSelection_QV : MissionScreen
     {
         Click();
         OnLoading();
-        GlobalScripts.CurrLevelIndex = 9 + button;
-        World.Scenes.Load(LevelScene);
+        GlobalScripts.CurrLevelIndex = Family.IndexOf(button - 1);
+        World.Scenes.Load(LevelCatalog.HarbourScene);
     }
 }

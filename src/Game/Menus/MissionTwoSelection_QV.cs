@@ -10,6 +10,8 @@ public class MissionTwoSelection_QV : MissionScreen
     /// <summary>The level index of each button; the sixth repeats the first, and the counter never unlocks it.</summary>
     private static readonly int[] LevelIndices = [5, 6, 7, 8, 9, 5];
 
+    public override LevelFamily Family => LevelCatalog.MissionTwo;
+
     protected override ScreenOpenClamp Clamp => ScreenOpenClamp.MissionTwoScreen;
 
     protected override string BackEvent => "Level_Back_mission2";

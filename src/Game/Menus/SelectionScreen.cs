@@ -1,7 +1,9 @@
+using System.Globalization;
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Input;
 using RoboShift.Engine.Ui;
+using RoboShift.Game.Level;
 using RoboShift.Game.Services;
 using RoboShift.Game.State;
 
@@ -22,6 +24,12 @@ public abstract class SelectionScreen : Behaviour
     /// <summary>The unlocked count, from the screen's counter in the preference store.</summary>
     public int levelOpen;
 
+    /// <summary>Where a locked entry says what opens it; shown for a few seconds after each try.</summary>
+    public Text? lockedHint;
+
+    private const float HintSeconds = 3f;
+    private float hintLeft;
+
     /// <summary>The screen's counter with its range.</summary>
     protected abstract ScreenOpenClamp Clamp { get; }
 
@@ -29,6 +37,24 @@ public abstract class SelectionScreen : Behaviour
     protected void ApplyClamp() => levelOpen = Clamp.Apply(World.Prefs, Log);
 
     protected void Click() => MenuClick.Play(this, buttonSound);
+
+    /// <summary>A locked entry was pressed: the click, and <paramref name="why"/> on the hint line for a few seconds.</summary>
+    public void ShowLockedHint(string why)
+    {
+        Click();
+        if (lockedHint is null) return;
+        lockedHint.Content = why;
+        lockedHint.Object.SetActive(true);
+        hintLeft = HintSeconds;
+    }
+
+    /// <summary>Counts the hint's seconds down in real time and hides it when they are over.</summary>
+    protected void FadeHint()
+    {
+        if (hintLeft <= 0) return;
+        hintLeft -= Time.UnscaledDeltaTime;
+        if (hintLeft <= 0) lockedHint?.Object.SetActive(false);
+    }
 
     /// <summary>
     /// Makes the first <see cref="levelOpen"/> entries usable and takes their lock overlays off;
@@ -61,13 +87,19 @@ public abstract class SelectionScreen : Behaviour
 
 /// <summary>
 /// A level selection screen: each frame it unlocks its levels and then handles the back key;
-/// its level buttons show a loading panel. The screens differ in their table values and in
-/// what a level button does (<see cref="SelectLevel"/>).
+/// its level buttons show a loading panel. Each won level's tile shows its stars and the best time. The
+/// screens differ in their table values and in what a level button does (<see cref="SelectLevel"/>).
 /// </summary>
 public abstract class LevelScreen : SelectionScreen
 {
     /// <summary>The loading panel, shown when a level is chosen.</summary>
     public SceneObject? loading;
+
+    /// <summary>The name of the text on each tile that shows the level's record once it is won.</summary>
+    public const string RecordName = "Record";
+
+    /// <summary>The levels the screen's tiles stand for, in order.</summary>
+    public abstract LevelFamily Family { get; }
 
     /// <summary>Where the back key leads on Android.</summary>
     protected virtual int BackKeyTarget => 1;
@@ -81,12 +113,34 @@ public abstract class LevelScreen : SelectionScreen
     /// <summary>The horse levels are unlocked by switching the button's component on.</summary>
     protected virtual bool UnlocksByEnabling => false;
 
-    protected override void Start() => ApplyClamp();
+    protected override void Start()
+    {
+        ApplyClamp();
+        ShowRecords();
+    }
 
     protected override void Update()
     {
         UnlockEntries(UnlocksByEnabling);
         BackKey(BackKeyTarget);
+        FadeHint();
+    }
+
+    /// <summary>Lit and unlit stars of a won tile's rating.</summary>
+    private static readonly string[] StarLines = ["★☆☆", "★★☆", "★★★"];
+
+    /// <summary>The record line of every won level's tile: its stars and "WON · best N s".</summary>
+    private void ShowRecords()
+    {
+        for (var k = 0; k < levelsContent.Length; k++)
+        {
+            if (levelsContent[k].FindChild(RecordName)?.GetBehaviour<Text>() is not { } record) continue;
+            var best = LevelRecords.BestTime(World.Prefs, Family.IndexOf(k));
+            record.Content = best is { } seconds
+                ? StarLines[WinRating.Stars(Family.IndexOf(k), seconds) - 1] + "  WON · best " + seconds.ToString(CultureInfo.InvariantCulture) + " s"
+                : "";
+            record.Object.SetActive(best is not null);
+        }
     }
 
     public void OnBtnBack()

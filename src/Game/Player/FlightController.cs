@@ -17,10 +17,13 @@ public sealed class FlightFlags(Func<bool> forward, Action<bool> setForward, Fun
 }
 
 /// <summary>
-/// Moves its form while its class's flags are set: forward along the form's own z axis and
-/// up along its own y axis, by fixed steps per frame (not scaled by frame time, so flight
-/// speed follows the frame rate). The flags are class-wide and set by the transformation
-/// controller; each class clears its own when one of its controllers starts.
+/// Moves its form while its class's flags are set: forward along the form's heading, level,
+/// and up along its own y axis, by fixed steps per frame (not scaled by frame time, so flight
+/// speed follows the frame rate). Forward flight keeps its height whatever the form's pitch,
+/// so a player holds level flight with the stick at rest and climbs or dives only with it
+/// (the stick's height mode); the pitch the stick gives shows which. The flags are class-wide
+/// and set by the transformation controller; each class clears its own when one of its
+/// controllers starts.
 /// </summary>
 public abstract class FlightController(FlightFlags flags, float forwardStep, float climbStep) : Behaviour
 {
@@ -28,8 +31,15 @@ public abstract class FlightController(FlightFlags flags, float forwardStep, flo
 
     protected override void Update()
     {
-        if (flags.Forward) Object.TranslateLocal(new Vector3(0f, 0f, forwardStep));
+        if (flags.Forward) Object.TranslateWorld(LevelForward(Object) * forwardStep);
         if (flags.Climb) Object.TranslateLocal(new Vector3(0f, climbStep, 0f));
+    }
+
+    /// <summary>The form's heading on the horizontal plane; its own forward when it points straight up or down.</summary>
+    private static Vector3 LevelForward(SceneObject form)
+    {
+        var flat = form.Forward with { Y = 0f };
+        return flat.LengthSquared() < 1e-6f ? form.Forward : Vector3.Normalize(flat);
     }
 }
 

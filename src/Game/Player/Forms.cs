@@ -83,7 +83,8 @@ public static class Forms
         CameraTarget = controls => controls.HourseCamPosition,
         Panel = 0,
         TakeOffCamera = new(27f, 6f),
-        LandingCamera = new(5.8f, 2.46f),
+        // Back to the view it drives with: the set-up of old (5.8, 2.46) sat low and close and cut the car off.
+        LandingCamera = new(9.5f, 4f),
         FromRobotCamera = new(9.7f, 3.9f),
         FromFormCamera = new(9.5f, 4f),
         ChosenTrace = "hello",

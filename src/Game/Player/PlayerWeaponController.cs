@@ -1,4 +1,5 @@
 using RoboShift.Engine.Core;
+using RoboShift.Engine.Scenes;
 using RoboShift.Engine.Ui;
 using RoboShift.Packages.Weapons;
 
@@ -24,6 +25,9 @@ public class PlayerWeaponController : WeaponController
 
     /// <summary>The fire control is held.</summary>
     public bool checkfire;
+
+    /// <summary>A streak one unit long along +z, drawn from the muzzle to what a straight shot meets; it removes itself.</summary>
+    public Template? tracer;
 
     private readonly Action _notifyShot;
 
@@ -61,7 +65,19 @@ public class PlayerWeaponController : WeaponController
         var launcher = launcherObject.GetBehaviour<Launcher>();
         if (launcher is null) return;
         if (ReticleAim.PointFor(World, form, nozzle, launcher.Range) is { } aim) launcher.AimAt(aim);
-        launcher.Shoot();
+        if (launcher.Shoot() && launcher.LobSpeed <= 0f) DrawTracer(form, launcherObject, launcher.Range);
+    }
+
+    /// <summary>A straight shot's line from the muzzle to the first thing it meets, so held fire shows where it goes.</summary>
+    private void DrawTracer(SceneObject shooter, SceneObject muzzle, float range)
+    {
+        if (tracer is null) return;
+        var from = muzzle.Position;
+        var along = muzzle.Forward;
+        var length = World.Physics.Raycast(from, along, range, out var hit, shooter) ? hit.Distance : range;
+        if (length <= 0.1f) return;
+        var streak = World.Instantiate(tracer, from, muzzle.Rotation);
+        streak.LocalScale = new System.Numerics.Vector3(1f, 1f, length);
     }
 
     public void changeweaponsystem()

@@ -50,6 +50,18 @@ public partial class RoboTransformControler : Behaviour
     public AudioSource? audio;
     public AudioClip? transformsound;
 
+    /// <summary>The hit marker, "+1" and counter pulse shown the moment a wreck counts.</summary>
+    public HitFeedback? hitFeedback;
+
+    /// <summary>Units a second the stick climbs or dives a flying form at full deflection, whatever the form's walking or flying speed setting.</summary>
+    public const float FlightClimbRate = 9f;
+
+    // The joystick's vertical speed before the cruise took it over, given back on landing.
+    private float? _groundStickSpeed;
+
+    /// <summary>Seconds between the wreck that reaches the goal and the success dialog, so the last blast and its "+1" are seen.</summary>
+    public const float SuccessBeat = 1f;
+
     protected override void Start()
     {
         totalcarhit = 0;
@@ -139,6 +151,8 @@ public partial class RoboTransformControler : Behaviour
     private void Land()
     {
         flymode = false;
+        if (_groundStickSpeed is { } speed) SetJoystickSpeed(speed);
+        _groundStickSpeed = null;
         flyuibtns[0].SetActive(true);
         flyuibtns[1].SetActive(false);
         off_alltranslate();
@@ -170,6 +184,12 @@ public partial class RoboTransformControler : Behaviour
         if (CurrentForm is { } form) form.Flight.Climb = false;
         p_joystick?.SetActive(true);
         SetJoystickMode(VerticalAxisMode.WorldUp);
+        // The stick's speed is a walking pace (the plane's is 50): in the air it climbs at a rate a player can hold.
+        if (flymode && Joystick is { } joystick)
+        {
+            _groundStickSpeed ??= joystick.VerticalSpeed;
+            joystick.VerticalSpeed = FlightClimbRate;
+        }
         Dialogs()?.ShowUI();
     }
 
@@ -199,30 +219,31 @@ public partial class RoboTransformControler : Behaviour
         CallLater(nameof(updatecarhittext), 6f);
     }
 
+    /// <summary>
+    /// A wrecked car has just been counted: the counter shows it at once, with the hit feedback,
+    /// and the wreck that reaches the goal asks for its own hit check a beat later. The checks
+    /// each shot asks for still come.
+    /// </summary>
+    public void CarWrecked()
+    {
+        WriteCounter();
+        hitFeedback?.Show();
+        if (carshitcount >= totalcarhit) CallLater(nameof(updatecarhittext), SuccessBeat);
+    }
+
     public void updatecarhittext()
     {
         WriteCounter();
         if (carshitcount >= totalcarhit) Dialogs()?.Dia_Success();
     }
 
-    /// <summary>The level's car-hit goal by level index; other indices keep the goal as it is.</summary>
-    public void levelselection()
-    {
-        totalcarhit = GlobalScripts.CurrLevelIndex switch
-        {
-            0 or 9 => 5,
-            1 or 8 => 10,
-            2 or 7 => 15,
-            3 or 6 => 20,
-            4 or 5 => 25,
-            _ => totalcarhit,
-        };
-    }
+    /// <summary>The level's car-hit goal by level index (the level catalogue's); an index no level has keeps the goal as it is.</summary>
+    public void levelselection() => totalcarhit = LevelCatalog.GoalFor(GlobalScripts.CurrLevelIndex) ?? totalcarhit;
 
     public void settext()
     {
         if (totalstatementtext is not null) totalstatementtext.Content = "Shoot " + totalcarhit + " cars";
-        if (leveltext is not null) leveltext.Content = "Level " + (GlobalScripts.CurrLevelIndex + 1);
+        if (leveltext is not null) leveltext.Content = LevelCatalog.NameOf(GlobalScripts.CurrLevelIndex);
         WriteCounter();
     }
 

@@ -1,5 +1,6 @@
 using RoboShift.Engine;
 using RoboShift.Engine.Core;
+using RoboShift.Game.State;
 using RoboShift.Packages;
 using RoboShift.Packages.Ads;
 
@@ -58,6 +59,8 @@ public class TVQ_Ads : Behaviour
     {
         // A duplicate is on its way out at the end of the frame; it must not start the service again.
         if (_instance != this) return;
+        // The consent the player gave on an earlier screen or run reaches every scene's service.
+        if (World.Prefs.GetInt(ProgressKeys.ConsentAd) == 1) userConsent = true;
         Log.Info("TVQ_Ads: starting the ad service");
         initializeAds();
     }

@@ -1,6 +1,7 @@
 using System.Collections;
 using RoboShift.Engine.Core;
 using RoboShift.Game.Services;
+using RoboShift.Game.State;
 using RoboShift.Packages;
 
 namespace RoboShift.Game.Startup;
@@ -13,7 +14,7 @@ namespace RoboShift.Game.Startup;
 /// </summary>
 public class AdsConsentFirstController : Behaviour
 {
-    public const string ConsentKey = "ConsentAd";
+    public const string ConsentKey = ProgressKeys.ConsentAd;
     public const string MainMenuScene = "Main_Morva";
 
     public SceneObject? consentad_untickpanel;
@@ -63,11 +64,19 @@ public class AdsConsentFirstController : Behaviour
         StartSequence(MainMenuWait());
     }
 
-    /// <summary>Consent given from another screen (the main menu's privacy panel).</summary>
-    public void On_consentokMainbutton() => World.Prefs.SetInt(ConsentKey, 1);
+    /// <summary>Consent given from another screen (the main menu's privacy panel); the ad service has it at once.</summary>
+    public void On_consentokMainbutton()
+    {
+        World.Prefs.SetInt(ConsentKey, 1);
+        RestartAds(true);
+    }
 
-    /// <summary>Consent taken back: the next start asks again.</summary>
-    public void On_withdraw() => World.Prefs.SetInt(ConsentKey, 0);
+    /// <summary>Consent taken back: the ad service stops personalising now, and the next start asks again.</summary>
+    public void On_withdraw()
+    {
+        World.Prefs.SetInt(ConsentKey, 0);
+        RestartAds(false);
+    }
 
     public void PrivacyPolicy() => GameServices.Browser.Open(BuildSettings.PrivacyPolicyUrl);
 
@@ -97,6 +106,13 @@ public class AdsConsentFirstController : Behaviour
     private static void GiveConsentToAds()
     {
         if (TVQ_Ads.Instance is { } ads) ads.userConsent = true;
+    }
+
+    private static void RestartAds(bool consent)
+    {
+        if (TVQ_Ads.Instance is not { } ads) return;
+        ads.userConsent = consent;
+        ads.initializeAds();
     }
 
     private IEnumerator MainMenuWait()

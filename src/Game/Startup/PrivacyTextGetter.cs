@@ -16,7 +16,7 @@ public partial class PrivacyTextGetter : Behaviour
     public void onloadprivacycontent()
     {
         filePath = StreamingAssetsFiles.Location(World, StreamingAssetsFiles.PrivacyText);
-        if (PrivacyTextFile.TryRead(this, filePath) is { } text) privacy_Content = text;
+        privacy_Content = PrivacyTextFile.Read(this, filePath);
         imagePath = StreamingAssetsFiles.Location(World, StreamingAssetsFiles.SplashImage);
         StartSequence(StreamingAssetsFiles.LoadImage(this, imagePath, G_loadingsplash, texture => tempaddsprite = texture).GetEnumerator());
     }

@@ -10,6 +10,9 @@ namespace RoboShift.Game.Startup;
 /// </summary>
 public partial class Privacy_PolicyUIText : Behaviour
 {
+    /// <summary>Shown in place of a notice that does not read, so consent is never asked beside an empty panel.</summary>
+    public const string FallbackNotice = "The privacy notice could not be read; see the privacy policy";
+
     public Text[] privacyUI = [];
 
     public string filePath = "";
@@ -43,8 +46,7 @@ public partial class Privacy_PolicyUIText : Behaviour
     private void LoadText()
     {
         filePath = StreamingAssetsFiles.Location(World, StreamingAssetsFiles.PrivacyText);
-        if (PrivacyTextFile.TryRead(this, filePath) is not { } text) return;
-        result = text;
+        result = PrivacyTextFile.Read(this, filePath);
         check = true;
         ShowResult();
     }

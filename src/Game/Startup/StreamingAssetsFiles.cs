@@ -37,7 +37,7 @@ public static class StreamingAssetsFiles
         ArgumentNullException.ThrowIfNull(world);
         if (!Uri.TryCreate(location, UriKind.Absolute, out var uri) || !uri.IsFile) throw new FileRefusedException($"'{location}' is not a file address.");
         var bytes = ConfinedFiles.Read(world.StreamingAssetsPath, uri.LocalPath, MaxTextBytes, ReadDeadline);
-        return System.Text.Encoding.UTF8.GetString(bytes);
+        return System.Text.Encoding.UTF8.GetString(RegularFile.AsUtf8(bytes));
     }
 
     /// <summary>

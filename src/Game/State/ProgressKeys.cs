@@ -27,6 +27,9 @@ public static class ProgressKeys
     /// <summary>The game's identifier (a text) for the consent screen and the privacy text.</summary>
     public const string GameId = "GameId";
 
+    /// <summary>1 once the player has consented to personalised ads, 0 before and after withdrawing.</summary>
+    public const string ConsentAd = "ConsentAd";
+
     /// <summary>Only ever read, for a diagnostic line on success; nothing writes it.</summary>
     public const string Cash = "Cash";
 }

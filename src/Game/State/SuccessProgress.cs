@@ -6,7 +6,8 @@ namespace RoboShift.Game.State;
 /// <summary>
 /// The one place progress moves forward: a level won as the highest unlocked level of its
 /// mission screen unlocks the next one, and the fifth level of the first or second screen
-/// unlocks a mode. Replaying an earlier level writes nothing.
+/// unlocks a mode. The harbour's and the horse levels' screens open their next level the same
+/// way. Replaying an earlier level writes nothing.
 /// </summary>
 public static class SuccessProgress
 {
@@ -43,5 +44,21 @@ public static class SuccessProgress
             if (prefs.GetInt(ProgressKeys.Tank2) >= 4) prefs.SetInt(ProgressKeys.Tank2, 6);
             if (prefs.GetInt(ProgressKeys.LevelOpen) <= 3) prefs.SetInt(ProgressKeys.LevelOpen, 3);
         }
+
+        // The harbour's screen, as the first mission's: its last level takes the counter past the cap.
+        var harbour = LevelCatalog.MissionThree;
+        if (i >= harbour.FirstIndex && i < harbour.LastIndex) OpenNext(prefs, harbour, i);
+        if (i == harbour.LastIndex && prefs.GetInt(harbour.CounterKey) >= 4) prefs.SetInt(harbour.CounterKey, 6);
+
+        // The horse levels' screen: its last level has nothing after it.
+        var horses = LevelCatalog.HorseLevels;
+        if (i >= horses.FirstIndex && i < horses.LastIndex) OpenNext(prefs, horses, i);
+    }
+
+    /// <summary>Level <paramref name="i"/> of the row, won while it was the row's highest unlocked, unlocks the next.</summary>
+    private static void OpenNext(PreferenceStore prefs, LevelFamily row, int i)
+    {
+        var unlocked = i - row.FirstIndex + 1;
+        if (prefs.GetInt(row.CounterKey) == unlocked) prefs.SetInt(row.CounterKey, unlocked + 1);
     }
 }

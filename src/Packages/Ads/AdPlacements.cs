@@ -13,6 +13,12 @@ public static class AdPlacements
 
     public const int Count = 15;
 
+    /// <summary>The success dialog's placement.</summary>
+    public const int OnSuccess = 4;
+
+    /// <summary>The failure dialog's placement.</summary>
+    public const int OnFailure = 5;
+
     /// <summary>The placement's name with its index ("OnPause 6"); an index outside the table says so.</summary>
     public static string Describe(int index) =>
         index is >= 1 and <= Count

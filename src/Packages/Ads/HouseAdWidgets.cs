@@ -68,13 +68,15 @@ internal static class HouseAdWidgets
         var ad = owner.World.CreateObject(name, owner);
         ad.AddBehaviour(new Image { Rect = new Rect(0, 0, area.Width, area.Height), Color = s_panel, CornerRadius = 6 });
         var caption = area.Height >= 72 ? Math.Clamp(area.Height * 0.16f, 12, 24) : 0;
-        var side = Math.Min(area.Width - 8, area.Height - 8 - caption * 1.3f);
+        // The picture leaves the title room for two lines, since most titles wrap in a card this narrow.
+        var side = Math.Max(0, Math.Min(area.Width - 8, area.Height - 10 - caption * 2.4f));
         if (card.Picture is { } picture) Picture(ad, new Rect((area.Width - side) / 2, 4, side, side), picture);
         if (caption > 0 || card.Picture is null)
         {
             var size = caption > 0 ? caption : Math.Clamp(area.Height * 0.2f, 10, 24);
             var top = card.Picture is null ? 4 : side + 6;
-            Label(ad, new Rect(4, top, area.Width - 8, area.Height - top - 4), card.Title, size, TextAlignment.MiddleCenter).Bold = true;
+            if (area.Height - top - 4 > 0)
+                Label(ad, new Rect(4, top, area.Width - 8, area.Height - top - 4), card.Title, size, TextAlignment.MiddleCenter).Bold = true;
         }
         Badge(ad, new Rect(area.Width - 34, 4, 30, 16));
         return ad;
@@ -127,9 +129,10 @@ internal static class HouseAdWidgets
         return new Rect(rect.X + (rect.Width - w) / 2, rect.Y + (rect.Height - h) / 2, w, h);
     }
 
+    /// <summary>A text that keeps inside its place at any window size (wrapped, then smaller, then cut with "…").</summary>
     private static Text Label(SceneObject parent, Rect rect, string content, float size, TextAlignment alignment)
     {
         var obj = parent.World.CreateObject("Label", parent);
-        return obj.AddBehaviour(new Text { Rect = rect, Content = content, FontSize = size, Alignment = alignment });
+        return obj.AddBehaviour(new Text { Rect = rect, Content = content, FontSize = size, Alignment = alignment, ShrinkToFit = true });
     }
 }

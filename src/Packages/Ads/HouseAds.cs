@@ -8,7 +8,9 @@ namespace RoboShift.Packages.Ads;
 /// widgets on a canvas of their own (created in the current scene when first needed) above the
 /// game's UI. Banners are strips a banner view shows and hides, an interstitial covers the
 /// screen until its close button is pressed, native and icon ads fill the given object's UI
-/// area, and a rewarded video is a short countdown. Every request is written to the log on
+/// area, and a rewarded video is a short countdown. Interstitials are paced by an
+/// <see cref="AdPacing"/> table; each edge of the window shows one banner at a time, the last
+/// one asked for. Every request is written to the log on
 /// the <see cref="LogChannel"/> channel, so a run can be followed; with <see cref="GameSettings.AdsOff"/>
 /// requests are logged and nothing is shown.
 /// </summary>
@@ -22,6 +24,7 @@ public sealed class HouseAds : IAdService
     private readonly World _world;
     private readonly GameSettings _settings;
     private readonly IHouseAdCards _cards;
+    private readonly InterstitialPacing _pacing;
     private readonly Dictionary<BannerView, SceneObject> _banners = [];
     private readonly Dictionary<int, SceneObject> _nativeAds = [];
     private readonly Dictionary<SceneObject, SceneObject> _iconAds = [];
@@ -29,17 +32,24 @@ public sealed class HouseAds : IAdService
     private SceneObject? _canvas;
     private SceneObject? _interstitial;
     private SceneObject? _video;
+    private int? _heldInterstitial;
 
-    /// <summary>House ads in <paramref name="world"/>; <paramref name="cards"/> gives what they show (the makers' card when null). The placement goes only to the log.</summary>
-    public HouseAds(World world, GameSettings settings, IHouseAdCards? cards = null)
+    /// <summary>
+    /// House ads in <paramref name="world"/>; <paramref name="cards"/> gives what they show (the
+    /// makers' card when null), <paramref name="pacing"/> how often interstitials may show
+    /// (<see cref="AdPacing.Default"/> when null). The placement goes only to the log.
+    /// </summary>
+    public HouseAds(World world, GameSettings settings, IHouseAdCards? cards = null, AdPacing? pacing = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(settings);
         _world = world;
         _settings = settings;
         _cards = cards ?? new MakersCard();
+        _pacing = new InterstitialPacing(world, pacing ?? AdPacing.Default);
         // A scene change removes the ads with the scene's objects; forget them too.
         world.SceneUnloaded += ForgetRemovedAds;
+        world.Scenes.Loaded += _ => OnSceneLoaded();
     }
 
     public bool HideAds => _settings.AdsOff;
@@ -55,6 +65,8 @@ public sealed class HouseAds : IAdService
 
     public bool IsRewardedVideoPlaying => IsShown(_video);
 
+    public bool IsFullScreenAdShowing => IsInterstitialShowing || IsRewardedVideoPlaying;
+
     public bool IsBannerShowing(BannerView view) => _banners.TryGetValue(view, out var banner) && IsShown(banner);
 
     public void Start(bool userConsent)
@@ -68,8 +80,16 @@ public sealed class HouseAds : IAdService
         ArgumentNullException.ThrowIfNull(view);
         if (Skipped($"banner {AdPlacements.Describe(placement)} in view {view.Id}")) return;
         Remove(_banners, view);
+        RemoveBannersAtEdgeOf(view);
         _banners[view] = HouseAdWidgets.Banner(Canvas(), view, _cards.Next(fullScreen: false));
         Write($"Banner {AdPlacements.Describe(placement)} shown in view {view.Id}.");
+    }
+
+    /// <summary>Two strips at one edge would be drawn over each other: the newest request takes the edge.</summary>
+    private void RemoveBannersAtEdgeOf(BannerView view)
+    {
+        foreach (var other in _banners.Keys.Where(v => v.Position == view.Position).ToList())
+            if (Remove(_banners, other)) Write($"Banner view {other.Id} taken down: view {view.Id} takes the {other.Position.ToString().ToLowerInvariant()} edge.");
     }
 
     public void HideBanner(BannerView view)
@@ -83,13 +103,35 @@ public sealed class HouseAds : IAdService
     {
         var what = $"interstitial {AdPlacements.Describe(placement)}";
         if (Skipped(what)) return;
-        if (IsShown(_interstitial))
+        if (_pacing.HoldsUntilLeaving(placement))
         {
-            Write($"Interstitial {AdPlacements.Describe(placement)} not shown: one is already up.");
+            _heldInterstitial = placement;
+            Write($"Interstitial {AdPlacements.Describe(placement)} held until the player leaves the screen.");
+            return;
+        }
+        ShowPacedInterstitial(placement);
+    }
+
+    private void ShowPacedInterstitial(int placement)
+    {
+        var refusal = IsShown(_interstitial) ? "one is already up" : _pacing.Refusal();
+        if (refusal is not null)
+        {
+            Write($"Interstitial {AdPlacements.Describe(placement)} not shown: {refusal}.");
             return;
         }
         _interstitial = HouseAdWidgets.Interstitial(Canvas(), _cards.Next(fullScreen: true), CloseInterstitial);
+        _pacing.Shown();
         Write($"Interstitial {AdPlacements.Describe(placement)} shown.");
+    }
+
+    /// <summary>The player has left the screen a held interstitial was asked for: it shows now, if the pacing allows.</summary>
+    private void OnSceneLoaded()
+    {
+        _pacing.KeepPlayedSeconds();
+        if (_heldInterstitial is not { } placement) return;
+        _heldInterstitial = null;
+        ShowPacedInterstitial(placement);
     }
 
     public void ShowNativeAd(SceneObject panel, int placement)

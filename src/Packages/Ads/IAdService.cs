@@ -34,6 +34,9 @@ public interface IAdService
 
     bool IsRewardedVideoAvailable(int placement);
 
+    /// <summary>An interstitial or a rewarded video covers the game now: the game under it should stand still.</summary>
+    bool IsFullScreenAdShowing { get; }
+
     /// <summary>The service's own switch that turns every ad off.</summary>
     bool HideAds { get; }
 

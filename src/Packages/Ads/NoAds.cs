@@ -7,6 +7,8 @@ public sealed class NoAds : IAdService
 {
     public bool HideAds => true;
 
+    public bool IsFullScreenAdShowing => false;
+
     public string MoreAppsUrl => "";
 
     public string RateUsUrl => "";

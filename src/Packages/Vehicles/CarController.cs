@@ -51,6 +51,9 @@ public class CarController : Behaviour
     /// <summary>Degrees per second of turning at full steer, once fast enough.</summary>
     public float SteerSpeed { get; set; } = 75f;
 
+    /// <summary>Share of <see cref="SteerSpeed"/> left at top speed: the turn eases off from a quarter of top speed up, so a fast car cannot spin; 1 keeps it whole.</summary>
+    public float SteerAtTopSpeed { get; set; } = 1f;
+
     /// <summary>Height of the object's origin above the ground it drives on.</summary>
     public float GroundOffset { get; set; }
 
@@ -122,7 +125,10 @@ public class CarController : Behaviour
     private void Turn(float dt)
     {
         if (!IsGrounded || Steer == 0f || Speed == 0f) return;
-        var grip = Math.Clamp(MathF.Abs(Speed) / (MaxSpeed * FullSteerAtSpeedFraction), 0f, 1f);
+        var share = MaxSpeed > 0f ? MathF.Abs(Speed) / MaxSpeed : 0f;
+        var grip = Math.Clamp(share / FullSteerAtSpeedFraction, 0f, 1f);
+        if (share > FullSteerAtSpeedFraction)
+            grip *= float.Lerp(1f, SteerAtTopSpeed, Math.Clamp((share - FullSteerAtSpeedFraction) / (1f - FullSteerAtSpeedFraction), 0f, 1f));
         // Reversing turns the other way round, as a real car does.
         Object.RotateWorld(new Vector3(0f, Steer * SteerSpeed * grip * MathF.Sign(Speed) * dt, 0f));
     }

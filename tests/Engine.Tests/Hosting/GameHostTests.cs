@@ -117,6 +117,22 @@ public class GameHostTests
         Assert.Equal("on", world.Objects.Find("label")!.GetBehaviour<Text>()!.Content);
     }
 
+    [Theory]
+    [InlineData("switched off")]
+    [InlineData("under a blocking image")]
+    public void A_script_click_presses_only_what_the_pointer_could(string how)
+    {
+        using var world = NewWorld();
+        var button = world.Objects.Find("btn_Light")!.GetBehaviour<Button>()!;
+        if (how == "switched off") button.Enabled = false;
+        else world.CreateObject("veil", world.Objects.Find("Canvas")).AddBehaviour(new Image { Rect = new Rect(0, 0, 1280, 720), BlocksPointer = true });
+
+        Run(world, "0.1 click btn_Light", frames: 30);
+
+        Assert.Equal("off", world.Objects.Find("label")!.GetBehaviour<Text>()!.Content);
+        Assert.Contains(world.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("btn_Light", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void StickValuesAreClampedAndHeld()
     {

@@ -47,6 +47,7 @@ public class InputScriptTests
     [InlineData("1 jump", "unknown action 'jump'")]
     [InlineData("1 key down Esc", "'Esc' is not a key name")]
     [InlineData("1 key down 12", "'12' is not a key name")]
+    [InlineData("1 key down Enter,Escape", "'Enter,Escape' is not a key name")]
     [InlineData("1 key down -3", "'-3' is not a key name")]
     [InlineData("1 key down Count", "'Count' is not a key name")]
     [InlineData("1 key press Escape", "key needs down|up")]

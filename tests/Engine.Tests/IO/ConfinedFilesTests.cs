@@ -23,6 +23,7 @@ public sealed class ConfinedFilesTests : IDisposable
     [InlineData("../outside.txt", "is outside")]
     [InlineData("/etc/hostname", "is outside")]
     [InlineData("missing.txt", "No file")]
+    [InlineData("notice\0.txt", "holds a NUL")]
     public void Paths_that_leave_the_folder_or_name_nothing_are_refused(string path, string reason)
     {
         var refused = Assert.Throws<FileRefusedException>(() => ConfinedFiles.Read(_root.Path, path, 1000, TimeSpan.FromSeconds(1)));
@@ -34,12 +35,22 @@ public sealed class ConfinedFilesTests : IDisposable
     {
         if (OperatingSystem.IsWindows()) return; // named pipes in the file system are a Unix thing
         var pipe = _root.File("pipe");
-        using (var mkfifo = Process.Start("mkfifo", pipe)) mkfifo.WaitForExit();
+        SpecialFiles.MakeFifo(pipe);
 
         var clock = Stopwatch.StartNew();
-        var refused = Assert.Throws<FileRefusedException>(() => ConfinedFiles.Read(_root.Path, pipe, 1000, TimeSpan.FromMilliseconds(200)));
+        var refused = Assert.Throws<FileRefusedException>(() => ConfinedFiles.Read(_root.Path, pipe, 1000, TimeSpan.FromSeconds(3)));
 
         Assert.Contains("is not a regular file", refused.Message);
-        Assert.InRange(clock.Elapsed.TotalSeconds, 0, 5);
+        Assert.InRange(clock.Elapsed.TotalSeconds, 0, 3); // refused for its kind, not left to run out the deadline
+    }
+
+    [Fact]
+    public void A_path_too_long_for_the_system_is_refused_without_resolving_it()
+    {
+        var deep = string.Concat(Enumerable.Repeat("a/", 40_000)) + "notice.txt";
+
+        var refused = SpecialFiles.Within(10, () => Assert.Throws<FileRefusedException>(() => ConfinedFiles.Read(_root.Path, deep, 1000, TimeSpan.FromSeconds(3))));
+
+        Assert.Contains("longer than", refused.Message);
     }
 }

@@ -36,6 +36,32 @@ public sealed class LogFileTests : IDisposable
     }
 
     [Fact]
+    public void A_held_log_writes_the_run_s_first_line_before_what_was_said_earlier()
+    {
+        var path = _folder.File("log.txt");
+        using var log = new Log(path, holdUntilBegun: true);
+        log.Warning("Store read with one key dropped.", "prefs");
+        Assert.Empty(ReadLines(path));
+
+        log.Begin("RoboShift 1.2.3 on a test machine");
+        log.Info("Scene loaded.");
+
+        Assert.Equal(["RoboShift 1.2.3 on a test machine", "Store read with one key dropped.", "Scene loaded."],
+            ReadLines(path).Select(static line => line[(line.IndexOf(']', StringComparison.Ordinal) + 2)..]));
+    }
+
+    [Fact]
+    public void Lines_held_for_a_first_line_that_never_came_are_written_at_close()
+    {
+        var path = _folder.File("log.txt");
+        var log = new Log(path, holdUntilBegun: true);
+        log.Error("The window could not be opened.");
+        log.Dispose();
+
+        Assert.Equal([Log.Format(log.Entries[0])], ReadLines(path));
+    }
+
+    [Fact]
     public void An_oversized_file_is_kept_as_old_and_a_new_one_begun()
     {
         var path = _folder.File("log.txt");

@@ -59,7 +59,7 @@ public sealed class WebAccessTests(LocalWebServer server) : IClassFixture<LocalW
     {
         if (!OperatingSystem.IsLinux()) return;
         var pipe = _folder.File("asset.jpg");
-        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [pipe])) mkfifo.WaitForExit();
+        SpecialFiles.MakeFifo(pipe);
         _world.Web.Timeout = TimeSpan.FromMinutes(5);
 
         foreach (var (path, refusal) in new[] { (pipe, $"'{pipe}' is not a regular file."), ("/dev/zero", "'/dev/zero' is outside") })
@@ -123,7 +123,7 @@ public sealed class WebAccessTests(LocalWebServer server) : IClassFixture<LocalW
     {
         if (OperatingSystem.IsWindows()) return; // named pipes in the file system are a Unix thing
         var pipe = _folder.File("pipe");
-        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", pipe)) await mkfifo.WaitForExitAsync();
+        SpecialFiles.MakeFifo(pipe);
         _world.Web.Timeout = TimeSpan.FromMilliseconds(300);
 
         var started = System.Diagnostics.Stopwatch.StartNew();

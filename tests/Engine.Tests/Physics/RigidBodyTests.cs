@@ -73,6 +73,48 @@ public class RigidBodyTests
     }
 
     [Fact]
+    public void A_body_frozen_kinematic_on_the_ground_stands_on_it_again_once_dynamic()
+    {
+        // Pairs of two bodies neither of which is dynamic are never kept, so the pair of a body
+        // frozen on the ground must be found again when it moves by itself once more.
+        using var run = new Harness();
+        var world = run.World;
+        world.Physics.AddGround();
+        var form = world.CreateObject("Form");
+        form.Position = new Vector3(0f, 0.5f, 0f);
+        form.AddBehaviour<BoxCollider>();
+        var body = form.AddBehaviour(new RigidBody { IsKinematic = true });
+        run.Step(30);
+
+        body.IsKinematic = false;
+        run.Step(120);
+
+        Assert.Equal(0.5f, form.Position.Y, 0.05f);
+    }
+
+    [Fact]
+    public void Two_kinematic_bodies_driving_through_each_other_raise_no_contact()
+    {
+        using var run = new Harness();
+        var world = run.World;
+        var first = world.StaticBox("First", new Vector3(-3f, 5f, 0f));
+        first.AddBehaviour(new RigidBody { IsKinematic = true });
+        var heard = first.AddBehaviour<PhysicsRecorder>();
+        var second = world.StaticBox("Second", new Vector3(3f, 5f, 0f));
+        second.AddBehaviour(new RigidBody { IsKinematic = true });
+
+        for (var i = 0; i < 60; i++)
+        {
+            first.Position += new Vector3(0.1f, 0f, 0f);
+            second.Position -= new Vector3(0.1f, 0f, 0f);
+            run.Step(1);
+        }
+
+        Assert.True(first.Position.X > second.Position.X, "the two passed through each other");
+        Assert.Empty(heard.Contacts);
+    }
+
+    [Fact]
     public void A_teleported_body_carries_on_from_its_new_pose()
     {
         using var run = new Harness();

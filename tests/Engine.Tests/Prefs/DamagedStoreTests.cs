@@ -85,7 +85,7 @@ public sealed class DamagedStoreTests : IDisposable
     public void A_named_pipe_or_a_device_in_place_of_the_store_is_refused_without_waiting()
     {
         if (!OperatingSystem.IsLinux()) return;
-        MakeFifo(StorePath);
+        SpecialFiles.MakeFifo(StorePath);
         var store = Open();
         Assert.False(store.IsPersistent);
         Assert.Contains(PrefsLines(LogLevel.Error), m => m.Contains("is a named pipe, not a regular file", StringComparison.Ordinal));
@@ -175,12 +175,5 @@ public sealed class DamagedStoreTests : IDisposable
         new World(new WorldOptions { DataDirectory = _folder.Path }).Dispose();
         using var next = new World(new WorldOptions { DataDirectory = _folder.Path });
         Assert.False(next.DataFolderShared);
-    }
-
-    private static void MakeFifo(string path)
-    {
-        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
-        mkfifo.WaitForExit();
-        Assert.Equal(0, mkfifo.ExitCode);
     }
 }

@@ -1,4 +1,5 @@
 using RoboShift.Engine.Core;
+using RoboShift.Engine.IO;
 using RoboShift.Engine.Prefs;
 
 namespace RoboShift.Engine.Tests.Prefs;

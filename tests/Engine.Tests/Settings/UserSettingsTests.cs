@@ -50,7 +50,7 @@ public sealed class UserSettingsTests : IDisposable
         File.WriteAllText(FilePath, content);
         var settings = UserSettings.Open(_folder.Path, _log, readOnly: false);
 
-        Assert.Equal((100, 80, false, 60), (settings.MasterVolume, settings.MusicVolume, settings.FullScreen, settings.FrameCap));
+        Assert.Equal((100, 100, false, 60), (settings.MasterVolume, settings.MusicVolume, settings.FullScreen, settings.FrameCap));
         Assert.False(File.Exists(FilePath));
         Assert.Equal(content, File.ReadAllText(SetAside()));
         Assert.Contains(_log.Entries, e => e.Level == LogLevel.Warning && e.Channel == UserSettings.LogChannel && e.Message.Contains("does not read", StringComparison.Ordinal));
@@ -70,7 +70,7 @@ public sealed class UserSettingsTests : IDisposable
         var settings = UserSettings.Open(_folder.Path, _log, readOnly: false);
 
         Assert.False(settings.Vsync);
-        Assert.Equal((80, Key.Space), (settings.MusicVolume, settings.Bindings.KeyOf(Fire)));
+        Assert.Equal((100, Key.Space), (settings.MusicVolume, settings.Bindings.KeyOf(Fire)));
         Assert.Equal(content, File.ReadAllText(SetAside()));
         Assert.False(UserSettings.Open(_folder.Path, _log, readOnly: false).Vsync);
         Assert.Contains(_log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("its default holds", StringComparison.Ordinal));

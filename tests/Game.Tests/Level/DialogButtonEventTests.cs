@@ -33,4 +33,20 @@ public class DialogButtonEventTests
 
         Assert.Equal(["GP_Success_Next_4"], level.Events);
     }
+
+    [Theory]
+    [InlineData(7, 8)]
+    [InlineData(8, 0)]
+    [InlineData(int.MaxValue, 0)]
+    [InlineData(-5, 0)]
+    public void The_next_button_goes_on_to_the_next_of_the_nine_levels_whatever_index_it_starts_from(int from, int next)
+    {
+        using var level = new LevelFixture(levelIndex: from);
+        level.Named("success").SetActive(true);
+        level.Step();
+
+        level.Click("Next", level.Named("success"));
+
+        Assert.Equal(next, RoboShift.Game.State.GlobalScripts.CurrLevelIndex);
+    }
 }

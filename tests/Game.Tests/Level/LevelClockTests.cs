@@ -6,10 +6,12 @@ public class LevelClockTests
     [InlineData(0, 0f, "03:20")]
     [InlineData(1, 0f, "04:10")]
     [InlineData(9, 0f, "05:00")]
-    [InlineData(12, 0f, "00:20")]
-    [InlineData(14, 0f, "00:20")] // past the time table: the last entry's limit
+    [InlineData(10, 0f, "03:20")] // the harbour's levels take the first mission's clocks
+    [InlineData(14, 0f, "05:00")]
+    [InlineData(17, 0f, "03:40")]
+    [InlineData(40, 0f, "04:20")] // past the time table: the last entry's limit
     [InlineData(0, 71f, "02:09")]
-    [InlineData(12, 10f, "00:10")]
+    [InlineData(12, 10f, "04:50")]
     public void The_clock_shows_the_time_left_as_minutes_and_two_digit_seconds(int index, float played, string shown)
     {
         using var level = new LevelFixture(levelIndex: index);

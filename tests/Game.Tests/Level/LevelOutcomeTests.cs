@@ -31,7 +31,7 @@ public class LevelOutcomeTests
     [InlineData(5, null, 1, null, null, 2, null)]
     [InlineData(8, null, 3, null, null, 3, null)]
     [InlineData(9, null, 5, 2, null, 6, 3)]
-    [InlineData(10, 5, 5, 2, 5, 5, 2)] // the third screen's levels unlock nothing
+    [InlineData(10, 5, 5, 2, 5, 5, 2)] // the third screen's levels leave the first two screens' keys alone
     [InlineData(15, 5, 5, 2, 5, 5, 2)]
     public void A_success_shows_its_dialog_freezes_the_level_and_stores_the_unlocks_of_its_index(
         int index, int? tank1, int? tank2, int? levelOpen, int? tank1After, int? tank2After, int? levelOpenAfter)
@@ -49,6 +49,29 @@ public class LevelOutcomeTests
         Assert.Equal(1, level.OneShotsOf(LevelFixture.LevelComplete));
         Assert.Equal(["Success_Level__" + index], level.Events);
         Assert.False(level.Named("GameControls").ActiveSelf);
+    }
+
+    [Theory]
+    // index, counter, stored before -> stored after
+    [InlineData(10, "Tank3", 1, 2)] // the harbour's highest unlocked level opens the next, as the first screen's do
+    [InlineData(12, "Tank3", 3, 4)]
+    [InlineData(12, "Tank3", 5, 5)] // replaying an earlier one writes nothing
+    [InlineData(14, "Tank3", 5, 6)] // its last level goes past the cap, which the screen brings back
+    [InlineData(16, "Horse1", 1, 2)] // the horse levels the same way
+    [InlineData(18, "Horse1", 3, 4)]
+    [InlineData(17, "Horse1", 4, 4)]
+    [InlineData(19, "Horse1", 4, 4)] // the last horse level has nothing after it
+    public void A_won_harbour_or_horse_level_opens_the_next_of_its_row_and_keeps_its_time(int index, string counter, int before, int after)
+    {
+        using var level = new LevelFixture(levelIndex: index);
+        level.World.Prefs.SetInt(counter, before);
+        level.Step();
+        level.Seconds(42.5f);
+
+        level.Dialogs.Dia_Success();
+
+        Assert.Equal(after, level.World.Prefs.GetInt(counter));
+        Assert.Equal(42, LevelRecords.BestTime(level.World.Prefs, index));
     }
 
     [Fact]
@@ -90,7 +113,8 @@ public class LevelOutcomeTests
     [Fact]
     public void Time_up_is_asked_for_once_shows_00_00_and_logs_no_event()
     {
-        using var level = new LevelFixture(levelIndex: 12);
+        using var level = new LevelFixture();
+        level.Clock.timeToCompleteLevels[0] = 20; // a level with a 20-second clock
 
         level.Seconds(20.5f);
         var timeUpLines = level.World.Log.Entries.Count;
@@ -110,7 +134,7 @@ public class LevelOutcomeTests
     [InlineData(7, 8)]
     [InlineData(8, 0)]
     [InlineData(3, 4)]
-    [InlineData(12, 0)]
+    [InlineData(9, 0)]
     public void The_next_button_raises_the_level_index_wrapping_past_8_and_reloads_the_scene(int index, int next)
     {
         using var level = new LevelFixture(buildIndex: 4, levelIndex: index);

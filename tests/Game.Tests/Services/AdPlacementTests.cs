@@ -20,6 +20,9 @@ public class AdPlacementTests
 
     private static IReadOnlyList<string> AdLines(LevelFixture level) => level.World.Log.Messages(HouseAds.LogChannel);
 
+    /// <summary>House ads that show every interstitial asked for: these tests are about the placements' requests, not the service's pacing.</summary>
+    private static void Unpaced(LevelFixture level) => GameServices.Ads = new HouseAds(level.World, GameSettings.Defaults, pacing: AdPacing.Off);
+
     private static SceneObject? AdCanvas(LevelFixture level) =>
         level.World.Objects.Roots.FirstOrDefault(r => r.Name == "HouseAds" && !r.IsDestroyed);
 
@@ -49,6 +52,7 @@ public class AdPlacementTests
     public void The_main_menu_return_placement_shows_no_interstitial_the_first_time_in_a_run()
     {
         using var level = new LevelFixture();
+        Unpaced(level);
         var menu = Panel(level, "MainMenuPanel", new BackToMainMenuAd { sceneIndex = 1 });
 
         menu.SetActive(true);
@@ -68,6 +72,7 @@ public class AdPlacementTests
     public void A_closing_panel_puts_the_banner_back_on_the_screen_placement_instead_of_hiding_it()
     {
         using var level = new LevelFixture();
+        Unpaced(level);
         var pause = Panel(level, "PausePanel", new TVQ_PanelAds { PanelAdsIndex = 6, SmartBannerIndex = 8 });
 
         pause.SetActive(true);

@@ -10,6 +10,7 @@ internal sealed class AdServiceProbe(bool failing = false) : IAdService
     public List<string> Requests { get; } = [];
 
     public bool HideAds => false;
+    public bool IsFullScreenAdShowing => false;
     public string MoreAppsUrl => "https://makers.example/more";
     public string RateUsUrl => "https://store.example/rate";
 

@@ -104,7 +104,7 @@ public sealed class PromotionTests : IDisposable
     }
 
     [Fact]
-    public void The_cache_survives_a_scene_load_and_an_icon_list_done_first_stops_the_full_screen_downloads()
+    public void The_cache_survives_a_scene_load_and_finishes_the_full_screen_downloads_after_the_icons()
     {
         ShipPointingAtServer();
         var doc = PromotionRun.Document(("CheckAdIcon", "true"), ("PakgeA", Entry("/img/a", "com.makers.alpha")), ("FULAdA", Entry("/full/slow", "com.makers.alpha")));
@@ -120,11 +120,62 @@ public sealed class PromotionTests : IDisposable
         Assert.NotNull(_run.Loader);
 
         _run.Until(() => TVQ_AdIDs.icon_iterate, "the icon pass to finish");
-        _run.For(TimeSpan.FromSeconds(2));
-        Assert.Null(_run.Loader);
+        Assert.NotNull(_run.Loader);
+        _run.Until(() => _run.Loader is null, "the full-screen pass to finish");
         Assert.True(File.Exists(_run.Cached("com.makers.alpha", "#icon")));
-        Assert.False(File.Exists(_run.Cached("com.makers.alpha", "%fulladd")));
-        Assert.False(TVQ_AdIDs.fullinters_iterate);
+        Assert.Equal(PromotionRun.Png, File.ReadAllBytes(_run.Cached("com.makers.alpha", "%fulladd")));
+        Assert.True(TVQ_AdIDs.fullinters_iterate);
+    }
+
+    /// <summary>Starts the cache on lists given here, as the reader leaves them.</summary>
+    private void StartCache(string[] icons, string[] fullScreen)
+    {
+        TVQ_AdIDs.checkAdIcon = true;
+        TVQ_AdIDs.Iconlist.AddRange(icons);
+        TVQ_AdIDs.FullInst_list.AddRange(fullScreen);
+        _run.Ship(PromotionRun.Document());
+        _run.Start(online: false, freshState: false);
+        _run.World.Instantiate(PromotionRun.LoaderTemplate, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+    }
+
+    [Fact]
+    public void One_image_that_fails_costs_that_image_only_and_a_broken_cached_one_is_fetched_again()
+    {
+        File.WriteAllBytes(_run.Cached("com.makers.gamma", "#icon"), "<html>cut</html>"u8.ToArray());
+        _run.Server.Serve("/img/b", PromotionRun.Png);
+        _run.Server.Serve("/img/c", PromotionRun.Png);
+        _run.Server.Serve("/full/b", PromotionRun.Png);
+
+        StartCache([Entry("/img/missing", "com.makers.alpha"), Entry("/img/b", "com.makers.beta"), Entry("/img/c", "com.makers.gamma")],
+            [Entry("/full/missing", "com.makers.alpha"), Entry("/full/b", "com.makers.beta")]);
+        _run.Until(() => _run.Loader is null, "both passes to finish");
+
+        Assert.Equal(PromotionRun.Png, File.ReadAllBytes(_run.Cached("com.makers.beta", "#icon")));
+        Assert.Equal(PromotionRun.Png, File.ReadAllBytes(_run.Cached("com.makers.gamma", "#icon")));
+        Assert.Equal(PromotionRun.Png, File.ReadAllBytes(_run.Cached("com.makers.beta", "%fulladd")));
+        Assert.False(File.Exists(_run.Cached("com.makers.alpha", "#icon")));
+        Assert.Equal(0, _run.World.ErrorCount);
+    }
+
+    [Fact]
+    public void A_link_or_a_folder_in_place_of_the_temporary_file_is_never_written_through_or_thrown_from()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var outside = new TempDataFolder();
+        var victim = SpecialFiles.Victim(outside.Path);
+        File.CreateSymbolicLink(_run.Cached("com.makers.alpha", "#icon") + ".tmp", victim);
+        Directory.CreateDirectory(_run.Cached("com.makers.beta", "#icon") + ".tmp");
+        _run.Server.Serve("/img/a", PromotionRun.Png);
+        _run.Server.Serve("/img/b", PromotionRun.Png);
+
+        StartCache([Entry("/img/a", "com.makers.alpha"), Entry("/img/b", "com.makers.beta")], []);
+        _run.Until(() => TVQ_AdIDs.icon_iterate, "the icon pass");
+
+        Assert.Equal("outside", File.ReadAllText(victim));
+        Assert.Equal(PromotionRun.Png, File.ReadAllBytes(_run.Cached("com.makers.alpha", "#icon")));
+        Assert.Null(new FileInfo(_run.Cached("com.makers.alpha", "#icon")).LinkTarget);
+        Assert.Equal(0, _run.World.ErrorCount);
+        Assert.Contains(_run.Messages, m => m.Contains("com.makers.beta#icon.png", StringComparison.Ordinal) && m.Contains("not kept", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -49,3 +49,54 @@ public class AnalyticsFileTests
         Assert.Contains("Pause_Level__0", errors[0].Message, StringComparison.Ordinal);
     }
 }
+
+/// <summary>The events file is appended only as a regular file of the data folder, and kept under a size.</summary>
+public sealed class AnalyticsFileSafetyTests : IDisposable
+{
+    private readonly TempDataFolder _folder = new();
+    private readonly TempDataFolder _outside = new();
+    private readonly Log _log = new();
+
+    public void Dispose()
+    {
+        _folder.Dispose();
+        _outside.Dispose();
+    }
+
+    private string EventsPath => _folder.File(AnalyticsFile.FileName);
+
+    [Fact]
+    public void A_link_in_place_of_the_file_is_not_appended_through()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var victim = SpecialFiles.Victim(_outside.Path);
+        File.CreateSymbolicLink(EventsPath, victim);
+
+        new AnalyticsFile(_folder.Path, _log).LogEvent("MainMenu_Play _");
+
+        Assert.Equal("outside", File.ReadAllText(victim));
+        Assert.Contains(_log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("is a link, not a regular file", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_named_pipe_in_place_of_the_file_costs_the_event_at_once()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        SpecialFiles.MakeFifo(EventsPath);
+
+        SpecialFiles.Within(10, () => new AnalyticsFile(_folder.Path, _log).LogEvent("MainMenu_Play _"));
+
+        Assert.Contains(_log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("is a named pipe, not a regular file", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_file_is_kept_as_old_at_its_cap_and_a_new_one_begun()
+    {
+        File.WriteAllBytes(EventsPath, new byte[AnalyticsFile.MaxFileBytes]);
+
+        new AnalyticsFile(_folder.Path, _log).LogEvent("MainMenu_Play _");
+
+        Assert.Equal(AnalyticsFile.MaxFileBytes, new FileInfo(EventsPath + ".old").Length);
+        Assert.Contains("MainMenu_Play _", Assert.Single(File.ReadAllLines(EventsPath)), StringComparison.Ordinal);
+    }
+}

@@ -17,7 +17,7 @@ public sealed class HouseAdsTests : IDisposable
 
     public void Dispose() => _run.Dispose();
 
-    private HouseAds Ads(bool adsOff = false) => new(_run.World, GameSettings.Defaults with { AdsOff = adsOff });
+    private HouseAds Ads(bool adsOff = false) => new(_run.World, GameSettings.Defaults with { AdsOff = adsOff }, pacing: AdPacing.Off);
 
     private SceneObject? AdCanvas => _run.World.Objects.Roots.FirstOrDefault(r => r.Name == "HouseAds" && !r.IsDestroyed);
 
@@ -46,7 +46,7 @@ public sealed class HouseAdsTests : IDisposable
     {
         var picture = Texture.FromPixels("picture", 2, 2, new byte[16]);
         var cards = new OneCard(new HouseAdCard("Ride the horse levels", "Choose your horse.", picture));
-        var ads = new HouseAds(_run.World, GameSettings.Defaults, cards);
+        var ads = new HouseAds(_run.World, GameSettings.Defaults, cards, AdPacing.Off);
         var panel = _run.World.CreateObject("Panel");
         panel.AddBehaviour(new Image { Rect = new Rect(100, 200, 180, 210) });
         var icon = _run.World.CreateObject("Icon");
@@ -68,6 +68,9 @@ public sealed class HouseAdsTests : IDisposable
             root.GetBehavioursInChildren(images, includeInactive: true);
             Assert.Contains(images, i => i.Texture == picture);
         }
+        var labels = new List<Text>();
+        foreach (var root in new[] { AdCanvas!, panel, icon }) root.GetBehavioursInChildren(labels, includeInactive: true);
+        Assert.All(labels, l => Assert.True(l.ShrinkToFit, $"'{l.Content}' keeps inside its card"));
         Assert.Contains("Ride the horse levels", TextsUnder(AdCanvas!.FindChild("Interstitial")!));
         Assert.Contains("Ride the horse levels", TextsUnder(panel));
         Assert.Contains("Interstitial OnSuccess 4 shown.", AdLines);
@@ -114,6 +117,109 @@ public sealed class HouseAdsTests : IDisposable
 
         var order = _run.World.Objects.All().Where(o => o.ActiveInHierarchy).Select(o => o.Name).ToList();
         Assert.True(order.FindIndex(n => n.StartsWith("Banner ", StringComparison.Ordinal)) < order.IndexOf("Close"));
+    }
+
+    private HouseAds PacedAds() => new(_run.World, GameSettings.Defaults, pacing: AdPacing.Default);
+
+    private List<string> InterstitialLines => [.. AdLines.Where(l => l.StartsWith("Interstitial", StringComparison.Ordinal))];
+
+    private void Close(HouseAds ads)
+    {
+        AdCanvas!.FindChild("Interstitial")!.FindChild("Close")!.GetBehaviour<Button>()!.Click();
+        _run.Step();
+        Assert.False(ads.IsInterstitialShowing);
+    }
+
+    [Fact]
+    public void A_fresh_install_sees_no_interstitial_in_its_first_three_minutes_and_then_at_most_one_in_two()
+    {
+        var ads = PacedAds();
+        // (seconds played when asked, shown)
+        (float At, bool Shown)[] asks = [(0, false), (179, false), (181, true), (200, false), (300, false), (302, true), (430, true)];
+        foreach (var (at, shown) in asks)
+        {
+            _run.Seconds(at - (float)_run.World.Time.UnscaledTime);
+            ads.ShowInterstitial(1);
+            Assert.True(shown == ads.IsInterstitialShowing, $"asked at {at} s: {InterstitialLines.Last()}");
+            if (shown) Close(ads);
+        }
+        Assert.Equal(3, InterstitialLines.Count(l => l.EndsWith(" shown.", StringComparison.Ordinal)));
+        Assert.Contains("Interstitial MainMenu 1 not shown: a new player's first 180 s of play are free of them (179 s played).", InterstitialLines);
+        Assert.Contains("Interstitial MainMenu 1 not shown: the last one was 19 s ago (at most one in 120 s).", InterstitialLines);
+    }
+
+    [Fact]
+    public void The_play_time_of_earlier_runs_counts_and_is_kept_at_scene_changes_until_the_free_minutes_are_over()
+    {
+        _run.World.Prefs.SetInt("AdsPlayedSeconds", 170);
+        var ads = PacedAds();
+
+        ads.ShowInterstitial(1);
+        Assert.False(ads.IsInterstitialShowing);
+        _run.Seconds(5);
+        _run.World.Scenes.Load("Level");
+        _run.Step();
+        Assert.Equal(175, _run.World.Prefs.GetInt("AdsPlayedSeconds"));
+
+        _run.Seconds(6);
+        ads.ShowInterstitial(1);
+        Assert.True(ads.IsInterstitialShowing);
+        _run.World.Scenes.Load("Menu");
+        _run.Step();
+        var kept = _run.World.Prefs.GetInt("AdsPlayedSeconds");
+        Assert.InRange(kept, 181, 182);
+        _run.Seconds(30);
+        _run.World.Scenes.Load("Level");
+        _run.Step();
+        Assert.Equal(kept, _run.World.Prefs.GetInt("AdsPlayedSeconds")); // no more writes once they are over
+    }
+
+    [Fact]
+    public void An_outcome_interstitial_waits_until_the_player_leaves_the_dialog_and_is_dropped_if_the_pacing_says_no()
+    {
+        _run.World.Prefs.SetInt("AdsPlayedSeconds", 600);
+        var ads = PacedAds();
+
+        ads.ShowInterstitial(AdPlacements.OnSuccess);
+        _run.Step();
+        Assert.False(ads.IsInterstitialShowing); // the dialog opens uncovered
+        _run.World.Scenes.Load("Level"); // NEXT
+        _run.Step();
+        Assert.True(ads.IsInterstitialShowing);
+        Assert.True(ads.IsFullScreenAdShowing);
+        Close(ads);
+
+        ads.ShowInterstitial(AdPlacements.OnFailure);
+        _run.World.Scenes.Load("Menu"); // HOME, soon after the last one
+        _run.Step();
+        _run.World.Scenes.Load("Level");
+        _run.Step();
+
+        Assert.False(ads.IsInterstitialShowing);
+        Assert.Equal(
+            ["Interstitial OnSuccess 4 held until the player leaves the screen.", "Interstitial OnSuccess 4 shown.", "Interstitial closed.",
+             "Interstitial OnFailure 5 held until the player leaves the screen.", "Interstitial OnFailure 5 not shown: the last one was 0 s ago (at most one in 120 s)."],
+            InterstitialLines);
+    }
+
+    [Theory]
+    [InlineData(BannerPosition.Top, BannerPosition.Top, 1)]
+    [InlineData(BannerPosition.Top, BannerPosition.Bottom, 2)]
+    public void Each_edge_shows_one_banner_the_last_one_asked_for(BannerPosition first, BannerPosition second, int strips)
+    {
+        var ads = Ads();
+        var screen = new BannerView { Position = first };
+        var loading = new BannerView { Position = second };
+
+        ads.ShowBanner(2, screen);
+        ads.ShowBanner(13, loading);
+        _run.Step();
+
+        Assert.Equal(strips, AdCanvas!.FindChild("Banners")!.Children.Count);
+        Assert.True(ads.IsBannerShowing(loading));
+        Assert.Equal(strips == 2, ads.IsBannerShowing(screen));
+        ads.HideBanner(screen);
+        Assert.True(ads.IsBannerShowing(loading));
     }
 
     [Fact]

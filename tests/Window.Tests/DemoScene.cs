@@ -8,13 +8,11 @@ using RoboShift.Engine.Core;
 using RoboShift.Engine.Rendering;
 using RoboShift.Engine.Ui;
 
-namespace RoboShift.Content.Scenes;
+namespace RoboShift.Window.Tests;
 
-/// <summary>A small lit scene with a spinning windmill, a text and a button that changes it.</summary>
+/// <summary>A small lit scene with a spinning windmill, a text and a button that changes it: the engine's drawing and UI in one window.</summary>
 public static class DemoScene
 {
-    public const string Name = "Demo";
-
     public static void Build(World world)
     {
         Stage.Environment(world);
@@ -80,5 +78,16 @@ public static class DemoScene
         bar.Rect = new Rect(24, 660, 300, 24);
         bar.Value = 0.7f;
         bar.CornerRadius = 8f;
+    }
+}
+
+/// <summary>Sweeps a radial image once every <see cref="PeriodSeconds"/>, like a countdown dial.</summary>
+public sealed class Clock : Behaviour
+{
+    public float PeriodSeconds { get; set; } = 5f;
+
+    protected override void Update()
+    {
+        if (GetBehaviour<Image>() is { } dial) dial.FillAmount = (float)(Time.Time % PeriodSeconds / PeriodSeconds);
     }
 }
