@@ -28,6 +28,13 @@ public sealed class UserSettings
 
     private static readonly JsonWriterOptions s_format = new() { Indented = true };
 
+    /// <summary>The file's keys this class owns (the build's own keys are everything else).</summary>
+    private static readonly HashSet<string> s_ownKeys =
+    [
+        "masterVolume", "musicVolume", "effectsVolume", "fullScreen", "vsync", "frameCap", "textSize",
+        "mouseSensitivity", "stickSensitivity", "keys", "pad",
+    ];
+
     // The file is shared with the build's own keys (the web addresses, ads off), which allow comments.
     private static readonly JsonDocumentOptions s_lenient = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
 
@@ -67,6 +74,9 @@ public sealed class UserSettings
         settings.Read(path, readOnly);
         return settings;
     }
+
+    /// <summary>A key of the file that holds a player's setting, which the build's own reader leaves alone.</summary>
+    public static bool IsPlayerKey(string name) => s_ownKeys.Contains(name);
 
     /// <summary>Raised by every change, the bindings' included once saved.</summary>
     public int Version { get; private set; }
