@@ -172,6 +172,20 @@ public class ControlsTests
     }
 
     [Fact]
+    public void The_menus_settings_lead_to_the_privacy_panel_where_consent_is_withdrawn()
+    {
+        using var menu = new MenuRun(MainMenuScene.Name, prefs: [(ProgressKeys.PrivacyPolicy, 1), (ProgressKeys.ConsentAd, 1)]);
+        menu.Click("btn_Settings");
+        menu.Click("btn_Privacy");
+        menu.Step();
+
+        Assert.False(menu.IsShown(SettingsPanel.Name));
+        Assert.True(menu.IsShown("scrollview"));
+        menu.Click("btn_Consent");
+        Assert.Equal(0, menu.World.Prefs.GetInt(ProgressKeys.ConsentAd));
+    }
+
+    [Fact]
     public void A_key_is_rebound_by_pressing_it_a_used_one_is_swapped_and_a_kept_one_refused()
     {
         using var folder = new TempDataFolder();

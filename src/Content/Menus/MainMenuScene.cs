@@ -63,7 +63,7 @@ public static class MainMenuScene
         Ui.Text(canvas, VersionLabelName, new Rect(900, 688, 370, 26), "v" + BuildVersion.Number, 16f, TextAlignment.MiddleRight, new Color(255, 255, 255, 150));
         menu.dialogexit = QuitDialog(canvas, menu);
         FirstRunPanel(canvas);
-        openSettings.AddListener(SettingsPanel.Build(canvas).Open);
+        openSettings.AddListener(SettingsPanel.Build(canvas, privacy.OnPrivacyButtonClicked).Open);
     }
 
     /// <summary>The stand on the right with the robot (<c>playerobj1</c>) and the sports car (<c>playerobj2</c>) turning slowly on it.</summary>

@@ -37,8 +37,11 @@ public static class SettingsPanel
         ],
     ];
 
-    /// <summary>Builds the screen, hidden, on top of what <paramref name="canvas"/> holds so far: build what opens it first, so it draws over that too.</summary>
-    public static SettingsScreen Build(SceneObject canvas)
+    /// <summary>
+    /// Builds the screen, hidden, on top of what <paramref name="canvas"/> holds so far: build what opens it first, so it draws over that too.
+    /// With <paramref name="openPrivacy"/> (the main menu's privacy panel, where consent is withdrawn) the general page links to it.
+    /// </summary>
+    public static SettingsScreen Build(SceneObject canvas, Action? openPrivacy = null)
     {
         var backdrop = Ui.Panel(canvas, Name, new Rect(0, 0, UiFrame.Width, UiFrame.Height), DialogCard.Backdrop);
         backdrop.BlocksPointer = true;
@@ -65,7 +68,7 @@ public static class SettingsPanel
             var page = i;
             screen.tabs[i] = Ui.Button(card, "tab_" + names[i], new Rect(s_card.Width / 2 - 335 + i * 230, 88, 210, 50), names[i], s_tab, () => screen.ShowPage(page), 24f);
         }
-        screen.pages = [GeneralPage(card, screen), BindingsPage(card, screen, "KeysPage", GameActions.All, pad: false), BindingsPage(card, screen, "PadPage", GameActions.WithPad, pad: true)];
+        screen.pages = [GeneralPage(card, screen, openPrivacy), BindingsPage(card, screen, "KeysPage", GameActions.All, pad: false), BindingsPage(card, screen, "PadPage", GameActions.WithPad, pad: true)];
 
         var back = Ui.Button(card, "btn_Back", new Rect(28, 566, 200, 62), "BACK", UiColors.Grey, screen.Close, 26f);
         back.IsCancel = true;
@@ -77,9 +80,20 @@ public static class SettingsPanel
         return screen;
     }
 
-    private static SceneObject GeneralPage(SceneObject card, SettingsScreen screen)
+    private static SceneObject GeneralPage(SceneObject card, SettingsScreen screen, Action? openPrivacy)
     {
         var page = card.World.CreateObject("GeneralPage", card);
+        if (openPrivacy is not null)
+        {
+            // Under the second column's last row.
+            var y = 166f + s_general[1].Length * 76f;
+            Ui.Text(page, "Privacy", new Rect(570, y, 250, 56), "Privacy and consent", 24f, TextAlignment.MiddleLeft, UiColors.Text);
+            Ui.Button(page, "btn_Privacy", new Rect(832, y + 4, 236, 48), "OPEN", s_control, () =>
+            {
+                screen.Close();
+                openPrivacy();
+            }, 24f);
+        }
         for (var column = 0; column < s_general.Length; column++)
         {
             var x = 40f + column * 530f;
