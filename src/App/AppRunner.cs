@@ -7,6 +7,7 @@ using RoboShift.Engine.Core;
 using RoboShift.Engine.Hosting;
 using RoboShift.Engine.Raylib;
 using RoboShift.Engine.Scenes;
+using RoboShift.Game.Settings;
 using RoboShift.Game.State;
 using RoboShift.Packages;
 
@@ -92,6 +93,7 @@ public static class AppRunner
             errors.WriteLine($"RoboShift: another game is using the data folder '{dataDir}'; this one plays on but saves no progress.");
         ApplyPrefs(world, options);
         GameServices.Start(world, adCards: new HouseAdCards(world));
+        GameActions.CheckBindings(world);
         if (options.Level is { } level) GlobalScripts.CurrLevelIndex = level;
 
         IHostBackend backend;
@@ -155,8 +157,8 @@ public static class AppRunner
     /// <summary>An asked-for size is a one-off (a tester's), so only the player's own window keeps its size and place.</summary>
     private static WindowOptions WindowFor(AppOptions options) =>
         options.Window is var (width, height)
-            ? new WindowOptions { Width = width, Height = height, Icons = WindowIcons }
-            : new WindowOptions { RememberPlacement = true, Icons = WindowIcons };
+            ? new WindowOptions { Width = width, Height = height, Icons = WindowIcons, FollowSettings = true }
+            : new WindowOptions { RememberPlacement = true, Icons = WindowIcons, FollowSettings = true };
 
     private static IReadOnlyList<Engine.Ui.Texture> WindowIcons => [.. GameIcon.WindowSizes.Select(GameIcon.Paint)];
 

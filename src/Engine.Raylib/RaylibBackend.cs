@@ -14,7 +14,8 @@ namespace RoboShift.Engine.Raylib;
 /// <summary>
 /// The desktop window: reads the keyboard, mouse and gamepad into the world's input (it
 /// installs itself as <see cref="World.InputDevice"/>), draws the scene from the main camera
-/// and the UI over it, and plays the audio sources. F11 or Alt+Enter toggles fullscreen,
+/// and the UI over it, and plays the audio sources, following the player's settings where the
+/// options say so. F11 or Alt+Enter toggles fullscreen,
 /// F3 the debug panel; Escape reaches the game and does not close the window. raylib has
 /// one window per process, so only one backend can be open at a time.
 /// </summary>
@@ -25,7 +26,8 @@ public sealed class RaylibBackend : IHostBackend
 
     private readonly World _world;
     private readonly WindowOptions _options;
-    private readonly RaylibInput _input = new();
+    private readonly RaylibRawInput _raw = new();
+    private readonly RaylibInput _input;
     private readonly SceneScan _scan = new();
     private readonly SceneRenderer _scene;
     private readonly UiRenderer _ui;
@@ -35,6 +37,9 @@ public sealed class RaylibBackend : IHostBackend
     private float _frameSeconds;
     private bool _wasActive = true;
     private int _drawnSceneGeneration = -1;
+    private int _appliedSettings = -1;
+    private int _frameCap;
+    private long _due;
     private bool _disposed;
 
     public RaylibBackend(World world, WindowOptions? options = null)
@@ -46,7 +51,10 @@ public sealed class RaylibBackend : IHostBackend
             _isOpen = true;
         }
         _world = world;
-        _options = options ?? new WindowOptions();
+        _input = new RaylibInput(_raw);
+        options ??= new WindowOptions();
+        // The player's window opens as the settings say; the options' own values hold elsewhere.
+        _options = options.FollowSettings ? options with { Vsync = world.Settings.Vsync, TargetFps = world.Settings.FrameCap } : options;
         RaylibLog.Attach(world.Log);
 
         var flags = ConfigFlags.ResizableWindow;
@@ -58,6 +66,7 @@ public sealed class RaylibBackend : IHostBackend
         InitWindow(_options.Width, _options.Height, _options.Title);
         if (!IsWindowReady())
         {
+            _raw.Dispose();
             RaylibLog.Detach(world.Log);
             lock (OpenLock) _isOpen = false;
             throw new InvalidOperationException("The window could not be opened: no display, or no OpenGL 3.3.");
@@ -67,7 +76,9 @@ public sealed class RaylibBackend : IHostBackend
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         Place();
-        SetTargetFPS(_options.TargetFps);
+        // The frame cap is kept here, not by raylib: the wait polls the input, so no press falls between two frames.
+        SetTargetFPS(0);
+        _frameCap = _options.TargetFps;
 
         _scene = new SceneRenderer(world.Log);
         _ui = new UiRenderer(world.Log);
@@ -125,6 +136,7 @@ public sealed class RaylibBackend : IHostBackend
 
     public float BeginFrame()
     {
+        WaitForFrame();
         var now = Stopwatch.GetTimestamp();
         var dt = _lastFrame == 0 ? 1f / 60f : (float)Stopwatch.GetElapsedTime(_lastFrame, now).TotalSeconds;
         _lastFrame = now;
@@ -137,10 +149,58 @@ public sealed class RaylibBackend : IHostBackend
         _wasActive = active;
 
         var alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
-        if (IsKeyPressed(KeyboardKey.F11) || (alt && IsKeyPressed(KeyboardKey.Enter))) ToggleBorderlessWindowed();
-        if (IsKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
+        if (_input.WentDown(Key.F11) || (alt && _input.WentDown(Key.Enter))) ToggleFullScreen();
+        if (_input.WentDown(Key.F3)) _overlay.Visible = !_overlay.Visible;
+        if (_options.FollowSettings) FollowSettings();
         _world.UiView = UiFrame.Fit(GetScreenWidth(), GetScreenHeight()).View;
         return dt;
+    }
+
+    /// <summary>
+    /// Waits out the rest of the frame the cap allows, polling raylib's events every millisecond or
+    /// so meanwhile and noting what was down, so a press and release shorter than a frame is seen.
+    /// </summary>
+    private void WaitForFrame()
+    {
+        // What the last frame's own poll brought in, before another poll empties raylib's key queue.
+        _input.Sample();
+        if (_frameCap <= 0 || _lastFrame == 0) return;
+        // Each frame is due one period after the last one was due, so a late wake-up is made up next
+        // frame; a frame that ran long starts the count again rather than hurrying the ones after it.
+        var period = Stopwatch.Frequency / _frameCap;
+        _due = Math.Max(_due + period, Stopwatch.GetTimestamp() - period);
+        while (true)
+        {
+            var left = _due - Stopwatch.GetTimestamp();
+            if (left <= 0) return;
+            if (left > Stopwatch.Frequency / 500) Thread.Sleep(1);
+            else Thread.Yield();
+            PollInputEvents();
+            _input.Sample();
+        }
+    }
+
+    private void ToggleFullScreen()
+    {
+        ToggleBorderlessWindowed();
+        if (_options.FollowSettings) _world.Settings.FullScreen = IsWindowState(ConfigFlags.BorderlessWindowMode);
+        _appliedSettings = _world.Settings.Version;
+    }
+
+    /// <summary>What the player set, applied the frame it changes (and on the first frame).</summary>
+    private void FollowSettings()
+    {
+        var settings = _world.Settings;
+        if (_appliedSettings == settings.Version) return;
+        _appliedSettings = settings.Version;
+        if (settings.FullScreen != IsWindowState(ConfigFlags.BorderlessWindowMode)) ToggleBorderlessWindowed();
+        if (settings.Vsync != IsWindowState(ConfigFlags.VSyncHint))
+        {
+            if (settings.Vsync) SetWindowState(ConfigFlags.VSyncHint);
+            else ClearWindowState(ConfigFlags.VSyncHint);
+        }
+        _frameCap = settings.FrameCap;
+        _ui.TextScale = settings.TextSize / 100f;
     }
 
     public void Draw()
@@ -222,6 +282,7 @@ public sealed class RaylibBackend : IHostBackend
         _ui.Dispose();
         _scene.Dispose();
         CloseWindow();
+        _raw.Dispose();
         RaylibLog.Detach(_world.Log);
         lock (OpenLock) _isOpen = false;
     }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Raylib_cs;
 using RoboShift.Engine.Input;
 using RoboShift.Engine.Ui;
-using static Raylib_cs.Raylib;
 
 namespace RoboShift.Engine.Raylib;
 
@@ -10,29 +9,46 @@ namespace RoboShift.Engine.Raylib;
 /// Reads the keyboard, mouse, touch and first gamepad into the world's input. It passes on
 /// changes only (a key going down or up, the pointer moving), so input set by another
 /// device, such as a script, stays until the player does something. The gamepad's thumb
-/// sticks go in as pad sticks (the game's joysticks choose which they follow, and which keys);
-/// its face buttons and d-pad press keys. A key pressed and let go between two frames (a quick
-/// tap, an input injector) is not down when the frame looks, so raylib's queue of keys pressed
-/// since the last frame is read too, and such a key goes down for one frame and up in the next.
+/// sticks go in as pad sticks (the game's joysticks choose which they follow, and which keys),
+/// its buttons as pad buttons, which the game's actions read.
 /// </summary>
-internal sealed class RaylibInput : IInputDevice
+/// <remarks>
+/// raylib compares key and button states once a frame, so a press and release that both come
+/// between two frames leave no trace there. A key that went down meanwhile is still in raylib's
+/// queue of pressed keys; the mouse and the pad leave none, so the backend polls raylib's events
+/// again while it waits for the next frame and <see cref="Sample"/> notes what was down at each
+/// poll, and the display server's raw events count the mouse's presses (a press and release that
+/// came in one batch of events is seen only there). A press seen so and never seen held is passed
+/// on as a press and a release in the same frame, which <see cref="InputState"/> keeps as both
+/// edges; one only the raw events saw is passed on a frame later, once raylib has not shown it.
+/// </remarks>
+internal sealed class RaylibInput(IRawInput raw) : IInputDevice
 {
     private const float StickDeadZone = 0.15f;
 
     private static readonly KeyboardKey[] Keys = KeyMap();
-    private static readonly Dictionary<int, Key> s_byRaylibKey = ByRaylibKey();
+    private static readonly Dictionary<KeyboardKey, Key> KeysByCode = ReverseKeyMap();
 
-    private static readonly (GamepadButton Button, Key Key)[] PadKeys =
+    private static readonly (GamepadButton Button, PadButton Pad)[] PadButtons =
     [
-        (GamepadButton.LeftFaceUp, Key.Up), (GamepadButton.LeftFaceDown, Key.Down),
-        (GamepadButton.LeftFaceLeft, Key.Left), (GamepadButton.LeftFaceRight, Key.Right),
-        (GamepadButton.RightFaceDown, Key.Space), (GamepadButton.RightFaceRight, Key.Escape),
-        (GamepadButton.RightFaceLeft, Key.E), (GamepadButton.RightFaceUp, Key.Q),
-        (GamepadButton.MiddleRight, Key.Escape), (GamepadButton.MiddleLeft, Key.Tab),
+        (GamepadButton.RightFaceDown, PadButton.A), (GamepadButton.RightFaceRight, PadButton.B),
+        (GamepadButton.RightFaceLeft, PadButton.X), (GamepadButton.RightFaceUp, PadButton.Y),
+        (GamepadButton.LeftTrigger1, PadButton.LeftBumper), (GamepadButton.RightTrigger1, PadButton.RightBumper),
+        (GamepadButton.LeftTrigger2, PadButton.LeftTrigger), (GamepadButton.RightTrigger2, PadButton.RightTrigger),
+        (GamepadButton.MiddleLeft, PadButton.Back), (GamepadButton.MiddleRight, PadButton.Start),
+        (GamepadButton.LeftThumb, PadButton.LeftStick), (GamepadButton.RightThumb, PadButton.RightStick),
+        (GamepadButton.LeftFaceUp, PadButton.DpadUp), (GamepadButton.LeftFaceDown, PadButton.DpadDown),
+        (GamepadButton.LeftFaceLeft, PadButton.DpadLeft), (GamepadButton.LeftFaceRight, PadButton.DpadRight),
     ];
 
     private readonly bool[] _held = new bool[(int)Key.Count];
-    private readonly bool[] _now = new bool[(int)Key.Count];
+    private readonly bool[] _queued = new bool[(int)Key.Count];
+    private readonly bool[] _padHeld = new bool[(int)PadButton.Count];
+    private readonly bool[] _padSeen = new bool[(int)PadButton.Count];
+    private bool _mouseSeen;
+    private Vector2 _mouseSeenAt;
+    private int _rawPresses;
+    private bool _tapOwed;
     private bool _pointerHeld;
     private Vector2 _pointer = new(float.NaN);
     private Vector2 _leftStick;
@@ -44,63 +60,144 @@ internal sealed class RaylibInput : IInputDevice
 
     public void Read(InputState state)
     {
-        if (!IsWindowFocused())
+        Sample();
+        var focused = raw.IsWindowFocused() && !raw.IsWindowMinimized();
+        state.HasFocus = focused;
+        if (focused)
         {
-            if (_focused) LetGo(state);
-            _focused = false;
-            return;
+            ReadKeys(state);
+            ReadPointer(state);
+            ReadPad(state);
         }
-        _focused = true;
-        ReadKeys(state);
-        ReadPointer(state);
-        ReadSticks(state);
+        else if (_focused)
+        {
+            LetGo(state);
+        }
+        _focused = focused;
+        Array.Clear(_queued);
+        Array.Clear(_padSeen);
+        _mouseSeen = false;
+        _rawPresses = 0;
     }
+
+    /// <summary>
+    /// Notes what is down after one of raylib's polls: the keys its queue says went down, the
+    /// mouse button and the pad's buttons. Called after each poll between frames, and by the read.
+    /// </summary>
+    public void Sample()
+    {
+        DrainKeyQueue();
+        if (!_mouseSeen && raw.IsMouseButtonDown(MouseButton.Left))
+        {
+            _mouseSeen = true;
+            _mouseSeenAt = raw.GetMousePosition();
+        }
+        var presses = raw.TakeButtonPresses();
+        if (presses > 0 && raw.IsWindowFocused() && raw.IsCursorOnScreen()) _rawPresses += presses;
+        if (!raw.IsGamepadAvailable(0)) return;
+        foreach (var (button, pad) in PadButtons)
+            if (raw.IsGamepadButtonDown(0, button)) _padSeen[(int)pad] = true;
+    }
+
+    /// <summary>A key went down since the last frame (for the window's own keys, F11 and F3).</summary>
+    public bool WentDown(Key key) => _queued[(int)key];
 
     private void ReadKeys(InputState state)
     {
-        for (var i = 1; i < Keys.Length; i++) _now[i] = IsKeyDown(Keys[i]);
-        // A key already let go was tapped inside the frame: it counts as down now, and goes up next frame.
-        for (var code = GetKeyPressed(); code != 0; code = GetKeyPressed())
-            if (s_byRaylibKey.TryGetValue(code, out var tapped)) _now[(int)tapped] = true;
-        if (IsGamepadAvailable(0))
+        for (var i = 1; i < Keys.Length; i++)
         {
-            foreach (var (button, key) in PadKeys)
-                if (IsGamepadButtonDown(0, button)) _now[(int)key] = true;
+            var now = raw.IsKeyDown(Keys[i]);
+            // Down and up again since the last frame: raylib's state never saw it, its queue did.
+            if (_queued[i] && !now && !_held[i])
+            {
+                state.SetKey((Key)i, true);
+                state.SetKey((Key)i, false);
+                state.PadInUse = false;
+                continue;
+            }
+            if (now == _held[i]) continue;
+            _held[i] = now;
+            state.SetKey((Key)i, now);
+            if (now) state.PadInUse = false;
         }
-        for (var i = 1; i < _now.Length; i++)
+    }
+
+    private void DrainKeyQueue()
+    {
+        // raylib's queue holds at most 16 and is emptied by each frame's poll: whatever is left is dropped then.
+        for (var n = 0; n < 64; n++)
         {
-            if (_now[i] == _held[i]) continue;
-            _held[i] = _now[i];
-            state.SetKey((Key)i, _now[i]);
+            var code = raw.GetKeyPressed();
+            if (code == KeyboardKey.Null) break;
+            if (KeysByCode.TryGetValue(code, out var key)) _queued[(int)key] = true;
         }
     }
 
     private void ReadPointer(InputState state)
     {
-        var touching = GetTouchPointCount() > 0;
-        var windowPoint = touching ? GetTouchPosition(0) : GetMousePosition();
-        var held = touching || IsMouseButtonDown(MouseButton.Left);
-        var point = UiFrame.Fit(GetScreenWidth(), GetScreenHeight()).ToReference(windowPoint);
-        if (held != _pointerHeld) state.SetPointer(point, held);
-        else if (point != _pointer) state.MovePointer(point);
+        var touching = raw.GetTouchPointCount() > 0;
+        var windowPoint = touching ? raw.GetTouchPosition(0) : raw.GetMousePosition();
+        var held = touching || raw.IsMouseButtonDown(MouseButton.Left);
+        var point = UiFrame.Fit(raw.GetScreenWidth(), raw.GetScreenHeight()).ToReference(windowPoint);
+        // A press the display server reported that raylib never showed held: owed since the last frame, or seen at a poll between frames.
+        var explained = held || _pointerHeld || _mouseSeen;
+        if ((_tapOwed && !explained) || (_mouseSeen && !held && !_pointerHeld))
+        {
+            // A click that went down and up between two frames (a touchpad's tap).
+            var at = _mouseSeen ? UiFrame.Fit(raw.GetScreenWidth(), raw.GetScreenHeight()).ToReference(_mouseSeenAt) : point;
+            state.SetPointer(at, true);
+            state.SetPointer(point, false);
+            state.PadInUse = false;
+            _tapOwed = false;
+        }
+        else if (held != _pointerHeld)
+        {
+            state.SetPointer(point, held);
+            if (held) state.PadInUse = false;
+        }
+        else if (point != _pointer)
+        {
+            state.MovePointer(point);
+        }
+        // Raw events may come before raylib's own: the press is owed until the next frame shows whether raylib saw it.
+        _tapOwed = _rawPresses > 0 && !explained;
         _pointerHeld = held;
         _pointer = point;
-        var wheel = GetMouseWheelMove();
+        var wheel = raw.GetMouseWheelMove();
         if (wheel != 0) state.AddWheel(wheel);
     }
 
-    private void ReadSticks(InputState state)
+    private void ReadPad(InputState state)
     {
+        var available = raw.IsGamepadAvailable(0);
+        foreach (var (button, pad) in PadButtons)
+        {
+            var now = available && raw.IsGamepadButtonDown(0, button);
+            if (!now && !_padHeld[(int)pad] && _padSeen[(int)pad])
+            {
+                // Down at a poll between the frames and up again by this one.
+                state.SetPadButton(pad, true);
+                state.SetPadButton(pad, false);
+                state.PadInUse = true;
+                continue;
+            }
+            if (now == _padHeld[(int)pad]) continue;
+            _padHeld[(int)pad] = now;
+            state.SetPadButton(pad, now);
+            if (now) state.PadInUse = true;
+        }
+
         var left = Vector2.Zero;
         var right = Vector2.Zero;
-        if (IsGamepadAvailable(0))
+        if (available)
         {
             // raylib's stick y grows downwards; the game's grows upwards.
-            left = DeadZone(new Vector2(GetGamepadAxisMovement(0, GamepadAxis.LeftX), -GetGamepadAxisMovement(0, GamepadAxis.LeftY)));
-            right = DeadZone(new Vector2(GetGamepadAxisMovement(0, GamepadAxis.RightX), -GetGamepadAxisMovement(0, GamepadAxis.RightY)));
+            left = DeadZone(new Vector2(raw.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -raw.GetGamepadAxisMovement(0, GamepadAxis.LeftY)));
+            right = DeadZone(new Vector2(raw.GetGamepadAxisMovement(0, GamepadAxis.RightX), -raw.GetGamepadAxisMovement(0, GamepadAxis.RightY)));
         }
         if (left != _leftStick) state.SetPadStick(PadStick.Left, left);
         if (right != _rightStick) state.SetPadStick(PadStick.Right, right);
+        if ((left != Vector2.Zero && _leftStick == Vector2.Zero) || (right != Vector2.Zero && _rightStick == Vector2.Zero)) state.PadInUse = true;
         _leftStick = left;
         _rightStick = right;
     }
@@ -116,6 +213,12 @@ internal sealed class RaylibInput : IInputDevice
             _held[i] = false;
             state.SetKey((Key)i, false);
         }
+        for (var i = 1; i < _padHeld.Length; i++)
+        {
+            if (!_padHeld[i]) continue;
+            _padHeld[i] = false;
+            state.SetPadButton((PadButton)i, false);
+        }
         if (_pointerHeld) state.SetPointer(state.PointerPosition, false);
         _pointerHeld = false;
         if (_leftStick != Vector2.Zero) state.SetPadStick(PadStick.Left, Vector2.Zero);
@@ -123,12 +226,12 @@ internal sealed class RaylibInput : IInputDevice
         _leftStick = _rightStick = Vector2.Zero;
     }
 
-    private static Dictionary<int, Key> ByRaylibKey()
+    private static Dictionary<KeyboardKey, Key> ReverseKeyMap()
     {
-        var byCode = new Dictionary<int, Key>();
+        var reverse = new Dictionary<KeyboardKey, Key>();
         for (var i = 1; i < Keys.Length; i++)
-            if (Keys[i] != KeyboardKey.Null) byCode[(int)Keys[i]] = (Key)i;
-        return byCode;
+            if (Keys[i] != KeyboardKey.Null) reverse[Keys[i]] = (Key)i;
+        return reverse;
     }
 
     private static KeyboardKey[] KeyMap()

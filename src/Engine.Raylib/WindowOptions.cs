@@ -26,6 +26,12 @@ public sealed record WindowOptions
     /// <summary>Keeps the window's size and place between runs in the world's data folder.</summary>
     public bool RememberPlacement { get; init; }
 
+    /// <summary>
+    /// Follows the world's player settings: full screen, vsync, frame cap, volumes and text size,
+    /// changed at once when they change (and F11 saves full screen there). Off, the options hold.
+    /// </summary>
+    public bool FollowSettings { get; init; }
+
     /// <summary>Opens the sound device; off, every sound is silent.</summary>
     public bool Audio { get; init; } = true;
 }

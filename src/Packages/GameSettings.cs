@@ -1,6 +1,7 @@
 using System.Text.Json;
 using RoboShift.Engine;
 using RoboShift.Engine.IO;
+using RoboShift.Engine.Settings;
 
 namespace RoboShift.Packages;
 
@@ -90,6 +91,9 @@ public sealed record GameSettings(string MoreAppsUrl, string RateUsUrl, bool Ads
                     break;
                 case "adsOff" when value.ValueKind is JsonValueKind.True or JsonValueKind.False:
                     settings = settings with { AdsOff = value.GetBoolean() };
+                    break;
+                case var name when UserSettings.IsPlayerKey(name):
+                    // The player's settings share the file; they are read and written by the settings screen's side.
                     break;
                 default:
                     log.Warning($"'{path}': key '{property.Name}' with a {value.ValueKind} value is not a setting; ignored.", LogChannel);

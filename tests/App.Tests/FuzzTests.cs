@@ -2,6 +2,7 @@ using RoboShift.Engine;
 using RoboShift.Engine.Hosting;
 using RoboShift.Engine.Prefs;
 using RoboShift.Engine.Scenes;
+using RoboShift.Engine.Settings;
 using RoboShift.Game.Startup;
 using RoboShift.Packages;
 
@@ -51,6 +52,25 @@ public sealed class FuzzTests : IDisposable
             var folder = NewFolder(n);
             File.WriteAllBytes(Path.Combine(folder, GameSettings.FileName), inputs.NearJson());
             Assert.NotNull(GameSettings.Load(folder, new Log()));
+        }
+    }
+
+    [Fact]
+    public void Every_generated_player_settings_file_gives_settings_that_save_and_the_original_survives()
+    {
+        var inputs = new FuzzInputs(seed: 15);
+        for (var n = 0; n < ReaderCases; n++)
+        {
+            var folder = NewFolder(n);
+            var original = inputs.NearJson();
+            File.WriteAllBytes(Path.Combine(folder, UserSettings.FileName), original);
+
+            var settings = UserSettings.Open(folder, new Log(), readOnly: false);
+            settings.MusicVolume = settings.MusicVolume == 30 ? 40 : 30;
+            var expected = settings.MusicVolume;
+
+            AssertOriginalKept(folder, original, n, UserSettings.FileName);
+            Assert.Equal(expected, UserSettings.Open(folder, new Log(), readOnly: false).MusicVolume);
         }
     }
 
@@ -128,11 +148,11 @@ public sealed class FuzzTests : IDisposable
         }
     }
 
-    /// <summary>The store's first bytes survive: as the backup of a store that read, or set aside as one that did not.</summary>
-    private static void AssertOriginalKept(string folder, byte[] original, int n)
+    /// <summary>The store's (or the settings') first bytes survive: as the backup of a file that read, or set aside as one that did not.</summary>
+    private static void AssertOriginalKept(string folder, byte[] original, int n, string fileName = PreferenceStore.FileName)
     {
-        var path = Path.Combine(folder, PreferenceStore.FileName);
-        string[] keepers = [path + ".bak", .. Directory.GetFiles(folder, PreferenceStore.FileName + ".corrupt-*")];
+        var path = Path.Combine(folder, fileName);
+        string[] keepers = [path + ".bak", .. Directory.GetFiles(folder, fileName + ".corrupt-*")];
         Assert.True(keepers.Any(k => File.Exists(k) && File.ReadAllBytes(k).AsSpan().SequenceEqual(original)),
             $"case {n}: the store {Convert.ToHexString(original)} was written over");
     }

@@ -7,7 +7,7 @@ namespace RoboShift.Content.Builders;
 
 /// <summary>
 /// Shows a long text a window of lines at a time in <see cref="View"/>, scrolled by the mouse
-/// wheel over it, a drag on it, the arrow keys and the page buttons that call <see cref="Scroll"/>.
+/// wheel over it, a drag on it, the arrow keys, the pad's d-pad and the page buttons that call <see cref="Scroll"/>.
 /// It reads <see cref="Source"/> (a label other code writes, kept hidden) and wraps it again
 /// whenever that text changes, so anything that fills a label can fill a scrolling one.
 /// </summary>
@@ -21,6 +21,11 @@ public sealed class ScrollingText : Behaviour
     public Text Source { get; set; } = null!;
 
     public Text View { get; set; } = null!;
+
+    /// <summary>Another view of the same text (a panel's other look): shown again, this one takes up the place that one was at.</summary>
+    public ScrollingText? Partner { get; set; }
+
+    private bool _takePartnersPlace;
 
     /// <summary>The first line shown.</summary>
     public int FirstLine { get; private set; }
@@ -37,11 +42,18 @@ public sealed class ScrollingText : Behaviour
         Show();
     }
 
+    protected override void OnEnable() => _takePartnersPlace = Partner is not null;
+
     protected override void Update()
     {
         if (!ReferenceEquals(_wrapped, Source.Content)) Wrap();
-        if (Input.GetKeyDown(Key.Down)) Scroll(1);
-        if (Input.GetKeyDown(Key.Up)) Scroll(-1);
+        if (_takePartnersPlace)
+        {
+            _takePartnersPlace = false;
+            Scroll(Partner!.FirstLine - FirstLine);
+        }
+        if (Input.GetKeyDown(Key.Down) || Input.GetPadButtonDown(PadButton.DpadDown)) Scroll(1);
+        if (Input.GetKeyDown(Key.Up) || Input.GetPadButtonDown(PadButton.DpadUp)) Scroll(-1);
         var over = View.ScreenRect.Contains(Input.PointerPosition);
         if (over && Input.Wheel != 0) Scroll(Input.Wheel > 0 ? -3 : 3);
         if (over && Input.PointerHeld)

@@ -1,4 +1,6 @@
+using RoboShift.Content.Hud;
 using RoboShift.Engine.Core;
+using RoboShift.Engine.Input;
 using RoboShift.Engine.Rendering;
 using RoboShift.Engine.Ui;
 
@@ -58,10 +60,18 @@ public static class Ui
     }
 
     /// <summary>The keyboard key for a button, small along its bottom edge, with the label moved up to make room.</summary>
-    public static void KeyHint(Button button, string key)
+    public static Text KeyHint(Button button, string key)
     {
         var rect = button.Rect;
         if (button.Label is { } label) label.Rect = new Rect(0, 0, rect.Width, rect.Height - 14);
-        Text(button.Object, "Key", new Rect(0, rect.Height - 26, rect.Width, 20), key, 15f, TextAlignment.MiddleCenter, new Color(255, 255, 255, 200));
+        return Text(button.Object, "Key", new Rect(0, rect.Height - 26, rect.Width, 20), key, 15f, TextAlignment.MiddleCenter, new Color(255, 255, 255, 200));
+    }
+
+    /// <summary>The same for an action: the key it is bound to, or its pad button while the pad is in use.</summary>
+    public static Text KeyHint(Button button, InputAction action, string format = "{0}")
+    {
+        var text = KeyHint(button, KeyNames.Of(action.Key));
+        text.Object.AddBehaviour(new BindingHint { Action = action, Format = format });
+        return text;
     }
 }

@@ -6,6 +6,7 @@ using RoboShift.Engine.Input;
 using RoboShift.Engine.Rendering;
 using RoboShift.Engine.Ui;
 using RoboShift.Game.Player;
+using RoboShift.Game.Settings;
 using RoboShift.Packages.Joystick;
 using RoboShift.Packages.Minimap;
 using RoboShift.Packages.Vehicles;
@@ -27,13 +28,13 @@ public sealed class CityHud
     public const string GroundJoystickName = "player2joystick";
 
     /// <summary>The form buttons by slot; slot 1 takes the level's ground form's name and label.</summary>
-    private static readonly (string Form, string Label, Key Key, Color Color)[] FormButtonsBySlot =
+    private static readonly (string Form, string Label, InputAction Action, Color Color)[] FormButtonsBySlot =
     [
-        (FormNames.Robot, "ROBOT", Key.Digit1, new Color(200, 52, 52, 230)),
-        (FormNames.Car, "CAR", Key.Digit2, new Color(214, 160, 30, 230)),
-        (FormNames.Bike, "BIKE", Key.Digit3, new Color(40, 110, 210, 230)),
-        (FormNames.Helicopter, "HELI", Key.Digit4, new Color(230, 110, 40, 230)),
-        (FormNames.Plane, "PLANE", Key.Digit5, new Color(40, 70, 150, 230)),
+        (FormNames.Robot, "ROBOT", GameActions.Robot, new Color(200, 52, 52, 230)),
+        (FormNames.Car, "CAR", GameActions.GroundForm, new Color(214, 160, 30, 230)),
+        (FormNames.Bike, "BIKE", GameActions.Bike, new Color(40, 110, 210, 230)),
+        (FormNames.Helicopter, "HELI", GameActions.Helicopter, new Color(230, 110, 40, 230)),
+        (FormNames.Plane, "PLANE", GameActions.Plane, new Color(40, 70, 150, 230)),
     ];
 
     private static readonly Color PanelColor = new(18, 22, 34, 175);
@@ -46,7 +47,7 @@ public sealed class CityHud
         Forms[1] = Forms[1] with { Form = groundForm.Name, Label = groundForm.Label };
     }
 
-    public (string Form, string Label, Key Key, Color Color)[] Forms { get; }
+    public (string Form, string Label, InputAction Action, Color Color)[] Forms { get; }
 
     public SceneObject Canvas { get; }
     public SceneObject GameControls { get; private set; } = null!;
@@ -179,7 +180,7 @@ public sealed class CityHud
         pause.NormalColor = PanelColor;
         pause.Anchor = UiAnchor.TopRight;
         Paused = pause.Object;
-        Ui.KeyHint(pause, "P");
+        Ui.KeyHint(pause, GameActions.Pause);
 
         var noticePanel = Ui.Panel(Canvas, "UnlockHeliplane_text", new Rect(390, 86, 500, 52), new Color(180, 40, 40, 225), 16f);
         noticePanel.Anchor = UiAnchor.Top;
@@ -262,43 +263,44 @@ public sealed class CityHud
         FormButtons = new Button[Forms.Length];
         for (var i = 0; i < Forms.Length; i++)
         {
-            var (form, label, key, color) = Forms[i];
+            var (form, label, action, color) = Forms[i];
             var button = Ui.Button(GameControls, "btn_" + form, new Rect(16, 132 + i * 70, 112, 60), label, fontSize: 22f);
             button.NormalColor = color;
             button.PressedColor = color.Scaled(0.7f);
             button.Anchor = UiAnchor.TopLeft;
-            Ui.Text(button.Object, "Key", new Rect(6, 4, 24, 20), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 15f, TextAlignment.UpperLeft, Hint);
+            Ui.Text(button.Object, "Key", new Rect(6, 4, 100, 20), KeyNames.Of(action.Key), 15f, TextAlignment.UpperLeft, Hint)
+                .Object.AddBehaviour(new BindingHint { Action = action });
             button.Object.AddBehaviour(new LockedLook { Form = form });
             FormButtons[i] = button;
         }
 
-        TakeOff = RoundedButton("flyuibtns0", new Rect(1136, 462, 128, 62), "TAKE OFF", new Color(50, 150, 90, 230), "T");
-        Landing = RoundedButton("flyuibtns1", new Rect(1136, 462, 128, 62), "LAND", new Color(60, 120, 170, 230), "L");
+        TakeOff = RoundedButton("flyuibtns0", new Rect(1136, 462, 128, 62), "TAKE OFF", new Color(50, 150, 90, 230), GameActions.TakeOff);
+        Landing = RoundedButton("flyuibtns1", new Rect(1136, 462, 128, 62), "LAND", new Color(60, 120, 170, 230), GameActions.Land);
 
-        Fire = RoundedButton("btn_fire", new Rect(1136, 548, 128, 128), "ROCKET", new Color(210, 50, 40, 235), "Space");
+        Fire = RoundedButton("btn_fire", new Rect(1136, 548, 128, 128), "ROCKET", new Color(210, 50, 40, 235), GameActions.Fire);
         Fire.CornerRadius = 64f;
 
-        var weaponFire = RoundedButton("btn_fireweapon", new Rect(1012, 586, 106, 106), "SHOOT", new Color(230, 130, 30, 235), "F hold");
+        var weaponFire = RoundedButton("btn_fireweapon", new Rect(1012, 586, 106, 106), "SHOOT", new Color(230, 130, 30, 235), GameActions.HoldFire, "{0} hold");
         weaponFire.CornerRadius = 53f;
-        WeaponFire = weaponFire.Object.AddBehaviour(new HoldButton { Key = Key.F });
+        WeaponFire = weaponFire.Object.AddBehaviour(new HoldButton { Action = GameActions.HoldFire });
 
-        WeaponChange = RoundedButton("weaponsbuttons", new Rect(1018, 480, 94, 94), "", PanelColor, "Q");
+        WeaponChange = RoundedButton("weaponsbuttons", new Rect(1018, 480, 94, 94), "", PanelColor, GameActions.ChangeWeapon);
         WeaponChange.Object.AddBehaviour(new Image { Rect = new Rect(1024, 486, 82, 82), Anchor = UiAnchor.BottomRight });
     }
 
     private void BuildShortcuts()
     {
         var keys = Canvas.AddBehaviour<KeyboardShortcuts>();
-        for (var i = 0; i < Forms.Length; i++) keys.Bind(Forms[i].Key, FormButtons[i]);
-        keys.Bind(Key.T, TakeOff).Bind(Key.L, Landing).Bind(Key.Space, Fire).Bind(Key.Q, WeaponChange)
-            .Bind(Key.P, Paused.GetBehaviour<Button>()!);
+        for (var i = 0; i < Forms.Length; i++) keys.Bind(Forms[i].Action, FormButtons[i]);
+        keys.Bind(GameActions.TakeOff, TakeOff).Bind(GameActions.Land, Landing).Bind(GameActions.Fire, Fire).Bind(GameActions.ChangeWeapon, WeaponChange)
+            .Bind(GameActions.Pause, Paused.GetBehaviour<Button>()!);
     }
 
-    private Button RoundedButton(string name, Rect rect, string label, Color color, string key)
+    private Button RoundedButton(string name, Rect rect, string label, Color color, InputAction action, string format = "{0}")
     {
         var button = Ui.Button(GameControls, name, rect, label, color, null, 22f);
         button.Anchor = UiAnchor.BottomRight;
-        Ui.KeyHint(button, key);
+        Ui.KeyHint(button, action, format);
         return button;
     }
 

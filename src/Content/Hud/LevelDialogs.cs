@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using RoboShift.Content.Builders;
 using RoboShift.Content.Images;
+using RoboShift.Content.Menus;
 using RoboShift.Content.Sounds;
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
@@ -10,7 +11,9 @@ using RoboShift.Engine.Rendering;
 using RoboShift.Engine.Ui;
 using RoboShift.Game.Level;
 using RoboShift.Game.Services;
+using RoboShift.Game.Settings;
 using RoboShift.Game.State;
+using RoboShift.Packages.Joystick;
 
 namespace RoboShift.Content.Hud;
 
@@ -41,13 +44,15 @@ public sealed class LevelDialogs
     private static readonly Color Teal = new(28, 146, 176);
 
     private readonly World _world;
+    private readonly SceneObject _canvas;
     private readonly SceneObject _root;
     private readonly GameDialogs_QV _dialogs;
     private readonly KeyboardShortcuts _keys;
 
-    private LevelDialogs(World world, SceneObject root, GameDialogs_QV dialogs)
+    private LevelDialogs(World world, SceneObject canvas, SceneObject root, GameDialogs_QV dialogs)
     {
         _world = world;
+        _canvas = canvas;
         _root = root;
         _dialogs = dialogs;
         _keys = root.AddBehaviour<KeyboardShortcuts>();
@@ -82,8 +87,10 @@ public sealed class LevelDialogs
         world.CreateObject("TVQ_Ads").AddBehaviour<TVQ_Ads>();
 
         var hud = dialogs.GameControls ?? canvas;
+        // The dialogs' buttons take the focus (the keyboard's and the pad's); the HUD in play takes none.
+        canvas.AddBehaviour(new KeyboardFocus { DialogsOnly = true });
         dialogs.zoomSprite = Reticle(canvas);
-        var level = new LevelDialogs(world, world.CreateObject("LevelDialogs", canvas), dialogs);
+        var level = new LevelDialogs(world, canvas, world.CreateObject("LevelDialogs", canvas), dialogs);
         level.BuildHealth(hud);
         level.Offers = level._root.AddBehaviour(new OfferDialogs { Dialogs = dialogs, Health = level.Health });
 
@@ -183,6 +190,7 @@ public sealed class LevelDialogs
         paused.Line("Message", "The clock is stopped. Take a breath.", 28, UiColors.Text, 40);
         paused.Line("TimeLeftLabel", "TIME LEFT", 18, UiColors.Text, 20, bold: true);
         paused.Line("TimeLeft", clockLabel.Content, 40, DialogCard.TimeColor, 44, bold: true).Object.AddBehaviour(new TextEcho { Source = clockLabel });
+        var settingsRow = paused.Row(50);
         var (home, restart, resume) = Three(paused.Buttons(
             new DialogButton("btn_Home", "HOME", UiColors.Grey, _dialogs.Btn_Main),
             new DialogButton("btn_Restart", "RESTART", UiColors.Blue, _dialogs.Btn_Restart),
@@ -194,6 +202,9 @@ public sealed class LevelDialogs
         // A banner while the level is on hold, gone again when play goes on.
         paused.Root.AddBehaviour(new SelectionSceneAds { sceneIndex = OnPauseAds });
         _dialogs.paused = paused.Root;
+        // The settings go over the pause, on the HUD's canvas, and back to it when closed.
+        var openSettings = Ui.Button(paused.Card, "btn_Settings", new Rect((DialogCard.Width - 240) / 2, settingsRow.Y, 240, settingsRow.Height), "SETTINGS", UiColors.Blue, null, 24f);
+        openSettings.AddListener(SettingsPanel.Build(_canvas).Open);
     }
 
     private void BuildOffers()
@@ -215,12 +226,21 @@ public sealed class LevelDialogs
     private void BuildDirections(SceneObject hud)
     {
         var directions = DialogCard.Build(_root, "DirectionPanal", "HOW TO PLAY", UiColors.Blue);
-        directions.Line("Controls",
-            "Move with the stick, W A S D or the arrow keys\n" +
-            "Change form with the form buttons or keys 1 to 5\n" +
-            "ROCKET (Space) fires, SHOOT (hold F) shoots\n" +
-            "Take off with T, land with L, pause with P",
-            25, UiColors.Text, 150);
+        directions.Line("Controls", "", 23, UiColors.Text, 168).Object.AddBehaviour(new BindingHint
+        {
+            Actions = [StickKeys.Forward, StickKeys.TurnLeft, StickKeys.Backward, StickKeys.TurnRight, GameActions.Robot, GameActions.Plane,
+                GameActions.Fire, GameActions.HoldFire, GameActions.ChangeWeapon, GameActions.TakeOff, GameActions.Land, GameActions.Pause, UiActions.Back],
+            Format = "Move with the stick, {0} {1} {2} {3} or the arrow keys\n" +
+                "Change form with the form buttons or keys {4} to {5}\n" +
+                "ROCKET ({6}) fires, SHOOT (hold {7}) shoots, {8} changes weapon\n" +
+                "Take off with {9}, land with {10}, pause with {11}\n" +
+                "{12} pauses too, once you have paused and resumed in this level",
+            PadFormat = "Move with the left stick\n" +
+                "Change form with the d-pad ({4} is the robot) or {5} (the plane)\n" +
+                "ROCKET ({6}) fires, SHOOT (hold {7}) shoots, {8} changes weapon\n" +
+                "Take off with {9}, land with {10}, pause with {11}\n" +
+                "{12} pauses too, once you have paused and resumed in this level",
+        });
         directions.Line("Warning", "Keep out of the water: falling in ends the mission.\nMind the traffic: every crash costs health.", 24, DialogCard.TimeColor, 64);
         Primary(directions.Buttons(new DialogButton("btn_PlayGame", "NEXT", UiColors.Go, _dialogs.PlayGame))[0]);
         _dialogs.DirectionPanal = directions.Root;
@@ -232,8 +252,8 @@ public sealed class LevelDialogs
         }, 32f);
         button.NormalColor = HudPanel;
         button.Anchor = UiAnchor.TopLeft;
-        Ui.KeyHint(button, "M");
-        _keys.Bind(Key.M, button);
+        Ui.KeyHint(button, GameActions.HowToPlay);
+        _keys.Bind(GameActions.HowToPlay, button);
         // A first-time player gets it once, on the first level's first start.
         _root.AddBehaviour(new FirstHowToPlay { MissionButton = button, Directions = directions.Root, Mission = _dialogs.DialogMission });
     }
@@ -276,6 +296,7 @@ public sealed class LevelDialogs
             tickSound = DialogSounds.ClockTick,
         });
         _dialogs.btn_Paused?.GetBehaviour<Button>()?.AddListener(Clock.Pasue);
+        mainCamera.AddBehaviour<PauseOnFocusLoss>();
         // A full-screen ad over the level stops it, the clock with it.
         mainCamera.AddBehaviour<FullScreenAdPause>();
     }
@@ -308,10 +329,11 @@ public sealed class LevelDialogs
     private void EchoTimeLabel(DialogCard card) =>
         TimeLabel(card).Object.AddBehaviour(new TextEcho { Source = _dialogs.finalTime });
 
-    private void Primary(Button button)
+    /// <summary>The dialog's main answer: the focus starts on it, so the confirm action (Enter, the pad's A) presses it.</summary>
+    private static void Primary(Button button)
     {
-        Ui.KeyHint(button, "Enter");
-        _keys.Bind(Key.Enter, button);
+        Ui.KeyHint(button, UiActions.Confirm);
+        button.IsDefault = true;
     }
 
     private static (Button, Button, Button) Three(Button[] buttons) => (buttons[0], buttons[1], buttons[2]);

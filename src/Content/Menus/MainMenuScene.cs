@@ -54,6 +54,7 @@ public static class MainMenuScene
         LinkHints.Greyed(rate, WebLink.GameStore);
         menu.feedback = rate.Object;
         menu.exitbt = Ui.Button(canvas, "btn_Quit", new Rect(315, 424, 195, 62), "QUIT", UiColors.Grey, menu.Exit, 26f).Object;
+        var openSettings = Ui.Button(canvas, "btn_Settings", new Rect(110, 494, 400, 38), "SETTINGS", UiColors.Blue, null, 22f);
 
         privacy.scrollview = PrivacyNotice(canvas, privacy, out var close);
         close.AddListener(privacy.OnExitButtonClicked);
@@ -62,6 +63,7 @@ public static class MainMenuScene
         Ui.Text(canvas, VersionLabelName, new Rect(900, 688, 370, 26), "v" + BuildVersion.Number, 16f, TextAlignment.MiddleRight, new Color(255, 255, 255, 150));
         menu.dialogexit = QuitDialog(canvas, menu);
         FirstRunPanel(canvas);
+        openSettings.AddListener(SettingsPanel.Build(canvas, privacy.OnPrivacyButtonClicked).Open);
     }
 
     /// <summary>The stand on the right with the robot (<c>playerobj1</c>) and the sports car (<c>playerobj2</c>) turning slowly on it.</summary>
@@ -132,6 +134,7 @@ public static class MainMenuScene
 
         close = Ui.Button(canvas, "crossbt", new Rect(1150, 160, 58, 58), "X", MenuScreen.Red, null, 28f);
         close.CornerRadius = 29f;
+        close.IsCancel = true;
         close.Object.SetActive(false);
         return panel;
     }
@@ -147,6 +150,7 @@ public static class MainMenuScene
             new DialogButton("btn_RateBeforeLeaving", "RATE US", UiColors.Gold, null),
             new DialogButton("ButtonYes", "YES", UiColors.Grey, menu.ButtonYes));
         buttons[1].Object.AddBehaviour<RateUS>();
+        buttons[0].IsCancel = true;
         LinkHints.Greyed(buttons[1], WebLink.RateUs);
         return dialog.Root;
     }

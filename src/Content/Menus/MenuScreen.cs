@@ -65,7 +65,11 @@ internal static class MenuScreen
         return hint;
     }
 
-    /// <summary>The back button in the bottom left corner.</summary>
-    public static Button BackButton(SceneObject parent, Action onClick) =>
-        Ui.Button(parent, "btn_Back", new Rect(40, 626, 200, 66), "BACK", UiColors.Grey, onClick, 28f);
+    /// <summary>The back button in the bottom left corner; the back action (Escape, the pad's B) clicks it.</summary>
+    public static Button BackButton(SceneObject parent, Action onClick)
+    {
+        var button = Ui.Button(parent, "btn_Back", new Rect(40, 626, 200, 66), "BACK", UiColors.Grey, onClick, 28f);
+        button.IsCancel = true;
+        return button;
+    }
 }

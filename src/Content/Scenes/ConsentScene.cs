@@ -17,7 +17,8 @@ namespace RoboShift.Content.Scenes;
 /// notice in a scrolling box, the tick box and the confirm button) and the splash panel, whose
 /// pictures come from the streaming-assets folder. The tick box sits where the pictures paint it
 /// (tools/StartupFiles.cs), and is drawn in their place when they do not load. The promotion reader runs here, so the image cache starts with the game.
-/// Space ticks, Enter confirms once ticked, the arrow keys and the wheel scroll.
+/// Space ticks, Enter (or the pad's A) ticks and then confirms, the arrow keys, the d-pad and the
+/// wheel scroll; the two looks share the notice's scroll position, so ticking keeps the place.
 /// </summary>
 public static class ConsentScene
 {
@@ -38,8 +39,10 @@ public static class ConsentScene
         var controller = screen.AddBehaviour<AdsConsentFirstController>();
         var keys = screen.AddBehaviour<KeyboardShortcuts>();
 
-        var unticked = ConsentPanel(canvas, "consentad_untickpanel", ticked: false, controller, keys, out var untickedNotice);
-        var ticked = ConsentPanel(canvas, "consenttad_tickpanel", ticked: true, controller, keys, out var tickedNotice);
+        var unticked = ConsentPanel(canvas, "consentad_untickpanel", ticked: false, controller, keys, out var untickedNotice, out var untickedScroller);
+        var ticked = ConsentPanel(canvas, "consenttad_tickpanel", ticked: true, controller, keys, out var tickedNotice, out var tickedScroller);
+        untickedScroller.Partner = tickedScroller;
+        tickedScroller.Partner = untickedScroller;
         ticked.SetActive(false);
         var splash = Splash(canvas);
         controller.consentad_untickpanel = unticked;
@@ -59,14 +62,14 @@ public static class ConsentScene
         return cache;
     });
 
-    private static SceneObject ConsentPanel(SceneObject canvas, string name, bool ticked, AdsConsentFirstController controller, KeyboardShortcuts keys, out Text notice)
+    private static SceneObject ConsentPanel(SceneObject canvas, string name, bool ticked, AdsConsentFirstController controller, KeyboardShortcuts keys, out Text notice, out ScrollingText scroller)
     {
         var picture = Ui.Panel(canvas, name, new Rect(0, 0, UiFrame.Width, UiFrame.Height), Color.White);
         picture.Enabled = false; // until its picture has loaded
         var panel = picture.Object;
         Ui.Text(panel, "Title", new Rect(60, 40, 480, 70), "Welcome to RoboShift", 40f, TextAlignment.MiddleLeft, s_ink).Bold = true;
         Ui.Text(panel, "Heading", new Rect(s_notice.X, s_notice.Y - 6, s_notice.Width, 40), "Privacy notice", 28f, TextAlignment.MiddleLeft, s_ink).Bold = true;
-        notice = ScrollingNotice(panel, new Rect(s_notice.X, s_notice.Y + 40, s_notice.Width - 56, s_notice.Height - 48));
+        (notice, scroller) = ScrollingNotice(panel, new Rect(s_notice.X, s_notice.Y + 40, s_notice.Width - 56, s_notice.Height - 48));
 
         var tick = Ui.Button(panel, ticked ? "Untick" : "Tick", new Rect(s_tickBox.X, s_tickBox.Y, 720, s_tickBox.Height), "",
             ticked ? controller.On_Untickbutton : controller.On_tickbutton);
@@ -86,9 +89,10 @@ public static class ConsentScene
         Ui.KeyHint(confirm, "Enter");
         confirm.Interactable = ticked;
         if (!ticked) Ui.Text(panel, "Hint", new Rect(1010, 650, 210, 24), "Tick the box first", 18f, TextAlignment.MiddleCenter, s_dim);
-        // Space only ticks: bound both ways, one press would tick and untick again in the same frame.
-        if (ticked) keys.Bind(Key.Enter, confirm);
-        else keys.Bind(Key.Space, tick);
+        // Space only ticks: bound both ways, one press would tick and untick again. The confirm
+        // action (Enter, the pad's A) ticks, then confirms: one press clicks one button.
+        if (ticked) keys.Bind(UiActions.Confirm, confirm);
+        else keys.Bind(Key.Space, tick).Bind(UiActions.Confirm, tick);
         return panel;
     }
 
@@ -105,8 +109,8 @@ public static class ConsentScene
         panel.AddBehaviour(new ShownWithoutPicture { Picture = picture, Stand_in = frame.Object });
     }
 
-    /// <summary>The notice in a box with page buttons; the returned label is the one the privacy text fills.</summary>
-    private static Text ScrollingNotice(SceneObject panel, Rect area)
+    /// <summary>The notice in a box with page buttons; the returned label is the one the privacy text fills, with its scroller.</summary>
+    private static (Text Source, ScrollingText Scroller) ScrollingNotice(SceneObject panel, Rect area)
     {
         var source = Ui.Text(panel, "PrivacyText", area, "", 22f, TextAlignment.UpperLeft, s_ink);
         source.Enabled = false; // read by the scroller, which shows it a window at a time
@@ -115,7 +119,7 @@ public static class ConsentScene
         var scroller = panel.AddBehaviour(new ScrollingText { Source = source, View = view });
         Ui.Button(panel, "ScrollUp", new Rect(area.Right + 4, area.Y, 52, 44), "Up", () => scroller.Scroll(-5), 16f);
         Ui.Button(panel, "ScrollDown", new Rect(area.Right + 4, area.Bottom - 44, 52, 44), "Down", () => scroller.Scroll(5), 16f);
-        return source;
+        return (source, scroller);
     }
 
     private static SceneObject Splash(SceneObject canvas)

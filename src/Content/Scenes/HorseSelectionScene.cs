@@ -120,7 +120,8 @@ public static class HorseSelectionScene
         var shut = Ui.Button(canvas, "ButtonGateShut", new Rect(40, 196, 180, 56), "SHUT GATE", gate.back, 22f);
         open.NormalColor = shut.NormalColor = new Color(120, 84, 52, 230);
 
-        canvas.AddBehaviour<KeyboardShortcuts>().Bind(Key.Escape, back).Bind(Key.Enter, play).Bind(Key.G, gallop);
+        canvas.AddBehaviour<KeyboardShortcuts>().Bind(UiActions.Back, back).Bind(UiActions.Confirm, play).Bind(Key.G, gallop)
+            .Bind(PadButton.DpadLeft, previous).Bind(PadButton.DpadRight, next).Bind(PadButton.Y, gallop);
     }
 
     private static Button ArrowButton(SceneObject canvas, string name, Rect rect, string label, Action onClick)

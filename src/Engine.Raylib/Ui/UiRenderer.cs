@@ -53,6 +53,9 @@ internal sealed unsafe class UiRenderer : IDisposable
         _layouts.DropUnusedFor(1);
     }
 
+    /// <summary>The player's text size: every text's font size is multiplied by it.</summary>
+    public float TextScale { get; set; } = 1f;
+
     public void Draw(List<Canvas> canvases, int width, int height)
     {
         ElementCount = 0;
@@ -221,7 +224,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         if (text.Content.Length == 0) return;
         // Scaled down in a small window, a text still stays readable.
         var area = ToWindow(rect);
-        var layout = _layouts.Get(text, MathF.Max(MinTextPixels, text.FontSize * _box.Scale), area.Width, area.Height, MinTextPixels);
+        var layout = _layouts.Get(text, MathF.Max(MinTextPixels, text.FontSize * _box.Scale * TextScale), area.Width, area.Height, MinTextPixels);
         var pixelSize = layout.PixelSize;
         var font = _fonts.Get(pixelSize, text.Bold);
         var spacing = UiFonts.Spacing(font, pixelSize);

@@ -5,6 +5,7 @@ using RoboShift.Engine.Net;
 using RoboShift.Engine.Physics;
 using RoboShift.Engine.Prefs;
 using RoboShift.Engine.Scenes;
+using RoboShift.Engine.Settings;
 
 namespace RoboShift.Engine.Core;
 
@@ -55,6 +56,8 @@ public sealed class World : IDisposable
                 Log.Warning($"Another game is using the data folder '{DataDirectory}'; this one reads its progress but saves nothing.", PreferenceStore.LogChannel);
         }
         Prefs = new PreferenceStore(DataDirectory, Log, readOnly: DataDirectory is not null && _folderLock is null);
+        Settings = UserSettings.Open(DataDirectory, Log, readOnly: DataDirectory is not null && _folderLock is null);
+        Input.Actions = Settings.Bindings;
         MainThread = new MainThreadQueue(this);
         StreamingAssetsPath = System.IO.Path.GetFullPath(options.StreamingAssetsDirectory);
         _internetReachable = options.InternetReachable;
@@ -78,7 +81,7 @@ public sealed class World : IDisposable
     public bool InternetReachable => _internetReachable();
     public GameTime Time { get; } = new();
 
-    /// <summary>The volumes of the sound buses, kept from scene to scene.</summary>
+    /// <summary>The volumes of the sound buses, kept from scene to scene; each frame takes them from <see cref="Settings"/>.</summary>
     public Audio.AudioMix AudioMix { get; } = new();
     public InputState Input { get; } = new();
 
@@ -86,6 +89,9 @@ public sealed class World : IDisposable
     public Vector2 UiView { get; set; } = new(Ui.UiFrame.Width, Ui.UiFrame.Height);
     public Log Log { get; }
     public PreferenceStore Prefs { get; }
+
+    /// <summary>The player's settings (volumes, window, text size, sensitivity, bindings), kept beside the store.</summary>
+    public UserSettings Settings { get; }
 
     /// <summary>Work posted from other threads, run each frame right after input is read.</summary>
     public MainThreadQueue MainThread { get; }
@@ -160,6 +166,12 @@ public sealed class World : IDisposable
     public void Update(float unscaledDelta)
     {
         Time.Advance(unscaledDelta);
+        Input.StickSensitivity = Settings.StickSensitivity / 100f;
+        Input.DragSensitivity = Settings.MouseSensitivity / 100f;
+        // The UI's sounds have no volume of their own in the settings: they follow the master alone.
+        AudioMix.Master = Settings.MasterVolume / 100f;
+        AudioMix[Audio.AudioBus.Music] = Settings.MusicVolume / 100f;
+        AudioMix[Audio.AudioBus.Effects] = Settings.EffectsVolume / 100f;
         InputDevice?.Read(Input);
         MainThread.Run();
 

@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.Globalization;
 using System.Text.Json;
 using RoboShift.Engine.IO;
 
@@ -309,42 +308,20 @@ public sealed class PreferenceStore
         }
     }
 
-    /// <summary>
-    /// Removes the temporary file a crashed write left behind. Its write never finished (the store was
-    /// not replaced), so it is never read, whatever it holds.
-    /// </summary>
+    /// <summary>Removes the temporary file a crashed write left behind; it is never read, whatever it holds.</summary>
     private void DiscardUnfinished(string path)
     {
-        var temporary = SafeFiles.TemporaryPath(path);
-        if (FileKinds.OfEntry(temporary) == FileKind.Missing) return;
-        try
-        {
-            SafeFiles.Delete(temporary);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The next save removes it or says why it cannot.
-            return;
-        }
-        _log?.Warning($"An unfinished preferences write was found and discarded; '{path}' is kept as it was.", LogChannel);
-    }
-
-    /// <summary>Where a bad file's original is kept: a name no file has yet.</summary>
-    private static string SetAsidePath(string path)
-    {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var target = $"{path}.corrupt-{stamp}";
-        for (var n = 2; File.Exists(target); n++) target = $"{path}.corrupt-{stamp}-{n}";
-        return target;
+        if (KeptOriginals.DiscardUnfinished(path))
+            _log?.Warning($"An unfinished preferences write was found and discarded; '{path}' is kept as it was.", LogChannel);
     }
 
     /// <summary>Keeps a copy of a salvaged file's bytes beside it, for a developer; false when it cannot be made.</summary>
     private bool KeepCopy(string path, byte[] original, string reason)
     {
-        var target = SetAsidePath(path);
+        string target;
         try
         {
-            SafeFiles.Replace(target, original);
+            target = KeptOriginals.KeepCopy(path, original);
         }
         catch (IOException e)
         {
@@ -358,10 +335,10 @@ public sealed class PreferenceStore
     /// <summary>Moves a bad file out of the way so that no write ever replaces it; it stays for a developer to look at.</summary>
     private bool SetAside(string path, string reason)
     {
-        var target = SetAsidePath(path);
+        string target;
         try
         {
-            File.Move(path, target);
+            target = KeptOriginals.MoveAside(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

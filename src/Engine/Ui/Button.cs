@@ -32,6 +32,12 @@ public sealed class Button : UiElement
     /// <summary>The keyboard focus is on it (<see cref="KeyboardFocus"/>): it is drawn with a ring.</summary>
     public bool HasFocus { get; internal set; }
 
+    /// <summary>The focus starts here when the screen or dialog shows it (a dialog's main answer).</summary>
+    public bool IsDefault { get; set; }
+
+    /// <summary>The back action's pad button clicks it (a screen's back button, a dialog's "no").</summary>
+    public bool IsCancel { get; set; }
+
     public Color FocusColor { get; set; } = new(255, 222, 90);
 
     /// <summary>The colour it is drawn in now.</summary>

@@ -5,17 +5,32 @@ using RoboShift.Engine.Input;
 namespace RoboShift.Engine.Ui;
 
 /// <summary>
-/// Plays a screen's buttons from the keyboard: Tab (Shift+Tab back) steps through the shown,
-/// interactable buttons in reading order (top to bottom, then left to right), the arrow keys
-/// move to the nearest one in their direction, and Enter clicks the focused one. Only the
+/// Plays a screen's buttons from the keyboard and the gamepad: Tab (Shift+Tab back) steps
+/// through the shown, interactable buttons in reading order (top to bottom, then left to
+/// right), the arrow keys, the pad's d-pad and its left stick move to the nearest one in their
+/// direction, the confirm action (Enter, the pad's A) clicks the focused one and the back action's
+/// pad button (B) clicks the screen's cancel button (<see cref="Button.IsCancel"/>). Escape stays
+/// the platform's back key, which each screen answers in its own way. Only the
 /// buttons a player could press count: a full-frame pointer-blocking image (a dialog's
-/// backdrop, a full-screen ad) hides everything drawn before it. The focus starts on the
-/// first button in reading order and is drawn as a ring.
+/// backdrop, a full-screen ad) hides everything drawn before it. The focus starts on the first
+/// default button (<see cref="Button.IsDefault"/>), else the first in reading order, and is
+/// drawn as a ring.
 /// </summary>
 public sealed class KeyboardFocus : Behaviour
 {
     private readonly List<Canvas> _canvases = [];
     private readonly List<Button> _buttons = [];
+
+    private const float StickPush = 0.5f;
+
+    private Vector2 _stickDirection;
+    private bool _underDialog;
+
+    /// <summary>Only while a dialog (a full-frame blocking image) is up: a level's HUD takes no focus in play.</summary>
+    public bool DialogsOnly { get; set; }
+
+    /// <summary>Holds the focus where it is and reads nothing (a key is being bound meanwhile).</summary>
+    public bool Suspended { get; set; }
 
     /// <summary>The button Enter clicks; null while the screen shows none.</summary>
     public Button? Focused { get; private set; }
@@ -34,15 +49,45 @@ public sealed class KeyboardFocus : Behaviour
     protected internal override void LateUpdate()
     {
         Collect();
-        if (Focused is null || !_buttons.Contains(Focused)) SetFocus(_buttons.Count > 0 ? _buttons[0] : null);
-        if (Focused is null) return;
+        if (DialogsOnly && !_underDialog) _buttons.Clear();
+        if (Focused is null || !_buttons.Contains(Focused)) SetFocus(StartingButton());
+        var stick = StickDirection();
+        if (Focused is null || Suspended) return;
 
         if (Input.GetKeyDown(Key.Tab)) Cycle(Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift) ? -1 : 1);
-        else if (Input.GetKeyDown(Key.Right)) MoveTowards(Vector2.UnitX);
-        else if (Input.GetKeyDown(Key.Left)) MoveTowards(-Vector2.UnitX);
-        else if (Input.GetKeyDown(Key.Down)) MoveTowards(Vector2.UnitY);
-        else if (Input.GetKeyDown(Key.Up)) MoveTowards(-Vector2.UnitY);
-        else if (Input.GetKeyDown(Key.Enter)) Focused.Click();
+        else if (Input.GetKeyDown(Key.Right) || Input.GetPadButtonDown(PadButton.DpadRight)) MoveTowards(Vector2.UnitX);
+        else if (Input.GetKeyDown(Key.Left) || Input.GetPadButtonDown(PadButton.DpadLeft)) MoveTowards(-Vector2.UnitX);
+        else if (Input.GetKeyDown(Key.Down) || Input.GetPadButtonDown(PadButton.DpadDown)) MoveTowards(Vector2.UnitY);
+        else if (Input.GetKeyDown(Key.Up) || Input.GetPadButtonDown(PadButton.DpadUp)) MoveTowards(-Vector2.UnitY);
+        else if (stick != Vector2.Zero) MoveTowards(stick);
+        else if (Input.GetActionDown(UiActions.Confirm)) Focused.Click();
+        else if (Input.GetPadButtonDown(Input.Actions.PadOf(UiActions.Back))) CancelButton()?.Click();
+    }
+
+    /// <summary>The direction the left stick was pushed this frame, once per push (screen directions: y down).</summary>
+    private Vector2 StickDirection()
+    {
+        var v = Input.GetPadStick(PadStick.Left);
+        var direction = MathF.Abs(v.X) >= MathF.Abs(v.Y)
+            ? (MathF.Abs(v.X) > StickPush ? new Vector2(MathF.Sign(v.X), 0) : Vector2.Zero)
+            : (MathF.Abs(v.Y) > StickPush ? new Vector2(0, -MathF.Sign(v.Y)) : Vector2.Zero);
+        var pushed = direction != _stickDirection ? direction : Vector2.Zero;
+        _stickDirection = direction;
+        return pushed;
+    }
+
+    private Button? StartingButton()
+    {
+        foreach (var button in _buttons)
+            if (button.IsDefault) return button;
+        return _buttons.Count > 0 ? _buttons[0] : null;
+    }
+
+    private Button? CancelButton()
+    {
+        foreach (var button in _buttons)
+            if (button.IsCancel) return button;
+        return null;
     }
 
     protected internal override void OnDisable() => SetFocus(null);
@@ -88,6 +133,7 @@ public sealed class KeyboardFocus : Behaviour
     private void Collect()
     {
         _buttons.Clear();
+        _underDialog = false;
         Canvas.CollectActive(World, _canvases);
         foreach (var canvas in _canvases) Walk(canvas.Object);
         _buttons.Sort(s_readingOrder);
@@ -109,6 +155,7 @@ public sealed class KeyboardFocus : Behaviour
             {
                 case Image { Enabled: true, BlocksPointer: true } image when CoversFrame(image.ScreenRect):
                     _buttons.Clear();
+                    _underDialog = true;
                     break;
                 case Button { Enabled: true, Interactable: true } button:
                     _buttons.Add(button);

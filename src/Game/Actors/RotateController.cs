@@ -19,7 +19,7 @@ public class RotateController : Behaviour
         if (Input.PointerDown) startPos = Input.PointerPosition;
         else if (Input.PointerHeld)
         {
-            angle = Input.PointerPosition.X - startPos.X;
+            angle = (Input.PointerPosition.X - startPos.X) * Input.DragSensitivity;
             startPos = Input.PointerPosition;
         }
         else if (Input.PointerUp) startPos = Vector2.Zero;

@@ -82,7 +82,7 @@ public partial class GameDialogs_QV : Behaviour
     protected override void Update()
     {
         CountTimePlayed();
-        if (Input.GetKeyDown(Key.Escape)) BackKey();
+        if (Input.GetActionDown(UiActions.Back)) BackKey();
     }
 
     private void CountTimePlayed()
@@ -95,7 +95,10 @@ public partial class GameDialogs_QV : Behaviour
         finalTime.Content = SecondsLabels.TimeRecorded(timeGame);
     }
 
-    /// <summary>The device's back key pauses the level, unless a dialog or the pause is up already.</summary>
+    /// <summary>
+    /// The back key (Escape, the pad's B, or what the player bound) pauses the level, unless a dialog
+    /// or the pause is up already; from a level's start it waits for the first pause and resume.
+    /// </summary>
     private void BackKey()
     {
         PlayOnce(buttonSound);

@@ -113,7 +113,7 @@ public sealed class VirtualJoystick : UiElement
         }
         var rect = ScreenRect;
         var radius = MathF.Max(Math.Min(rect.Width, rect.Height) / 2f, 1f);
-        var offset = (Input.PointerPosition - rect.Center) / radius;
+        var offset = (Input.PointerPosition - rect.Center) / radius * Input.DragSensitivity;
         // The knob stays inside the ring, so a drag past it is a full deflection.
         if (offset.LengthSquared() > 1f) offset = Vector2.Normalize(offset);
         return new Vector2(offset.X, -offset.Y);

@@ -1,4 +1,6 @@
 using RoboShift.Engine;
+using RoboShift.Engine.Input;
+using RoboShift.Engine.Settings;
 
 namespace RoboShift.Packages.Tests.Services;
 
@@ -53,6 +55,26 @@ public class GameSettingsTests
         var settings = GameSettings.Load(folder.Path, log);
 
         Assert.Equal(("https://store.example/makers", "https://store.example/roboshift", "https://makers.example/privacy"), Links(settings));
+        Assert.Empty(log.Entries);
+    }
+
+    [Fact]
+    public void The_players_own_settings_in_the_same_file_are_left_to_them_without_a_warning()
+    {
+        using var folder = new TempDataFolder();
+        File.WriteAllText(folder.File(GameSettings.FileName), """{ "adsOff": true }""");
+        var player = UserSettings.Open(folder.Path, new Log(), readOnly: false);
+        player.MusicVolume = 40;
+        var fire = new InputAction("fire", "Rocket", Key.Space, PadButton.A, ActionPlace.Play);
+        player.Bindings.SetKey(fire, Key.R);
+        player.Bindings.SetPad(fire, PadButton.X);
+        player.Save();
+        var log = new Log();
+
+        var settings = GameSettings.Load(folder.Path, log);
+
+        Assert.True(settings.AdsOff);
+        Assert.Contains("\"pad\"", File.ReadAllText(folder.File(GameSettings.FileName)));
         Assert.Empty(log.Entries);
     }
 
