@@ -255,12 +255,12 @@ public sealed class LevelDialogs
             briefing.Object.AddBehaviour(new Missions
             {
                 clip = DialogSounds.TypingTick,
-                audioSource = briefing.Object.AddBehaviour<AudioSource>(),
+                audioSource = briefing.Object.AddBehaviour(new AudioSource { Bus = AudioBus.Ui }),
                 missionTextMesh = briefing,
             });
         }
         var start = mission.Buttons(new DialogButton("btn_Start", "START", UiColors.Go, null))[0];
-        start.Object.AddBehaviour<AudioSource>();
+        start.Object.AddBehaviour(new AudioSource { Bus = AudioBus.Ui });
         var starter = start.Object.AddBehaviour(new startmission_QV { missionDialoge = mission.Root, maincam = cameraPoint, btnsound = DialogSounds.ButtonClick });
         start.AddListener(starter.StartMission);
         Primary(start);
