@@ -201,6 +201,18 @@ public sealed class SoundFeelTests
         Assert.Contains(run.World.AudioMix.UiVoice, s => s.Clip == DialogSounds.ButtonClick && s.Id > lastId);
     }
 
+    [Fact]
+    public void Ticking_the_consent_box_clicks_at_once()
+    {
+        using var run = new ConsentRun().Start();
+        var lastId = run.World.AudioMix.UiVoice.Count > 0 ? run.World.AudioMix.UiVoice[^1].Id : 0;
+        run.World.Input.SetKey(Key.Space, true);
+        run.Step();
+        run.World.Input.SetKey(Key.Space, false);
+        Assert.True(run.Shown("consenttad_tickpanel"));
+        Assert.Contains(run.World.AudioMix.UiVoice, s => s.Clip == DialogSounds.ButtonClick && s.Id > lastId);
+    }
+
     /// <summary>How many times <paramref name="clip"/> is sounding anywhere: as a one-shot on any source, on the UI's voice, or as a source's own clip.</summary>
     private static int Starts(World world, AudioClip clip)
     {
