@@ -104,7 +104,8 @@ public static class GameSounds
     private static AudioClip MakeExplosion(int variant)
     {
         var pitch = 1f + (variant - 1) * 0.12f;
-        var length = 1.7f + variant * 0.15f;
+        // Each is over by 1.8 s, when the explosion's object is removed with its source.
+        var length = 1.6f + variant * 0.1f;
         var crack = FilteredNoise(41 + variant, _ => 0.95f);
         var rumble = FilteredNoise(23 + variant, t => 0.22f * MathF.Exp(-t * 1.8f) + 0.02f);
         var phase = 0f;
