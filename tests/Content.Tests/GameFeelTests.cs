@@ -244,7 +244,7 @@ public class ClockFeelTests
         using var level = new CityLevel(0);
         var clock = level.Named("timeTM").GetBehaviour<Text>()!;
         var controller = level.Named("Main Camera").GetBehaviour<TimeController>()!;
-        var music = level.Named("Main Camera").GetBehaviour<Engine.Audio.AudioSource>()!;
+        var speaker = controller.tickSource!;
         // Past the opening, whose end starts the clock at the level's own time.
         level.Seconds(6f);
         controller.timeToCompleteLevel = 20f;
@@ -253,13 +253,13 @@ public class ClockFeelTests
 
         var sizes = new List<float>();
         var ticks = 0;
-        var sounding = music.OneShots.Count(shot => shot.Clip == controller.tickSound);
+        var sounding = speaker.OneShots.Count(shot => shot.Clip == controller.tickSound);
         for (var frame = 0; frame < 180; frame++)
         {
             level.Step();
             sizes.Add(clock.FontSize);
             // A tick is short: count each one as it starts.
-            var now = music.OneShots.Count(shot => shot.Clip == controller.tickSound);
+            var now = speaker.OneShots.Count(shot => shot.Clip == controller.tickSound);
             if (now > sounding) ticks += now - sounding;
             sounding = now;
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RoboShift.Content.Sounds;
+using RoboShift.Engine.Audio;
 using RoboShift.Engine.Input;
 using RoboShift.Engine.Physics;
 using RoboShift.Engine.Ui;
@@ -100,7 +101,9 @@ public class LevelDialogsTests
         Assert.True(run.IsShown("failed"), $"the player got to {run.Player.Position}");
         Assert.Equal(0, run.World.Time.TimeScale);
         Assert.Equal(["Fail_Level_0"], run.Events);
-        Assert.Contains(run.Speaker.OneShots, shot => shot.Clip == DialogSounds.LevelFail);
+        // The jingle has a voice of its own, over the music rather than on its source.
+        Assert.Contains(run.Shown(Hud.LevelDialogs.DialogSoundsName).GetBehaviour<AudioSource>()!.OneShots, shot => shot.Clip == DialogSounds.LevelFail);
+        Assert.DoesNotContain(run.Speaker.OneShots, shot => shot.Clip == DialogSounds.LevelFail);
         Assert.Equal(run.Shown("finalTime").GetBehaviour<Text>()!.Content, run.Level.Dialogs.finalTime!.Content);
     }
 

@@ -103,9 +103,9 @@ public class TransformationControllerTests
     }
 
     [Theory]
-    [InlineData(false, new[] { 2f, 5f, 6f })]
-    [InlineData(true, new[] { 2f })]
-    public void The_transformation_sound_plays_three_times_from_the_robot_and_once_between_other_forms(bool fromGroundForm, float[] soundTimes)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_transformation_sound_plays_once_on_the_request_from_any_form(bool fromGroundForm)
     {
         using var level = new PlayerFixture();
         if (fromGroundForm)
@@ -116,14 +116,16 @@ public class TransformationControllerTests
         var before = level.TransformSounds;
 
         level.Controller.start_transformationto_Obj(fromGroundForm ? "bike" : "car");
+        // Answered at once, with no frame in between.
+        Assert.Equal(before + 1, level.TransformSounds);
         var played = new List<float>();
         for (var frame = 1; frame <= 8 * 60; frame++)
         {
             level.Step();
-            if (level.TransformSounds - before > played.Count) played.Add(frame / 60f);
+            if (level.TransformSounds - before - 1 > played.Count) played.Add(frame / 60f);
         }
 
-        Assert.Equal(soundTimes, played.ToArray());
+        Assert.Empty(played);
     }
 
     [Fact]

@@ -93,6 +93,35 @@ public class WeaponTests
         Assert.False(launcher.IsReloading);
     }
 
+    [Fact]
+    public void Held_fire_is_one_looping_voice_that_starts_with_the_shot_sound_and_ends_on_its_release()
+    {
+        var hum = new AudioClip("hum", new float[44100], 44100);
+        var fade = new AudioClip("fade", new float[4410], 44100);
+        using var run = new Harness();
+        var (_, launcher) = NewLauncher(run, new Launcher { FireRate = 20f, MagazineSize = 1000, Ammo = 1000, ShotSound = Bang, HeldSound = hum, ReleaseSound = fade });
+        var audio = launcher.Object.AddBehaviour<AudioSource>();
+        run.Step(1);
+
+        var shots = 0;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            if (launcher.Shoot()) shots++;
+            if (frame == 0) Assert.Equal([Bang], audio.OneShots.Select(s => s.Clip));
+            run.Step(1);
+        }
+        Assert.InRange(shots, 19, 21);
+        Assert.True(audio.IsPlaying && audio.Loop && audio.Clip == hum);
+        Assert.Equal(1, audio.PlayCount);
+        Assert.Empty(audio.OneShots);
+
+        // Let go: a beat and a half later the loop gives way to its release, the second one-shot of the whole burst.
+        run.Seconds(0.1f);
+        Assert.False(audio.IsPlaying);
+        var release = Assert.Single(audio.OneShots);
+        Assert.Equal((fade, 2), (release.Clip, release.Id));
+    }
+
     [Theory]
     [InlineData(true, 1, 2)]
     [InlineData(true, 3, 4)]

@@ -35,6 +35,9 @@ public sealed class LevelDialogs
     /// <summary>The object with the player's health.</summary>
     public const string HealthName = "PlayerHealth";
 
+    /// <summary>The main camera's child whose source plays the dialogs' sounds and the clock's ticks.</summary>
+    public const string DialogSoundsName = "Dialog Sounds";
+
     private static readonly Color HudPanel = new(18, 22, 34, 175);
     private static readonly Color Green = new(46, 160, 90);
     private static readonly Color Red = new(200, 55, 50);
@@ -97,6 +100,8 @@ public sealed class LevelDialogs
         dialogs.lvlComplete = DialogSounds.LevelComplete;
         dialogs.lvlfail = DialogSounds.LevelFail;
         dialogs.buttonSound = DialogSounds.ButtonClick;
+        // The dialogs' sounds have a voice of their own, on the UI's bus, so the jingles rise over the ducked music.
+        dialogs.speaker = world.CreateObject(DialogSoundsName, mainCamera).AddBehaviour(new AudioSource { Bus = AudioBus.Ui });
         // Later dialogs draw over earlier ones: an outcome covers whatever else is up when the level ends.
         // A key clicks the shown buttons in the order built, so a dialog is built before the one leading to it.
         var statement = level.BuildMission(missionCameraPoint ?? cameraPoint, briefing);
@@ -270,12 +275,12 @@ public sealed class LevelDialogs
             briefing.Object.AddBehaviour(new Missions
             {
                 clip = DialogSounds.TypingTick,
-                audioSource = briefing.Object.AddBehaviour<AudioSource>(),
+                audioSource = briefing.Object.AddBehaviour(new AudioSource { Bus = AudioBus.Ui }),
                 missionTextMesh = briefing,
             });
         }
         var start = mission.Buttons(new DialogButton("btn_Start", "START", UiColors.Go, null))[0];
-        start.Object.AddBehaviour<AudioSource>();
+        start.Object.AddBehaviour(new AudioSource { Bus = AudioBus.Ui });
         var starter = start.Object.AddBehaviour(new startmission_QV { missionDialoge = mission.Root, maincam = cameraPoint, btnsound = DialogSounds.ButtonClick });
         start.AddListener(starter.StartMission);
         Primary(start);
@@ -294,6 +299,8 @@ public sealed class LevelDialogs
             GameControls = _dialogs.GameControls,
             zoomSprite = _dialogs.zoomSprite,
             tickSound = DialogSounds.ClockTick,
+            finalTickSound = DialogSounds.FinalTick,
+            tickSource = _dialogs.speaker,
         });
         _dialogs.btn_Paused?.GetBehaviour<Button>()?.AddListener(Clock.Pasue);
         mainCamera.AddBehaviour<PauseOnFocusLoss>();
@@ -370,6 +377,6 @@ public sealed class LevelDialogs
         var health = _world.CreateObject(HealthName, _root);
         health.AddBehaviour<AudioSource>();
         Health = health.AddBehaviour(new PlayerHealth { maxHealth = 100, healthProgress = fill, deathSound = DialogSounds.HealthGone });
-        Crashes = health.AddBehaviour(new CrashDamage { Health = Health, HitSound = GameSounds.MetalHit });
+        Crashes = health.AddBehaviour(new CrashDamage { Health = Health, HitSound = GameSounds.MetalHit, LowHealthSound = ActionSounds.LowHealth });
     }
 }

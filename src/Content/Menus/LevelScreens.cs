@@ -70,7 +70,7 @@ public static class LevelScreens
     {
         var canvas = MenuScreen.Build(world, new Vector3(0, 6, -16), new Vector3(0, 1, 0));
         MenuScreen.Title(canvas, title, subtitle);
-        var screen = canvas.AddBehaviour(new T { buttonSound = MenuScreen.ClickSound });
+        var screen = canvas.AddBehaviour(new T { buttonSound = MenuScreen.ClickSound, deniedSound = MenuScreen.DeniedSound });
         canvas.AddBehaviour(new SelectionSceneAds { sceneIndex = MenuScreen.SelectionAds });
         return (canvas, screen);
     }

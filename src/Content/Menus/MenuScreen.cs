@@ -46,6 +46,9 @@ internal static class MenuScreen
 
     public static AudioClip ClickSound => DialogSounds.ButtonClick;
 
+    /// <summary>A press on a locked tile.</summary>
+    public static AudioClip DeniedSound => ActionSounds.Denied;
+
     /// <summary>A screen's title and the line under it, centred across the frame.</summary>
     public static void Title(SceneObject parent, string title, string subtitle)
     {

@@ -32,7 +32,7 @@ public static class ModeSelectionScene
     public static void Build(World world)
     {
         var canvas = MenuScreen.Build(world, new Vector3(0, 6, -16), new Vector3(0, 1, 0));
-        var screen = canvas.AddBehaviour(new LevelSelection_QV { buttonSound = MenuScreen.ClickSound });
+        var screen = canvas.AddBehaviour(new LevelSelection_QV { buttonSound = MenuScreen.ClickSound, deniedSound = MenuScreen.DeniedSound });
         canvas.AddBehaviour(new SelectionSceneAds { sceneIndex = MenuScreen.SelectionAds });
 
         screen.bg = Ui(canvas, "bg");

@@ -47,6 +47,9 @@ public static class Effects
     /// <summary>How long a tracer shows: a few frames, so held fire draws a stream of streaks.</summary>
     public const float TracerSeconds = 0.07f;
 
+    /// <summary>The voice group of the explosions' sounds.</summary>
+    public const string ExplosionVoices = "explosion";
+
     /// <summary>Gives a collision checker the three templates it copies.</summary>
     public static RocketColisionChecker WireChecker(RocketColisionChecker checker)
     {
@@ -84,7 +87,14 @@ public static class Effects
     {
         var root = world.CreateObject("Explosion");
         // The variants take turns by frame, so wrecks one after another sound different and a run repeats exactly.
-        var sound = root.AddBehaviour(new AudioSource { Clip = GameSounds.ExplosionFor(world.Time.FrameCount), PlayOnAwake = true });
+        // At most three sound at once: a chain of wrecks would otherwise pile up into a roar the limiter flattens.
+        var sound = root.AddBehaviour(new AudioSource
+        {
+            Clip = GameSounds.ExplosionFor(world.Time.FrameCount),
+            PlayOnAwake = true,
+            VoiceGroup = ExplosionVoices,
+            VoiceLimit = 3,
+        });
         sound.Volume = 0.9f;
         for (var i = 0; i < 3; i++)
             Puff(world, root, "Smoke", Smoke, Billows[i] + new Vector3(0, 0.8f, 0), 0.6f, 3.4f, 1.7f, rise: 3f);

@@ -42,6 +42,9 @@ public static class ControlsObject
             totalstatementtext = hud.Statement,
             audio = speaker,
             transformsound = GameSounds.TransformSound,
+            takeOffSound = ActionSounds.TakeOff,
+            landingSound = ActionSounds.Landing,
+            deniedSound = ActionSounds.Denied,
             hitFeedback = hud.HitFeedback,
         });
 
@@ -51,17 +54,21 @@ public static class ControlsObject
             images = WeaponPictures.All(),
             weaponsbuttons = hud.WeaponChange.Object,
             tracer = Effects.Tracer,
+            changeSound = ActionSounds.WeaponChange,
         });
-        (Launcher Launcher, AudioClip Sound)[] launchers =
+        // The laser fires 20 beams a second: held, it is one humming voice with the zap as its start.
+        (Launcher Launcher, AudioClip Sound, AudioClip? Held, AudioClip? Release)[] launchers =
         [
-            (LauncherPresets.MachineGun(), GameSounds.GunShot),
-            (LauncherPresets.RocketLauncher(), GameSounds.RocketLaunch),
-            (LauncherPresets.GrenadeLauncher(), GameSounds.GrenadeThump),
-            (LauncherPresets.Laser(), GameSounds.Laser),
+            (LauncherPresets.MachineGun(), GameSounds.GunShot, null, null),
+            (LauncherPresets.RocketLauncher(), GameSounds.RocketLaunch, null, null),
+            (LauncherPresets.GrenadeLauncher(), GameSounds.GrenadeThump, null, null),
+            (LauncherPresets.Laser(), GameSounds.Laser, GameSounds.LaserBeam, GameSounds.LaserRelease),
         ];
-        foreach (var (launcher, sound) in launchers)
+        foreach (var (launcher, sound, held, release) in launchers)
         {
             launcher.ShotSound = sound;
+            launcher.HeldSound = held;
+            launcher.ReleaseSound = release;
             var holder = world.CreateObject(launcher.WeaponName, controls);
             holder.AddBehaviour<AudioSource>();
             holder.AddBehaviour(launcher);

@@ -1,6 +1,8 @@
 using RoboShift.Content.Builders;
 using RoboShift.Content.Hud;
 using RoboShift.Content.Menus;
+using RoboShift.Content.Sounds;
+using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Input;
 using RoboShift.Engine.Rendering;
@@ -73,6 +75,9 @@ public static class ConsentScene
 
         var tick = Ui.Button(panel, ticked ? "Untick" : "Tick", new Rect(s_tickBox.X, s_tickBox.Y, 720, s_tickBox.Height), "",
             ticked ? controller.On_Untickbutton : controller.On_tickbutton);
+        // The box answers its press with a click, on a UI voice that outlasts the panel it swaps for.
+        var speaker = tick.Object.AddBehaviour(new AudioSource { Bus = AudioBus.Ui });
+        tick.AddListener(() => speaker.PlayOneShot(DialogSounds.ButtonClick));
         tick.NormalColor = tick.PressedColor = new Color(0, 0, 0, 0);
         DrawnTickBox(panel, picture, ticked);
         Ui.Text(panel, "Agreement", new Rect(s_tickBox.Right + 20, s_tickBox.Y, 640, s_tickBox.Height),

@@ -85,7 +85,7 @@ public static class HorseSelectionScene
             models[i] = rig.Root;
         }
         var obj = world.CreateObject("HorseSelection");
-        obj.AddBehaviour<AudioSource>();
+        obj.AddBehaviour(new AudioSource { Bus = AudioBus.Ui });
         return obj.AddBehaviour(new HorseSelection { buttonSound = DialogSounds.ButtonClick, GOList = models });
     }
 

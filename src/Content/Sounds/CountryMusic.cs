@@ -55,6 +55,7 @@ public static class CountryMusic
         var samples = new float[(int)(bar * bars * Synth.SampleRate)];
         var scale = tune.Minor ? MinorScale : Major;
         var noise = new Random(17);
+        var leadPhase = 0f;
         for (var i = 0; i < samples.Length; i++)
         {
             var t = i / (float)Synth.SampleRate;
@@ -77,7 +78,7 @@ public static class CountryMusic
                 strum = (Pluck(root * 2f, offBeat) + Pluck(root * 2f * third, offBeat - 0.012f) + Pluck(root * 3f, offBeat - 0.024f)) * 0.05f;
             }
 
-            var lead = Lead(tune, scale, step, t, eighth) * 0.2f;
+            var lead = Lead(tune, scale, step, t, eighth, ref leadPhase) * 0.2f;
 
             var drums = 0f;
             if (tune.Drums > 0)
@@ -95,7 +96,7 @@ public static class CountryMusic
     private static float RootOfKey(Tune tune) => tune.Roots[0];
 
     /// <summary>The melody's sound at <paramref name="t"/>: the note begun at the last digit, held through '-', silent after '.'.</summary>
-    private static float Lead(Tune tune, int[] scale, int step, float t, float eighth)
+    private static float Lead(Tune tune, int[] scale, int step, float t, float eighth, ref float phase)
     {
         var start = step;
         while (start > 0 && tune.Melody[start] == '-') start--;
@@ -107,10 +108,17 @@ public static class CountryMusic
         return tune.Lead switch
         {
             Voice.Pluck => Pluck(frequency, since) * 1.4f,
-            Voice.Flute => (GameSounds.Sine(frequency * (1f + 0.004f * GameSounds.Sine(5f, t)), t) + 0.15f * GameSounds.Sine(frequency * 2f, t)) * MathF.Min(1f, since * 12f) * 0.8f,
+            Voice.Flute => Flute(frequency, t, ref phase) * MathF.Min(1f, since * 12f) * 0.8f,
             Voice.Reed => (Square(frequency, t) + Square(frequency * 1.004f, t)) * 0.18f * MathF.Min(1f, since * 30f),
             _ => Pluck(frequency * (1f + 0.03f * MathF.Exp(-since * 8f)), since) * 1.3f,
         };
+    }
+
+    /// <summary>A flute with a gentle vibrato; its phase is summed sample by sample, so the vibrato stays as wide as it began.</summary>
+    private static float Flute(float frequency, float t, ref float phase)
+    {
+        phase = (phase + 2f * MathF.PI * frequency * (1f + 0.004f * GameSounds.Sine(5f, t)) / Synth.SampleRate) % (2f * MathF.PI);
+        return MathF.Sin(phase) + 0.15f * MathF.Sin(2f * phase);
     }
 
     /// <summary>A plucked string: a few harmonics, the higher ones dying faster.</summary>

@@ -10,6 +10,8 @@ public static class DialogSounds
     private static readonly Lazy<AudioClip> Click = new(() => Synth.Tone("button", 1250f, 0.06f, 0.35f, 820f));
     private static readonly Lazy<AudioClip> Tick = new(() => Synth.Tone("typing", 2600f, 0.018f, 0.18f));
     private static readonly Lazy<AudioClip> ClockTickClip = new(() => Synth.Tone("clock tick", 1760f, 0.05f, 0.3f, 1200f));
+    private static readonly Lazy<AudioClip> FinalTickClip = new(() => Synth.Generate("final tick", 0.09f, t =>
+        (GameSounds.Sine(2093f, t) * 0.6f + GameSounds.Sine(1046.5f, t) * 0.4f) * MathF.Exp(-t * 45f) * 0.6f));
     private static readonly Lazy<AudioClip> Down = new(() => Synth.Tone("health gone", 220f, 0.8f, 0.4f, 45f));
 
     /// <summary>A bright rising arpeggio that rings out on its top note.</summary>
@@ -25,6 +27,9 @@ public static class DialogSounds
 
     /// <summary>Each second of the level's last half minute.</summary>
     public static AudioClip ClockTick => ClockTickClip.Value;
+
+    /// <summary>Each of the level's last ten seconds: higher, louder and brighter than the tick before them.</summary>
+    public static AudioClip FinalTick => FinalTickClip.Value;
 
     /// <summary>The player's health has run out.</summary>
     public static AudioClip HealthGone => Down.Value;

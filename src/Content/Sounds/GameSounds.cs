@@ -15,6 +15,8 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> Crack = new(() => Shot("shot", 0.16f, 3));
     private static readonly Lazy<AudioClip> Thump = new(() => Shot("grenade", 0.32f, 5));
     private static readonly Lazy<AudioClip> Zap = new(() => Synth.Tone("laser", 1800f, 0.22f, 0.35f, 260f));
+    private static readonly Lazy<AudioClip> Beam = new(MakeLaserBeam);
+    private static readonly Lazy<AudioClip> BeamOff = new(() => Synth.Tone("laser release", 620f, 0.25f, 0.22f, 110f));
 
     /// <summary>The robot folding into another form: servos, a rising whoosh and three clanks.</summary>
     public static AudioClip TransformSound => Transform.Value;
@@ -40,6 +42,12 @@ public static class GameSounds
     public static AudioClip GrenadeThump => Thump.Value;
     public static AudioClip Laser => Zap.Value;
 
+    /// <summary>Held laser fire: a buzzing hum that loops without a seam.</summary>
+    public static AudioClip LaserBeam => Beam.Value;
+
+    /// <summary>The beam dying away when fire is let go.</summary>
+    public static AudioClip LaserRelease => BeamOff.Value;
+
     internal static float Sine(float frequency, float t) => MathF.Sin(2f * MathF.PI * frequency * t);
 
     /// <summary>White noise through a one-pole low-pass filter whose opening follows <paramref name="cutoff"/> (0..1).</summary>
@@ -59,11 +67,16 @@ public static class GameSounds
         const float length = 1.6f;
         var whoosh = FilteredNoise(7, t => 0.05f + 0.35f * t / length);
         float[] clanks = [0.25f, 0.7f, 1.15f];
+        // Both glides sum their phase sample by sample, so the servo's wobble stays a wobble.
+        var servoPhase = 0f;
+        var risePhase = 0f;
         return Synth.Generate("transform", length, t =>
         {
             var swell = MathF.Sin(MathF.PI * t / length);
-            var servo = Sine(700f + 500f * t / length + 30f * Sine(9f, t), t) * 0.12f;
-            var rise = Sine(110f + 380f * t * t / (length * length), t) * 0.18f;
+            servoPhase += 2f * MathF.PI * (700f + 500f * t / length + 30f * Sine(9f, t)) / Synth.SampleRate;
+            risePhase += 2f * MathF.PI * (110f + 380f * t * t / (length * length)) / Synth.SampleRate;
+            var servo = MathF.Sin(servoPhase) * 0.12f;
+            var rise = MathF.Sin(risePhase) * 0.18f;
             var clank = 0f;
             foreach (var at in clanks)
             {
@@ -91,7 +104,8 @@ public static class GameSounds
     private static AudioClip MakeExplosion(int variant)
     {
         var pitch = 1f + (variant - 1) * 0.12f;
-        var length = 1.7f + variant * 0.15f;
+        // Each is over by 1.8 s, when the explosion's object is removed with its source.
+        var length = 1.6f + variant * 0.1f;
         var crack = FilteredNoise(41 + variant, _ => 0.95f);
         var rumble = FilteredNoise(23 + variant, t => 0.22f * MathF.Exp(-t * 1.8f) + 0.02f);
         var phase = 0f;
@@ -106,6 +120,17 @@ public static class GameSounds
             return transient + thump + tail;
         });
     }
+
+    /// <summary>
+    /// A second of 110 Hz and its harmonics through a soft clip, trembling six times a second: every
+    /// part fits a whole number of cycles into the loop, so it repeats without a click.
+    /// </summary>
+    private static AudioClip MakeLaserBeam() => Synth.Loop("laser beam", 1f, t =>
+    {
+        var buzz = MathF.Tanh(2f * (Sine(110f, t) + 0.5f * Sine(220f, t) + 0.3f * Sine(880f, t) + 0.2f * Sine(1320f, t)));
+        var tremble = 0.8f + 0.2f * Sine(6f, t);
+        return buzz * tremble * 0.16f;
+    });
 
     private static AudioClip MakeMetalHit()
     {

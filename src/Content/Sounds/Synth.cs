@@ -34,8 +34,23 @@ public static class Synth
         return new AudioClip(name, samples, SampleRate);
     }
 
-    /// <summary>The level every tune is brought to, so moving from place to place keeps the music as loud.</summary>
-    public const float MusicRmsDb = -17f;
+    /// <summary>A loop: as <see cref="Generate"/> without the fades, for a wave that ends where it began.</summary>
+    public static AudioClip Loop(string name, float seconds, Func<float, float> wave)
+    {
+        var samples = new float[Math.Max(1, (int)(seconds * SampleRate))];
+        for (var i = 0; i < samples.Length; i++) samples[i] = SoftLimit(wave(i / (float)SampleRate));
+        return new AudioClip(name, samples, SampleRate);
+    }
+
+    /// <summary>
+    /// The loudness every tune is brought to, so moving from place to place keeps the music as
+    /// loud: about 10 LU over what the city's tune gave at its old volume of 0.35 (−33 LUFS), so it is
+    /// heard under the effects without covering them.
+    /// </summary>
+    public const float MusicLufs = -23.5f;
+
+    /// <summary>Each end of a tune fades over this long, so its loop's seam cannot click.</summary>
+    private const float SeamSeconds = 0.01f;
 
     private const float Knee = 0.7f;
     private const float Headroom = 0.2f;
@@ -58,11 +73,16 @@ public static class Synth
         return (float)(10 * Math.Log10(Math.Max(sum / Math.Max(1, samples.Length), 1e-12)));
     }
 
-    /// <summary>Scales a tune to <see cref="MusicRmsDb"/> and bends its loudest peaks under full scale.</summary>
+    /// <summary>Scales a tune to <see cref="MusicLufs"/>, bends its loudest peaks under full scale and fades its seam.</summary>
     public static float[] Levelled(float[] samples)
     {
-        var gain = MathF.Pow(10f, (MusicRmsDb - RmsDb(samples)) / 20f);
-        for (var i = 0; i < samples.Length; i++) samples[i] = SoftLimit(samples[i] * gain);
+        var gain = MathF.Pow(10f, (float)(MusicLufs - Loudness.Integrated(samples, SampleRate)) / 20f);
+        var seam = SeamSeconds * SampleRate;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var fade = MathF.Min(1f, MathF.Min(i, samples.Length - 1 - i) / seam);
+            samples[i] = SoftLimit(samples[i] * gain) * fade;
+        }
         return samples;
     }
 

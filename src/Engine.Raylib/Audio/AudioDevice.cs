@@ -11,8 +11,10 @@ namespace RoboShift.Engine.Raylib.Audio;
 /// Plays what the scene's audio sources say is playing. Each source gets its own voice (a
 /// sound alias, or a music stream for a looping clip, which loops without a gap); one-shots
 /// take turns on a few voices per clip. A source plays at its volume times its bus's in the
-/// <see cref="AudioMix"/>, and a <see cref="PeakLimiter"/> on the mixed output keeps every sample
-/// under full scale. Without a sound device it does nothing.
+/// <see cref="AudioMix"/>, and its voices pause while its bus is paused. The UI's one-shots play
+/// from the mix's UI voice, owned by no source, so a scene change does not cut them off. A
+/// <see cref="PeakLimiter"/> on the mixed output keeps every sample under full scale. Without a
+/// sound device it does nothing.
 /// </summary>
 internal sealed unsafe class AudioDevice : IDisposable
 {
@@ -41,11 +43,13 @@ internal sealed unsafe class AudioDevice : IDisposable
         public int LastOneShotId;
         public float Volume = -1;
         public int SeenFrame;
+        public bool Paused;
     }
 
     private readonly Dictionary<AudioClip, ClipVoices> _clips = [];
     private readonly Dictionary<AudioSource, SourceVoice> _sources = [];
     private int _frame;
+    private int _lastUiShotId;
     private AudioMix _mix = new();
 
     // raylib's mixer hands the processor 32-bit float frames of this many channels.
@@ -96,6 +100,13 @@ internal sealed unsafe class AudioDevice : IDisposable
             Release(voice);
             _sources.Remove(source);
         }
+        var uiShots = mix.UiVoice;
+        for (var i = 0; i < uiShots.Count; i++)
+        {
+            if (uiShots[i].Id <= _lastUiShotId) continue;
+            _lastUiShotId = uiShots[i].Id;
+            PlayOneShot(null, uiShots[i], uiShots[i].Volume * mix.Gain(AudioBus.Ui));
+        }
     }
 
     private void Follow(AudioSource source, SourceVoice voice)
@@ -131,18 +142,48 @@ internal sealed unsafe class AudioDevice : IDisposable
         {
             if (oneShots[i].Id <= voice.LastOneShotId) continue;
             voice.LastOneShotId = oneShots[i].Id;
-            PlayOneShot(source, oneShots[i]);
+            // The UI's one-shots sound from the mix's UI voice instead.
+            if (source.Bus != AudioBus.Ui) PlayOneShot(source, oneShots[i], source.Volume * oneShots[i].Volume * _mix.Gain(source.Bus));
         }
+        FollowPause(source, voice);
     }
 
-    private void PlayOneShot(AudioSource source, OneShot shot)
+    /// <summary>A paused bus holds its sources' voices where they are; resumed, they go on from there.</summary>
+    private void FollowPause(AudioSource source, SourceVoice voice)
+    {
+        var paused = _mix.IsPaused(source.Bus);
+        if (paused == voice.Paused) return;
+        voice.Paused = paused;
+        if (voice.Started)
+        {
+            if (voice.Loop) Pause(voice.Music, paused);
+            else Pause(voice.Sound, paused);
+        }
+        foreach (var clip in _clips.Values)
+            for (var i = 0; i < OneShotVoicesPerClip; i++)
+                if (clip.OneShotOwners[i] == source) Pause(clip.OneShots[i], paused);
+    }
+
+    private static void Pause(Sound sound, bool paused)
+    {
+        if (paused) PauseSound(sound);
+        else ResumeSound(sound);
+    }
+
+    private static void Pause(Music music, bool paused)
+    {
+        if (paused) PauseMusicStream(music);
+        else ResumeMusicStream(music);
+    }
+
+    private void PlayOneShot(AudioSource? owner, OneShot shot, float volume)
     {
         var clip = Clip(shot.Clip);
         var i = clip.NextOneShot;
         clip.NextOneShot = (i + 1) % OneShotVoicesPerClip;
         if (clip.OneShots[i].FrameCount == 0) clip.OneShots[i] = LoadSoundAlias(clip.Sound);
-        clip.OneShotOwners[i] = source;
-        SetSoundVolume(clip.OneShots[i], source.Volume * shot.Volume * _mix.Gain(source.Bus));
+        clip.OneShotOwners[i] = owner;
+        SetSoundVolume(clip.OneShots[i], volume);
         PlaySound(clip.OneShots[i]);
     }
 

@@ -8,8 +8,11 @@ public readonly record struct OneShot(AudioClip Clip, float Volume, double Start
 /// <summary>
 /// Plays a clip, once or looping, and one-shot sounds over it. The state lives here, so it is
 /// the same with or without a sound device: the window's audio device only follows it.
-/// Playback runs on unscaled time (a paused game still plays its sounds); a clip that does
-/// not loop stops playing once its length has passed. Deactivating the object stops it.
+/// Playback runs on its bus's clock in the <see cref="AudioMix"/>: unscaled time (a frozen game
+/// still plays its sounds) that stands still while the bus is paused, so the source goes on
+/// where it was. A clip that does not loop stops playing once its length has passed.
+/// Deactivating the object stops it. A UI one-shot plays on the mix's UI voice too, which
+/// lets it ring on after a scene change.
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
@@ -32,6 +35,11 @@ public sealed class AudioSource : Behaviour
         get => _volume;
         set => _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
+
+    /// <summary>Sources of one group (explosions, say) sound at most <see cref="VoiceLimit"/> at once: a new one stops the oldest.</summary>
+    public string? VoiceGroup { get; set; }
+
+    public int VoiceLimit { get; set; } = 1;
 
     /// <summary>Play the clip each time the object becomes active.</summary>
     public bool PlayOnAwake { get; set; }
@@ -66,14 +74,17 @@ public sealed class AudioSource : Behaviour
         }
     }
 
-    private float Elapsed => (float)(Time.UnscaledTime - _startTime);
+    private float Elapsed => (float)(Now - _startTime);
+
+    private double Now => World.AudioMix.Now(Bus);
 
     /// <summary>Starts the clip from its beginning (again, if it was playing).</summary>
     public void Play()
     {
         _playing = true;
-        _startTime = Time.UnscaledTime;
+        _startTime = Now;
         PlayCount++;
+        if (VoiceGroup is not null) World.AudioMix.Admit(this, VoiceGroup);
     }
 
     /// <summary>Stops the clip and every one-shot.</summary>
@@ -90,7 +101,9 @@ public sealed class AudioSource : Behaviour
     {
         ArgumentNullException.ThrowIfNull(clip);
         PruneOneShots();
-        _oneShots.Add(new OneShot(clip, Math.Clamp(volumeScale, 0f, 1f), Time.UnscaledTime, ++_nextOneShotId));
+        var scale = Math.Clamp(volumeScale, 0f, 1f);
+        _oneShots.Add(new OneShot(clip, scale, Now, ++_nextOneShotId));
+        if (Bus == AudioBus.Ui) World.AudioMix.PlayOnUiVoice(clip, Volume * scale);
     }
 
     protected internal override void OnEnable()
@@ -102,7 +115,7 @@ public sealed class AudioSource : Behaviour
 
     private void PruneOneShots()
     {
-        var now = Time.UnscaledTime;
+        var now = Now;
         for (var i = _oneShots.Count - 1; i >= 0; i--)
             if (now - _oneShots[i].StartTime >= _oneShots[i].Clip.Length) _oneShots.RemoveAt(i);
     }

@@ -67,6 +67,7 @@ public sealed class World : IDisposable
         DelayedCalls = new DelayedCalls(this);
         Scenes = new SceneManager(this, options.BuildList);
         Physics = new PhysicsWorld(this);
+        AudioMix = new Audio.AudioMix(() => Time.UnscaledTime);
     }
 
     public string? DataDirectory { get; }
@@ -81,8 +82,11 @@ public sealed class World : IDisposable
     public bool InternetReachable => _internetReachable();
     public GameTime Time { get; } = new();
 
-    /// <summary>The volumes of the sound buses, kept from scene to scene; each frame takes them from <see cref="Settings"/>.</summary>
-    public Audio.AudioMix AudioMix { get; } = new();
+    /// <summary>
+    /// The volumes of the sound buses, kept from scene to scene (a pause or a duck is not); each
+    /// frame takes them from <see cref="Settings"/>.
+    /// </summary>
+    public Audio.AudioMix AudioMix { get; }
     public InputState Input { get; } = new();
 
     /// <summary>How much of the UI's plane the window shows, in reference units (1280×720 headless); the window sets it each frame.</summary>
@@ -231,6 +235,7 @@ public sealed class World : IDisposable
             if (!root.SurvivesSceneLoad) DestroyNow(root);
         _destroyLater.RemoveAll(d => d.Object.IsDestroyed);
         SceneGeneration++;
+        AudioMix.ResumeAll();
         SceneUnloaded?.Invoke();
     }
 

@@ -26,12 +26,18 @@ public sealed class CrashDamage : Behaviour
 
     public AudioClip? HitSound { get; set; }
 
+    /// <summary>Sounds over the clank when a crash leaves the health at or under <see cref="LowHealth"/>.</summary>
+    public AudioClip? LowHealthSound { get; set; }
+
+    public const float LowHealth = 40f;
+
     public void Hit()
     {
         if (Health is null || Health.currentHealth <= 0 || Time.Time - _lastHit < GraceSeconds) return;
         _lastHit = Time.Time;
         Health.currentHealth = MathF.Max(0f, Health.currentHealth - HitDamage);
         if (HitSound is not null) GetBehaviour<AudioSource>()?.PlayOneShot(HitSound);
+        if (LowHealthSound is not null && Health.currentHealth is > 0 and <= LowHealth) GetBehaviour<AudioSource>()?.PlayOneShot(LowHealthSound);
         if (Health.healthProgress is not { } fill) return;
         if (!_flashing) _fillColor = fill.Color;
         fill.Color = FlashColor;

@@ -42,6 +42,9 @@ public partial class GameDialogs_QV : Behaviour
     public AudioClip? lvlfail;
     public AudioClip? buttonSound;
 
+    /// <summary>The source the dialog sounds play on, beside the music's own (this object's when unset).</summary>
+    public AudioSource? speaker;
+
     /// <summary>A success or failure dialog has been shown in this level; the other one cannot follow.</summary>
     private bool diaCalled;
 
@@ -121,7 +124,11 @@ public partial class GameDialogs_QV : Behaviour
         Time.TimeScale = 0;
         paused?.SetActive(a);
         rcccanvas?.SetActive(a);
-        if (a) ClearUI();
+        if (!a) return;
+        ClearUI();
+        // Under the pause menu the level falls silent and its music holds its place.
+        World.AudioMix.Pause(AudioBus.Music);
+        World.AudioMix.Pause(AudioBus.Effects);
     }
 
     /// <summary>The car target is reached: the success dialog and the progress it unlocks, once per level.</summary>
@@ -136,7 +143,7 @@ public partial class GameDialogs_QV : Behaviour
         LevelEvent.Send("Success_Level_");
         ClearUI();
         TimeController.isGamePaused = true;
-        PlayOnce(lvlComplete);
+        PlayJingle(lvlComplete);
         success?.SetActive(true);
         SuccessProgress.Apply(World.Prefs, Log, GlobalScripts.CurrLevelIndex);
         LevelRecords.Record(World.Prefs, GlobalScripts.CurrLevelIndex, timeGame);
@@ -155,7 +162,7 @@ public partial class GameDialogs_QV : Behaviour
         diaCalled = true;
         LevelEvent.Send("Fail_Level");
         TimeController.isGamePaused = true;
-        PlayOnce(lvlfail);
+        PlayJingle(lvlfail);
         timebg?.SetActive(false);
         GameControls?.SetActive(false);
         failed?.SetActive(true);
@@ -170,7 +177,7 @@ public partial class GameDialogs_QV : Behaviour
     {
         StopAllSequences();
         startmission_QV.again = true;
-        PlayOnce(lvlfail);
+        PlayJingle(lvlfail);
         TimeController.isGamePaused = true;
         Time.TimeScale = 0;
         timesup?.SetActive(true);
@@ -261,7 +268,7 @@ public partial class GameDialogs_QV : Behaviour
         World.Scenes.Load(World.Scenes.CurrentIndex);
     }
 
-    /// <summary>Leaves the pause: the HUD comes back, the clock runs on and the music starts again from its beginning.</summary>
+    /// <summary>Leaves the pause: the HUD comes back, the clock runs on and the music and the effects go on where they were.</summary>
     public void Btn_Resume()
     {
         PlayOnce(buttonSound);
@@ -271,12 +278,22 @@ public partial class GameDialogs_QV : Behaviour
         Time.TimeScale = 1;
         startmission_QV.again = false;
         ShowUI();
-        FindWithTag("MainCamera")?.GetBehaviour<AudioSource>()?.Play();
+        World.AudioMix.Resume(AudioBus.Music);
+        World.AudioMix.Resume(AudioBus.Effects);
+        if (FindWithTag("MainCamera")?.GetBehaviour<AudioSource>() is { IsPlaying: false } music) music.Play();
     }
 
-    /// <summary>Plays a clip once, over the music, on this object's audio source.</summary>
+    /// <summary>Plays a clip once, over the music, on the dialogs' speaker.</summary>
     private void PlayOnce(AudioClip? clip)
     {
-        if (clip is not null) GetBehaviour<AudioSource>()?.PlayOneShot(clip);
+        if (clip is not null) (speaker ?? GetBehaviour<AudioSource>())?.PlayOneShot(clip);
+    }
+
+    /// <summary>An outcome's jingle, with the music ducked under it so it is heard.</summary>
+    private void PlayJingle(AudioClip? clip)
+    {
+        if (clip is null) return;
+        PlayOnce(clip);
+        World.AudioMix.Duck(clip.Length);
     }
 }

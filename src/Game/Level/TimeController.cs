@@ -32,8 +32,15 @@ public partial class TimeController : Behaviour
     public const float HurryGrowth = 0.22f;
     public static readonly Color HurryColor = new(255, 84, 64);
 
+    /// <summary>In the last this many seconds the tick is <see cref="finalTickSound"/>, sharper and louder.</summary>
+    public const float FinalSeconds = 10f;
+
     /// <summary>Played once each second of the last <see cref="HurrySeconds"/>, where there is sound.</summary>
     public AudioClip? tickSound;
+    public AudioClip? finalTickSound;
+
+    /// <summary>Where the ticks play (this object's source, the music's, when unset).</summary>
+    public AudioSource? tickSource;
 
     private float _restSize;
     private Color _restColor;
@@ -93,7 +100,9 @@ public partial class TimeController : Behaviour
         var intoSecond = 1f - (left - MathF.Floor(left));
         timeTM.FontSize = _restSize * (1f + HurryGrowth * MathF.Max(0f, 1f - intoSecond * 2f));
         timeTM.Color = HurryColor;
-        if (secondChanged && !isGamePaused && Time.TimeScale > 0 && tickSound is not null) GetBehaviour<AudioSource>()?.PlayOneShot(tickSound);
+        if (!secondChanged || isGamePaused || Time.TimeScale <= 0) return;
+        var tick = left < FinalSeconds ? finalTickSound ?? tickSound : tickSound;
+        if (tick is not null) (tickSource ?? GetBehaviour<AudioSource>())?.PlayOneShot(tick);
     }
 
     /// <summary>The pause button: the pause dialog, the HUD hidden and the level frozen.</summary>

@@ -18,6 +18,9 @@ public abstract class SelectionScreen : Behaviour
 {
     public AudioClip? buttonSound;
 
+    /// <summary>A press on a locked entry.</summary>
+    public AudioClip? deniedSound;
+
     /// <summary>One entry per mode or level, in order; each carries a button and has its lock overlay as its first child.</summary>
     public SceneObject[] levelsContent = [];
 
@@ -38,10 +41,10 @@ public abstract class SelectionScreen : Behaviour
 
     protected void Click() => MenuClick.Play(this, buttonSound);
 
-    /// <summary>A locked entry was pressed: the click, and <paramref name="why"/> on the hint line for a few seconds.</summary>
+    /// <summary>A locked entry was pressed: the denied sound (the click without one), and <paramref name="why"/> on the hint line for a few seconds.</summary>
     public void ShowLockedHint(string why)
     {
-        Click();
+        MenuClick.Play(this, deniedSound ?? buttonSound);
         if (lockedHint is null) return;
         lockedHint.Content = why;
         lockedHint.Object.SetActive(true);

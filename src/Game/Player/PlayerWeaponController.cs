@@ -1,3 +1,4 @@
+using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Scenes;
 using RoboShift.Engine.Ui;
@@ -28,6 +29,9 @@ public class PlayerWeaponController : WeaponController
 
     /// <summary>A streak one unit long along +z, drawn from the muzzle to what a straight shot meets; it removes itself.</summary>
     public Template? tracer;
+
+    /// <summary>Played on this object's source as the weapon changes.</summary>
+    public AudioClip? changeSound;
 
     private readonly Action _notifyShot;
 
@@ -82,6 +86,7 @@ public class PlayerWeaponController : WeaponController
 
     public void changeweaponsystem()
     {
+        if (changeSound is not null) GetBehaviour<AudioSource>()?.PlayOneShot(changeSound);
         CurrentWeaponIndex++;
         if (CurrentWeaponIndex >= WeaponCount) CurrentWeaponIndex = 0;
         var index = CurrentWeaponIndex;

@@ -50,6 +50,11 @@ public partial class RoboTransformControler : Behaviour
     public AudioSource? audio;
     public AudioClip? transformsound;
 
+    /// <summary>Played on <see cref="audio"/> the moment a form rises, a flying one sets down, or a locked form is asked for.</summary>
+    public AudioClip? takeOffSound;
+    public AudioClip? landingSound;
+    public AudioClip? deniedSound;
+
     /// <summary>The hit marker, "+1" and counter pulse shown the moment a wreck counts.</summary>
     public HitFeedback? hitFeedback;
 
@@ -90,6 +95,7 @@ public partial class RoboTransformControler : Behaviour
     {
         if (IsLocked(setobj))
         {
+            PlaySound(deniedSound);
             UnlockHeliplane_text?.SetActive(true);
             CallLater(nameof(off_heliplanetext), 2f);
             return;
@@ -100,16 +106,15 @@ public partial class RoboTransformControler : Behaviour
         {
             onflymode(false);
             Log.Info("next" + setobj + "curr" + current);
-            CallLater(nameof(playtransformsound), 2f);
-            CallLater(nameof(playtransformsound), 5f);
-            CallLater(nameof(playtransformsound), 6f);
+            // Once, on the key: the player hears the request answered, not the show's later beats.
+            playtransformsound();
             transform_robotoobj(setobj);
         }
         else if (Forms.Named(current) is not null && current != setobj)
         {
             onflymode(false);
             Log.Info("next" + setobj + "curr" + current);
-            CallLater(nameof(playtransformsound), 2f);
+            playtransformsound();
             transform_objto_obj(setobj);
         }
     }
@@ -122,6 +127,7 @@ public partial class RoboTransformControler : Behaviour
 
     private void TakeOff()
     {
+        PlaySound(takeOffSound);
         flymode = true;
         off_alltranslate();
         Dialogs()?.ClearUI();
@@ -150,6 +156,8 @@ public partial class RoboTransformControler : Behaviour
 
     private void Land()
     {
+        // Only a form that was in the air sets down audibly.
+        if (flymode) PlaySound(landingSound);
         flymode = false;
         if (_groundStickSpeed is { } speed) SetJoystickSpeed(speed);
         _groundStickSpeed = null;
@@ -247,9 +255,11 @@ public partial class RoboTransformControler : Behaviour
         WriteCounter();
     }
 
-    public void playtransformsound()
+    public void playtransformsound() => PlaySound(transformsound);
+
+    private void PlaySound(AudioClip? clip)
     {
-        if (audio is not null && transformsound is not null) audio.PlayOneShot(transformsound);
+        if (audio is not null && clip is not null) audio.PlayOneShot(clip);
     }
 
     public void off_heliplanetext() => UnlockHeliplane_text?.SetActive(false);

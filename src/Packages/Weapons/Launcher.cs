@@ -11,7 +11,8 @@ namespace RoboShift.Packages.Weapons;
 /// and the magazine allow it. A shot spawns the muzzle flash (on the launcher, so it follows it)
 /// and <see cref="ProjectilesPerShot"/> projectiles, each turned off the aim by up to
 /// <see cref="Spread"/> degrees and raised by <see cref="Elevation"/>, and plays the shot sound
-/// on the launcher's audio source. An empty magazine reloads by itself after
+/// on the launcher's audio source; a launcher with a <see cref="HeldSound"/> plays that as one
+/// loop for as long as its shots follow each other instead. An empty magazine reloads by itself after
 /// <see cref="ReloadTime"/>. Ready-made weapons are in <see cref="LauncherPresets"/>.
 /// </summary>
 public sealed class Launcher : Behaviour
@@ -56,6 +57,17 @@ public sealed class Launcher : Behaviour
 
     public AudioClip? ShotSound { get; set; }
 
+    /// <summary>
+    /// A loop for held fire, so a fast weapon is one voice rather than a one-shot per shot: the
+    /// first shot plays <see cref="ShotSound"/> as its start and the loop, and once no shot has
+    /// followed for a beat and a half the loop stops on <see cref="ReleaseSound"/>.
+    /// </summary>
+    public AudioClip? HeldSound { get; set; }
+
+    public AudioClip? ReleaseSound { get; set; }
+
+    private double _heldUntil = double.NegativeInfinity;
+
     public bool IsReloading => !double.IsNaN(_reloadedAt);
 
     /// <summary>
@@ -87,7 +99,11 @@ public sealed class Launcher : Behaviour
         return true;
     }
 
-    protected override void Update() => FinishReload(Time.Time);
+    protected override void Update()
+    {
+        FinishReload(Time.Time);
+        ReleaseHeldSound();
+    }
 
     /// <summary>
     /// Turns the launcher so its shots go to <paramref name="point"/>: straight at it, or for a
@@ -137,7 +153,25 @@ public sealed class Launcher : Behaviour
                 World.Instantiate(Projectile, position, rotation * Deviation(), null);
             }
         }
-        if (ShotSound is not null) GetBehaviour<AudioSource>()?.PlayOneShot(ShotSound);
+        if (HeldSound is null)
+        {
+            if (ShotSound is not null) GetBehaviour<AudioSource>()?.PlayOneShot(ShotSound);
+            return;
+        }
+        _heldUntil = Time.Time + 1.5 / FireRate;
+        if (GetBehaviour<AudioSource>() is not { } source || (source.IsPlaying && source.Clip == HeldSound)) return;
+        source.Clip = HeldSound;
+        source.Loop = true;
+        source.Play();
+        if (ShotSound is not null) source.PlayOneShot(ShotSound);
+    }
+
+    private void ReleaseHeldSound()
+    {
+        if (HeldSound is null || Time.Time <= _heldUntil || GetBehaviour<AudioSource>() is not { } source) return;
+        if (!source.IsPlaying || source.Clip != HeldSound) return;
+        source.Stop();
+        if (ReleaseSound is not null) source.PlayOneShot(ReleaseSound);
     }
 
     /// <summary>A turn within the spread cone (evenly over its area), raised by the elevation.</summary>

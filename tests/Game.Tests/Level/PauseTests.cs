@@ -52,22 +52,25 @@ public class PauseTests
     }
 
     [Fact]
-    public void Resuming_logs_the_pause_event_again_restarts_the_music_and_the_clock_goes_on()
+    public void Resuming_logs_the_pause_event_again_the_music_goes_on_where_it_was_and_the_clock_goes_on()
     {
         using var level = new LevelFixture(levelIndex: 3);
         level.Audio.Play();
         level.Seconds(10);
         level.Clock.Pasue();
+        var at = level.Audio.PlaybackTime;
         level.Seconds(5);
         var left = level.Clock.timeToCompleteLevel;
         var plays = level.Audio.PlayCount;
+        Assert.Equal(at, level.Audio.PlaybackTime);
 
-        // The button's own click, with no frame after it: the music has just started again.
+        // The button's own click, with no frame after it: the music goes on from where it stopped.
         level.Button("Resume", level.Named("paused")).Click();
 
         Assert.Equal(["Pause_Level__3", "Pause_Level__3", "GP_Pause_Resume_3"], level.Events);
-        Assert.Equal(plays + 1, level.Audio.PlayCount);
-        Assert.Equal(0, level.Audio.PlaybackTime);
+        Assert.Equal(plays, level.Audio.PlayCount);
+        Assert.True(level.Audio.IsPlaying);
+        Assert.Equal(at, level.Audio.PlaybackTime, 0.001f);
         Assert.True(level.Audio.Loop);
         Assert.Equal(3, level.OneShotsOf(LevelFixture.ButtonSound)); // the pause's click, then two for the resume
         Assert.False(level.Named("paused").ActiveSelf);
@@ -76,6 +79,7 @@ public class PauseTests
         Assert.False(startmission_QV.again);
 
         level.Seconds(1);
+        Assert.Equal(at + 1, level.Audio.PlaybackTime, 0.05f);
         Assert.Equal(left - 1, level.Clock.timeToCompleteLevel, 0.001f);
         Assert.Equal("04:49", level.ClockLabel.Content);
     }
