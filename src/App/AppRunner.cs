@@ -2,6 +2,7 @@ using System.Globalization;
 using RoboShift.Content;
 using RoboShift.Content.Images;
 using RoboShift.Content.Menus;
+using RoboShift.Content.Sounds;
 using RoboShift.Engine;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Hosting;
@@ -92,6 +93,7 @@ public static class AppRunner
             errors.WriteLine($"RoboShift: another game is using the data folder '{dataDir}'; this one plays on but saves no progress.");
         ApplyPrefs(world, options);
         GameServices.Start(world, adCards: new HouseAdCards(world));
+        SoundWarmUp.Start();
         if (options.Level is { } level) GlobalScripts.CurrLevelIndex = level;
 
         IHostBackend backend;
