@@ -2,6 +2,7 @@ using System.Globalization;
 using RoboShift.Content;
 using RoboShift.Content.Images;
 using RoboShift.Content.Menus;
+using RoboShift.Content.Sounds;
 using RoboShift.Engine;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Hosting;
@@ -94,6 +95,7 @@ public static class AppRunner
         ApplyPrefs(world, options);
         GameServices.Start(world, adCards: new HouseAdCards(world));
         GameActions.CheckBindings(world);
+        SoundWarmUp.Start();
         if (options.Level is { } level) GlobalScripts.CurrLevelIndex = level;
 
         IHostBackend backend;

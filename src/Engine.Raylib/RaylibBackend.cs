@@ -142,10 +142,11 @@ public sealed class RaylibBackend : IHostBackend
         _lastFrame = now;
         _frameSeconds = dt;
 
-        // Time spent minimised or in another window is not game time: the first frame back is an ordinary one.
+        // Time spent minimised or in another window is not game time, nor is the time a new scene took
+        // to build: the first frame back, or the scene's first, is an ordinary one (not a burst of fixed steps).
         var minimised = IsWindowMinimized();
         var active = !minimised && IsWindowFocused();
-        if (minimised || (active && !_wasActive)) dt = Math.Min(dt, 1f / 60f);
+        if (minimised || (active && !_wasActive) || _world.SceneGeneration != _drawnSceneGeneration) dt = Math.Min(dt, 1f / 60f);
         _wasActive = active;
 
         var alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
