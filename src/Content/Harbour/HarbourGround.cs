@@ -24,6 +24,17 @@ public static class HarbourGround
     private const float DashLength = 3f;
     private const float DashGap = 4f;
 
+    /// <summary>The concrete quarter: from the quay's edge to the northern road, and a little past the outer roads.</summary>
+    private static (float West, float East, float South, float North) ConcreteBounds =>
+        (HarbourPlan.XRoads[0] - 20f, HarbourPlan.XRoads[^1] + 20f, HarbourPlan.QuayEdge, HarbourPlan.ZRoads[^1] + 20f);
+
+    /// <summary>Off the concrete, on the waste land's loose ground.</summary>
+    public static bool IsWaste(Vector3 point)
+    {
+        var (west, east, south, north) = ConcreteBounds;
+        return point.X < west || point.X > east || point.Z < south || point.Z > north;
+    }
+
     public static void Build(World world, SceneObject parent, List<MapRect> map)
     {
         var width = HarbourPlan.MaxX - HarbourPlan.MinX;
@@ -33,9 +44,7 @@ public static class HarbourGround
         world.Physics.AddGround(0f).SetParent(parent);
         map.Add(new MapRect(HarbourPlan.MinX, HarbourPlan.MinZ, HarbourPlan.MaxX, HarbourPlan.MaxZ, Waste));
 
-        // The concrete quarter: from the quay's edge to the northern road, and a little past the outer roads.
-        var (west, east) = (HarbourPlan.XRoads[0] - 20f, HarbourPlan.XRoads[^1] + 20f);
-        var (south, north) = (HarbourPlan.QuayEdge, HarbourPlan.ZRoads[^1] + 20f);
+        var (west, east, south, north) = ConcreteBounds;
         Shapes.Place(world, "Concrete", new Model("concrete").Plane(Concrete, Vector3.Zero, east - west, north - south),
             new Vector3((west + east) / 2f, 0.01f, (south + north) / 2f), parent, isStatic: true);
         map.Add(new MapRect(west, south, east, north, Concrete));

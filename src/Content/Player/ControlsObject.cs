@@ -1,3 +1,4 @@
+using RoboShift.Content.Animation;
 using RoboShift.Content.Hud;
 using RoboShift.Content.Images;
 using RoboShift.Content.Models;
@@ -51,6 +52,7 @@ public static class ControlsObject
             images = WeaponPictures.All(),
             weaponsbuttons = hud.WeaponChange.Object,
             tracer = Effects.Tracer,
+            hitsparks = LastingEffects.HitSparks(world),
         });
         (Launcher Launcher, AudioClip Sound)[] launchers =
         [
@@ -69,6 +71,7 @@ public static class ControlsObject
         }
 
         Effects.WireChecker(controls.AddBehaviour<RocketColisionChecker>());
+        controls.AddBehaviour(new Downwash { Pool = LastingEffects.Pool(world, "Downwash", PuffLooks.Downwash, 24) });
         return (controller, weapons);
     }
 }
