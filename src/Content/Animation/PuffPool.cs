@@ -33,14 +33,17 @@ public sealed class PuffPool : Behaviour
     public int Count { get; init; } = 8;
     public bool Loop { get; init; }
 
-    /// <summary>How far around its birth point a looping puff is born.</summary>
+    /// <summary>How far around the pool's point a looping puff is born.</summary>
     public float Spread { get; init; }
 
-    /// <summary>What a looping puff is born at (<see cref="Offset"/> above it), so the pool itself stays put in the world; none: the pool's own point.</summary>
-    public SceneObject? Source { get; init; }
-    public Vector3 Offset { get; init; }
+    private float _loopsFor = float.PositiveInfinity;
 
-    private Vector3 Birth => (Source ?? Object).Position + Offset + Around();
+    /// <summary>A looping pool stops after <paramref name="seconds"/>: the puffs in the air live out their lives and none is born again.</summary>
+    public void StopAfter(float seconds) => _loopsFor = seconds;
+
+    private bool Dying => _loopsFor <= 0f;
+
+    private Vector3 Birth => Object.Position + Around();
 
     protected override void Awake()
     {
@@ -48,12 +51,18 @@ public sealed class PuffPool : Behaviour
         for (var i = 0; i < Count; i++)
         {
             var model = Look.Boxy ? new Model("puff").Box(Look.Color, Vector3.Zero, Vector3.One) : new Model("puff").Sphere(Look.Color, Vector3.Zero, 1f);
-            var obj = Shapes.Place(World, "Puff", model, Vector3.Zero, Object);
+            // In the world, not under the pool, so the pool can move without carrying the puffs in the air.
+            var obj = Shapes.Place(World, "Puff", model, Vector3.Zero);
             var renderer = obj.GetBehaviour<ModelRenderer>()!;
             renderer.Enabled = false;
             // A looping puff is born on the first update, where the pool then stands, at its share of one life.
             _puffs[i] = new Puff { Object = obj, Renderer = renderer, Model = model, Age = Look.Seconds * (Loop ? 1f + (float)i / Count : 1f) };
         }
+    }
+
+    protected override void OnDestroy()
+    {
+        for (var i = 0; i < _puffs.Length; i++) World.Destroy(_puffs[i].Object);
     }
 
     /// <summary>Sends out the oldest puff from <paramref name="point"/>, drifting a little along <paramref name="push"/>.</summary>
@@ -68,12 +77,17 @@ public sealed class PuffPool : Behaviour
     protected override void Update()
     {
         var dt = Time.DeltaTime;
+        _loopsFor -= dt;
         for (var i = 0; i < _puffs.Length; i++)
         {
             ref var puff = ref _puffs[i];
             if (puff.Age >= Look.Seconds)
             {
-                if (!Loop) continue;
+                if (!Loop || Dying)
+                {
+                    puff.Renderer.Enabled = false;
+                    continue;
+                }
                 Launch(ref puff, Birth, puff.Age - Look.Seconds);
             }
             puff.Age += dt;
@@ -95,7 +109,7 @@ public sealed class PuffPool : Behaviour
     private void Show(ref Puff puff)
     {
         var t = Math.Clamp(puff.Age / Look.Seconds, 0f, 1f);
-        if (t >= 1f && !Loop)
+        if (t >= 1f && (!Loop || Dying))
         {
             puff.Renderer.Enabled = false;
             return;
