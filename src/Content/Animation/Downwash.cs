@@ -21,6 +21,7 @@ public sealed class Downwash : Behaviour
     private bool _wasFlying;
     private float _landingFor;
     private float _lastHeight;
+    private bool _sank;
 
     public required PuffPool Pool { get; init; }
 
@@ -31,12 +32,18 @@ public sealed class Downwash : Behaviour
         if (form is null) return;
         var height = form.Position.Y;
         if (flying && !_wasFlying) Ring(form.Position);
-        if (!flying && _wasFlying) _landingFor = LandingSeconds;
+        if (!flying && _wasFlying)
+        {
+            _landingFor = LandingSeconds;
+            _sank = false;
+        }
         else if (_landingFor > 0f)
         {
             _landingFor -= Time.DeltaTime;
-            // Down once it no longer sinks; a form that lands where it stands has nowhere to fall.
-            if (_lastHeight - height < 0.005f)
+            var sinking = _lastHeight - height > 0.01f;
+            _sank |= sinking;
+            // Down once it sank and sinks no more; one that never sinks had nowhere to fall.
+            if ((_sank && !sinking) || (!_sank && _landingFor < LandingSeconds - 1f))
             {
                 _landingFor = 0f;
                 Ring(form.Position);
