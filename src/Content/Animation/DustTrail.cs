@@ -23,7 +23,7 @@ public sealed class DustTrail : Behaviour
 
     /// <summary>Speed over the ground, units per second, from which dust flies.</summary>
     public float MinSpeed { get; init; } = 6f;
-    public float Spacing { get; init; } = 1.4f;
+    public float Spacing { get; init; } = 1f;
 
     /// <summary>How far behind the form's middle the puffs start.</summary>
     public float Behind { get; init; } = 1.6f;
@@ -52,7 +52,7 @@ public sealed class DustTrail : Behaviour
         if (_travelled < Spacing) return;
         _travelled -= Spacing;
         var back = -step / distance;
-        _pool.Emit(position + back * Behind + new Vector3(0, 0.3f, 0), back * 1.5f);
+        _pool.Emit(position + back * Behind + new Vector3(0, 0.15f, 0), back * 1.5f);
     }
 
     protected override void OnDestroy()

@@ -12,8 +12,8 @@ public static class PuffLooks
     /// <summary>A wreck's flames: short-lived tongues licking up out of the shell.</summary>
     public static readonly PuffLook WreckFlame = new(new Color(255, 150, 40, 230), 0.9f, 0.3f, 0.7f, 1.8f, 0.4f);
 
-    /// <summary>Dust thrown up behind a runner or a car off the road.</summary>
-    public static readonly PuffLook Dust = new(new Color(168, 148, 112, 110), 0.4f, 1.3f, 0.9f, 0.4f, 0.6f);
+    /// <summary>Dust thrown up behind a runner or a car off the road: gone before the camera behind it gets there.</summary>
+    public static readonly PuffLook Dust = new(new Color(176, 156, 120, 90), 0.3f, 1.1f, 0.5f, 0.2f, 0.6f);
 
     /// <summary>Sparks where held fire meets something: small, bright, flung out and falling.</summary>
     public static readonly PuffLook Sparks = new(new Color(255, 224, 120, 255), 0.16f, 0.05f, 0.35f, 0f, 7f, Gravity: 18f, Boxy: true);
