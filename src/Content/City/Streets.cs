@@ -17,6 +17,7 @@ public static class Streets
     private static readonly Color Worn = new(52, 54, 60);
     private static readonly Color Joint = new(160, 156, 150);
     private static readonly Color Gutter = new(48, 48, 52);
+    private static readonly Color KerbJoint = new(150, 148, 142);
     private static readonly Color Oil = new(44, 44, 50);
     private static readonly Color Repair = new(76, 78, 84);
 
@@ -31,9 +32,9 @@ public static class Streets
     public static void Build(World world, SceneObject parent)
     {
         var grass = new Model("grass").Plane(Grass, Vector3.Zero, GroundSize, GroundSize);
-        // Tufts and worn turf on the fields round the city, out past the world's edge.
-        var fields = (CityPlan.PlayHalfExtent + 100f) * 2f;
-        SurfaceDetail.Patches(grass, new Random(11), new SurfaceDetail.PatchLook(Grass, 10f, 0.55f, 0.35f, 0.85f, 0.09f), Vector3.Zero, fields, fields, 0.004f,
+        // Tufts and worn turf on the fields round the city, out to the world's edge: further out the merge would make meshes for it alone.
+        var fields = (CityPlan.PlayHalfExtent + 10f) * 2f;
+        SurfaceDetail.Patches(grass, new Random(11), new SurfaceDetail.PatchLook(Grass, 12f, 0.55f, 0.35f, 0.85f, 0.09f), Vector3.Zero, fields, fields, 0.004f,
             keepClear: p => !CityPlan.IsOffStreets(p));
         Shapes.Place(world, "Grass", grass, Vector3.Zero, parent, isStatic: true);
         var size = CityPlan.HalfExtent * 2f;
@@ -85,6 +86,16 @@ public static class Streets
             model.Plane(Joint, new Vector3(x, top, 0), 0.08f, innerDepth);
         for (var z = -innerDepth / 2f + flag; z < innerDepth / 2f - 0.1f; z += flag)
             model.Plane(Joint, new Vector3(0, top, z), innerWidth, 0.08f);
+        // Kerbstones: a joint across the kerb every couple of metres all round.
+        const float stone = 2f;
+        var kerbTop = height - 0.006f;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            for (var x = -width / 2f + stone; x < width / 2f - 0.1f; x += stone)
+                model.Plane(KerbJoint, new Vector3(x, kerbTop, side * (depth - kerb) / 2f), 0.07f, kerb);
+            for (var z = -depth / 2f + stone; z < depth / 2f - 0.1f; z += stone)
+                model.Plane(KerbJoint, new Vector3(side * (width - kerb) / 2f, kerbTop, z), kerb, 0.07f);
+        }
         var slab = Shapes.Place(world, name, model, centre, parent, isStatic: true);
         slab.AddBehaviour(new BoxCollider { Size = new Vector3(width, height, depth), Center = new Vector3(0, height / 2f, 0) });
     }
