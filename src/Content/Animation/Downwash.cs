@@ -13,7 +13,7 @@ public sealed class Downwash : Behaviour
 {
     private const int RingPuffs = 12;
     private const float RingRadius = 1.2f;
-    private const float Outward = 6f;
+    private const float Outward = 4f;
 
     /// <summary>How long after fly mode went off a form may still be coming down.</summary>
     private const float LandingSeconds = 8f;

@@ -28,6 +28,7 @@ public sealed class PuffPool : Behaviour
     private Puff[] _puffs = [];
     private int _next;
     private uint _seed = 1;
+    private float _loopsFor = float.PositiveInfinity;
 
     public required PuffLook Look { get; init; }
     public int Count { get; init; } = 8;
@@ -35,8 +36,6 @@ public sealed class PuffPool : Behaviour
 
     /// <summary>How far around the pool's point a looping puff is born.</summary>
     public float Spread { get; init; }
-
-    private float _loopsFor = float.PositiveInfinity;
 
     /// <summary>A looping pool stops after <paramref name="seconds"/>: the puffs in the air live out their lives and none is born again.</summary>
     public void StopAfter(float seconds) => _loopsFor = seconds;

@@ -19,7 +19,7 @@ public static class PuffLooks
     public static readonly PuffLook Sparks = new(new Color(255, 224, 120, 255), 0.16f, 0.05f, 0.35f, 0f, 7f, Gravity: 18f, Boxy: true);
 
     /// <summary>The ring of dust a flying form blows up as it lifts off or sets down.</summary>
-    public static readonly PuffLook Downwash = new(new Color(190, 178, 150, 160), 0.8f, 3.6f, 1.2f, 0.3f, 0.5f);
+    public static readonly PuffLook Downwash = new(new Color(190, 178, 150, 110), 0.6f, 2f, 0.8f, 0.3f, 0.4f);
 
     /// <summary>The plumes a wreck keeps up: flames low in the shell, smoke from above it.</summary>
     public static readonly (PuffLook Look, int Count, System.Numerics.Vector3 Offset)[] Wreck =
