@@ -32,6 +32,9 @@ public static class CityPlan
 
     public static float RailX => BlockCentre(RailColumn);
 
+    /// <summary>Past the streets' square, on the grass around the city.</summary>
+    public static bool IsOffStreets(Vector3 point) => MathF.Max(MathF.Abs(point.X), MathF.Abs(point.Z)) > HalfExtent;
+
     /// <summary>How far from the middle a player form may go: the city and a band of the fields around it.</summary>
     public static float PlayHalfExtent => HalfExtent + 60f;
 

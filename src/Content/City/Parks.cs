@@ -34,6 +34,8 @@ public static class Parks
             .Plane(Path, new Vector3(0, 0.01f, 0), 2.4f, inner)
             .Cylinder(Stone, new Vector3(8f, 0.15f, 8f), 9.5f, 0.3f)
             .Cylinder(Water, new Vector3(8f, 0.2f, 8f), 8.6f, 0.32f);
+        // Mown in stripes, under the paths.
+        SurfaceDetail.Stripes(ground, Lawn.Scaled(1.09f), Vector3.Zero, inner, inner, 2f, 0.004f);
         Shapes.Place(world, $"Park {bx},{bz}", ground, centre, parent, isStatic: true);
 
         var random = new Random(bx * 13 + bz);

@@ -16,6 +16,10 @@ public static class Streets
     private static readonly Color Marking = new(236, 236, 228);
     private static readonly Color Worn = new(52, 54, 60);
     private static readonly Color Joint = new(160, 156, 150);
+    private static readonly Color Gutter = new(48, 48, 52);
+    private static readonly Color KerbJoint = new(150, 148, 142);
+    private static readonly Color Oil = new(44, 44, 50);
+    private static readonly Color Repair = new(76, 78, 84);
 
     private const float MarkingHeight = 0.03f;
     private const float DashLength = 3f;
@@ -27,7 +31,12 @@ public static class Streets
 
     public static void Build(World world, SceneObject parent)
     {
-        Shapes.Place(world, "Grass", new Model("grass").Plane(Grass, Vector3.Zero, GroundSize, GroundSize), Vector3.Zero, parent, isStatic: true);
+        var grass = new Model("grass").Plane(Grass, Vector3.Zero, GroundSize, GroundSize);
+        // Tufts and worn turf on the fields round the city, out to the world's edge: further out the merge would make meshes for it alone.
+        var fields = (CityPlan.PlayHalfExtent + 10f) * 2f;
+        SurfaceDetail.Patches(grass, new Random(11), new SurfaceDetail.PatchLook(Grass, 12f, 0.55f, 0.35f, 0.85f, 0.09f), Vector3.Zero, fields, fields, 0.004f,
+            keepClear: p => !CityPlan.IsOffStreets(p));
+        Shapes.Place(world, "Grass", grass, Vector3.Zero, parent, isStatic: true);
         var size = CityPlan.HalfExtent * 2f;
         Shapes.Place(world, "Asphalt", new Model("asphalt").Plane(Asphalt, Vector3.Zero, size, size), new Vector3(0, 0.01f, 0), parent, isStatic: true);
         world.Physics.AddGround(0f).SetParent(parent);
@@ -77,6 +86,16 @@ public static class Streets
             model.Plane(Joint, new Vector3(x, top, 0), 0.08f, innerDepth);
         for (var z = -innerDepth / 2f + flag; z < innerDepth / 2f - 0.1f; z += flag)
             model.Plane(Joint, new Vector3(0, top, z), innerWidth, 0.08f);
+        // Kerbstones: a joint across the kerb every couple of metres all round.
+        const float stone = 2f;
+        var kerbTop = height - 0.006f;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            for (var x = -width / 2f + stone; x < width / 2f - 0.1f; x += stone)
+                model.Plane(KerbJoint, new Vector3(x, kerbTop, side * (depth - kerb) / 2f), 0.07f, kerb);
+            for (var z = -depth / 2f + stone; z < depth / 2f - 0.1f; z += stone)
+                model.Plane(KerbJoint, new Vector3(side * (width - kerb) / 2f, kerbTop, z), kerb, 0.07f);
+        }
         var slab = Shapes.Place(world, name, model, centre, parent, isStatic: true);
         slab.AddBehaviour(new BoxCollider { Size = new Vector3(width, height, depth), Center = new Vector3(0, height / 2f, 0) });
     }
@@ -107,11 +126,37 @@ public static class Streets
                 model.Plane(Worn, Place(alongX, (start + end) / 2f, lane + wheel) - new Vector3(0, 0.01f, 0),
                     alongX ? end - start : 0.7f, alongX ? 0.7f : end - start);
 
+        Weathering(model, alongX, start, end, road * 31 + segment * 7 + (alongX ? 1 : 0));
+
         Crossing(model, alongX, start + crossingDepth / 2f + 0.3f, crossingDepth);
         Crossing(model, alongX, end - crossingDepth / 2f - 0.3f, crossingDepth);
 
         var origin = alongX ? new Vector3(0, MarkingHeight, across) : new Vector3(across, MarkingHeight, 0);
         Shapes.Place(world, $"Road {(alongX ? "EW" : "NS")} {road}.{segment}", model, origin, parent, isStatic: true);
+    }
+
+    /// <summary>
+    /// What years of traffic leave: a darker gutter along each kerb, oil drips down the middle of
+    /// each lane (between the wheel tracks) and a patch of newer asphalt down the centre line,
+    /// all at the wear's height and clear of it.
+    /// </summary>
+    private static void Weathering(Model model, bool alongX, float start, float end, int seed)
+    {
+        var random = new Random(seed);
+        var middle = (start + end) / 2f;
+        var below = new Vector3(0, -0.01f, 0);
+        foreach (var side in new[] { -1f, 1f })
+            model.Plane(Gutter, Place(alongX, middle, side * (CityPlan.RoadWidth / 2f - 0.35f)) + below, alongX ? end - start : 0.6f, alongX ? 0.6f : end - start);
+        foreach (var lane in new[] { -CityPlan.LaneOffset, CityPlan.LaneOffset })
+            for (var i = 0; i < 3; i++)
+            {
+                var along = start + (end - start) * (0.2f + 0.3f * i) + random.Next(-3, 4);
+                var length = 0.8f + random.NextSingle() * 1.2f;
+                model.Plane(Oil, Place(alongX, along, lane) + below, alongX ? length : 0.6f, alongX ? 0.6f : length);
+            }
+        var repair = 3f + random.Next(0, 6);
+        var at = start + 6f + random.NextSingle() * (end - start - 12f - repair);
+        model.Plane(Repair, Place(alongX, at + repair / 2f, 0) + below, alongX ? repair : 2.6f, alongX ? 2.6f : repair);
     }
 
     /// <summary>Zebra stripes across the whole road at <paramref name="along"/>.</summary>

@@ -59,14 +59,7 @@ public static class Canyon
             var height = 28f + random.Next(0, 22);
             var depth = 26f + random.Next(0, 14);
             var model = new Model("cliff");
-            var layers = 4;
-            for (var layer = 0; layer < layers; layer++)
-            {
-                // Each layer a little narrower and of the next colour: the bands of a canyon wall.
-                var inset = layer * 1.4f;
-                model.Box(Strata[(layer + column) % Strata.Length], new Vector3(0, height * (layer + 0.5f) / layers, 0),
-                    new Vector3(24f - inset, height / layers + 0.05f, depth - inset));
-            }
+            Stack(model, new Vector3(24f, height, depth), 4, 1.4f, column);
             var centre = new Vector3(x + Scenery.Spread(random, 3f), 0, z + depth / 2f);
             var cliff = Shapes.Place(world, "Cliff Face", model, centre, land, isStatic: true);
             cliff.LocalEulerAngles = new Vector3(0, Scenery.Spread(random, 6f), 0);
@@ -81,14 +74,36 @@ public static class Canyon
         (Vector3 Centre, Vector3 Size)[] mesas = [(new(-5, 0, -88), new(50, 24, 26)), (new(100, 0, 78), new(30, 30, 18)), (new(-110, 0, 80), new(40, 20, 16)), (new(110, 0, -92), new(26, 18, 22))];
         foreach (var (centre, size) in mesas)
         {
-            var model = new Model("mesa");
-            for (var layer = 0; layer < 3; layer++)
-                model.Box(Strata[(layer + 1) % Strata.Length], new Vector3(0, size.Y * (layer + 0.5f) / 3f, 0), new Vector3(size.X - layer * 3f, size.Y / 3f + 0.05f, size.Z - layer * 3f));
+            var model = Stack(new Model("mesa"), size, 3, 3f, 1);
             Shapes.Place(world, "Mesa", model, centre, land, isStatic: true)
                 .AddBehaviour(new BoxCollider { Size = size, Center = new Vector3(0, size.Y / 2f, 0) });
             map.Add(new MapRect(centre.X - size.X / 2f, centre.Z - size.Z / 2f, centre.X + size.X / 2f, centre.Z + size.Z / 2f, Strata[1]));
         }
     }
+
+    /// <summary>
+    /// Rock laid down in <paramref name="layers"/> layers, each <paramref name="inset"/> narrower
+    /// than the one below and of the next colour, with the strata of a canyon wall in each: a
+    /// darker ledge jutting out at its top and thin pale and dark beds across its face.
+    /// </summary>
+    private static Model Stack(Model model, Vector3 size, int layers, float inset, int firstColour)
+    {
+        var layerHeight = size.Y / layers;
+        for (var layer = 0; layer < layers; layer++)
+        {
+            var colour = Strata[(layer + firstColour) % Strata.Length];
+            var footprint = new Vector3(size.X - layer * inset, 0, size.Z - layer * inset);
+            var bottom = layer * layerHeight;
+            model.Box(colour, new Vector3(0, bottom + layerHeight / 2f, 0), footprint + new Vector3(0, layerHeight + 0.05f, 0));
+            model.Box(colour.Scaled(0.78f), new Vector3(0, bottom + layerHeight - 0.25f, 0), footprint + new Vector3(0.7f, 0.5f, 0.7f));
+            foreach (var (at, thickness, shade) in Beds)
+                model.Box(colour.Scaled(shade), new Vector3(0, bottom + layerHeight * at, 0), footprint + new Vector3(0.12f, thickness, 0.12f));
+        }
+        return model;
+    }
+
+    /// <summary>The beds across a layer's face: height as a share of the layer, thickness, shade.</summary>
+    private static readonly (float At, float Thickness, float Shade)[] Beds = [(0.22f, 0.35f, 1.14f), (0.48f, 0.2f, 0.86f), (0.7f, 0.5f, 1.08f)];
 
     /// <summary>Boulders and cacti scattered over the sand, off the roads.</summary>
     private static void Desert(World world, SceneObject land, Random random)

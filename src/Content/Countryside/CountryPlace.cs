@@ -33,7 +33,7 @@ public sealed record CountryPlace(
     public LevelPlace Build(World world)
     {
         var land = world.CreateObject(Name);
-        Scenery.Ground(world, land, Ground);
+        Scenery.Ground(world, land, Ground, HalfExtent + 80f);
         var map = new List<MapRect>();
         Furnish(world, land, map);
         return new LevelPlace(Start, StartHeading, map, FailZoneCentre, FailZoneSize, GroundExtent.Square(HalfExtent * 2f));

@@ -16,10 +16,17 @@ public static class Scenery
 {
     private static readonly Color Post = new(120, 92, 64);
 
-    /// <summary>The place's ground, wide enough to reach the fog, and the floor the physics stands on.</summary>
-    public static void Ground(World world, SceneObject parent, Color color)
+    /// <summary>
+    /// The place's ground, wide enough to reach the fog, with patches of its own colour a shade
+    /// lighter or darker out to <paramref name="detailHalfExtent"/> (worn turf, sand blown in drifts),
+    /// and the floor the physics stands on.
+    /// </summary>
+    public static void Ground(World world, SceneObject parent, Color color, float detailHalfExtent)
     {
-        Shapes.Place(world, "Ground", new Model("ground").Plane(color, Vector3.Zero, 1400f, 1400f), Vector3.Zero, parent, isStatic: true);
+        var model = new Model("ground").Plane(color, Vector3.Zero, 1400f, 1400f);
+        var span = detailHalfExtent * 2f;
+        SurfaceDetail.Patches(model, new Random(7), new SurfaceDetail.PatchLook(color, 9f, 0.55f, 0.35f, 0.85f, 0.09f), Vector3.Zero, span, span, 0.005f);
+        Shapes.Place(world, "Ground", model, Vector3.Zero, parent, isStatic: true);
         world.Physics.AddGround(0f).SetParent(parent);
     }
 

@@ -21,23 +21,46 @@ public static class HarbourGround
     private static readonly Color Marking = new(236, 236, 228);
     private static readonly Color Bollard = new(40, 42, 46);
 
+    private static readonly Color Joint = new(150, 146, 138);
+
+    /// <summary>The side of one bay of the concrete.</summary>
+    private const float Bay = 7f;
+
     private const float DashLength = 3f;
     private const float DashGap = 4f;
+
+    /// <summary>The concrete quarter: from the quay's edge to the northern road, and a little past the outer roads.</summary>
+    private static (float West, float East, float South, float North) ConcreteBounds =>
+        (HarbourPlan.XRoads[0] - 20f, HarbourPlan.XRoads[^1] + 20f, HarbourPlan.QuayEdge, HarbourPlan.ZRoads[^1] + 20f);
+
+    /// <summary>Off the concrete, on the waste land's loose ground.</summary>
+    public static bool IsWaste(Vector3 point)
+    {
+        var (west, east, south, north) = ConcreteBounds;
+        return point.X < west || point.X > east || point.Z < south || point.Z > north;
+    }
 
     public static void Build(World world, SceneObject parent, List<MapRect> map)
     {
         var width = HarbourPlan.MaxX - HarbourPlan.MinX;
         var depth = HarbourPlan.MaxZ - HarbourPlan.MinZ;
         var middle = new Vector3((HarbourPlan.MinX + HarbourPlan.MaxX) / 2f, 0, (HarbourPlan.MinZ + HarbourPlan.MaxZ) / 2f);
-        Shapes.Place(world, "Waste land", new Model("waste land").Plane(Waste, Vector3.Zero, width, depth), middle, parent, isStatic: true);
+        var waste = new Model("waste land").Plane(Waste, Vector3.Zero, width, depth);
+        // Bare earth, weeds and puddled gravel, off the concrete.
+        SurfaceDetail.Patches(waste, new Random(5), new SurfaceDetail.PatchLook(Waste, 8f, 0.6f, 0.35f, 0.9f, 0.11f), Vector3.Zero, width, depth, 0.004f,
+            keepClear: p => !IsWaste(p + middle));
+        Shapes.Place(world, "Waste land", waste, middle, parent, isStatic: true);
         world.Physics.AddGround(0f).SetParent(parent);
         map.Add(new MapRect(HarbourPlan.MinX, HarbourPlan.MinZ, HarbourPlan.MaxX, HarbourPlan.MaxZ, Waste));
 
-        // The concrete quarter: from the quay's edge to the northern road, and a little past the outer roads.
-        var (west, east) = (HarbourPlan.XRoads[0] - 20f, HarbourPlan.XRoads[^1] + 20f);
-        var (south, north) = (HarbourPlan.QuayEdge, HarbourPlan.ZRoads[^1] + 20f);
-        Shapes.Place(world, "Concrete", new Model("concrete").Plane(Concrete, Vector3.Zero, east - west, north - south),
-            new Vector3((west + east) / 2f, 0.01f, (south + north) / 2f), parent, isStatic: true);
+        var (west, east, south, north) = ConcreteBounds;
+        var concrete = new Model("concrete").Plane(Concrete, Vector3.Zero, east - west, north - south);
+        // Cast in bays: a joint every few metres each way, under the roads.
+        for (var x = -(east - west) / 2f + Bay; x < (east - west) / 2f; x += Bay)
+            concrete.Plane(Joint, new Vector3(x, 0.004f, 0), 0.12f, north - south);
+        for (var z = -(north - south) / 2f + Bay; z < (north - south) / 2f; z += Bay)
+            concrete.Plane(Joint, new Vector3(0, 0.004f, z), east - west, 0.12f);
+        Shapes.Place(world, "Concrete", concrete, new Vector3((west + east) / 2f, 0.01f, (south + north) / 2f), parent, isStatic: true);
         map.Add(new MapRect(west, south, east, north, Concrete));
 
         Roads(world, parent, map);

@@ -135,6 +135,7 @@ public static class Animals
         var rig = Build(world, index, form);
         rig.Root.GetBehaviour<AnimalPose>()!.FollowsFlyMode = true;
         var speaker = form.GetBehaviour<AudioSource>() ?? form.AddBehaviour<AudioSource>();
+        form.AddBehaviour(new DustTrail { Behind = rig.Breed.Length * 0.6f });
         return form.AddBehaviour(new LeopardJoyStick { charac = rig.Root, footstepsound = rig.Breed.Footsteps, audio = speaker });
     }
 

@@ -121,12 +121,13 @@ public static class Effects
         puff.AddBehaviour(new Burst { StartSize = from, EndSize = to, Seconds = seconds, Rise = rise });
     }
 
-    /// <summary>A burnt-out car whose panels and wheels are separate objects, so they can fly apart.</summary>
+    /// <summary>A burnt-out car whose panels and wheels are separate objects, so they can fly apart; its shell burns and smokes until it is removed.</summary>
     private static SceneObject BuildWreck(World world)
     {
         var root = Shapes.Place(world, "Wreck", new Model("wreck chassis").Box(Charred, new Vector3(0, 0.65f, 0), new Vector3(1.8f, 0.5f, 4.2f)), Vector3.Zero);
         root.AddBehaviour(new BoxCollider { Size = new Vector3(1.6f, 0.4f, 4f), Center = new Vector3(0, 0.65f, 0) });
         root.AddBehaviour(new BlobShadow { Size = new Vector2(2.3f, 4.6f), Darkness = 0.65f });
+        root.AddBehaviour(new Smoulder { Plumes = PuffLooks.Wreck });
         Part(world, root, "Wreck Cabin", new Model("wreck cabin").Box(new Color(30, 30, 34), Vector3.Zero, new Vector3(1.6f, 0.55f, 2.1f)), new Vector3(0, 1.2f, -0.25f), new Vector3(1.4f, 0.45f, 1.9f));
         Part(world, root, "Wreck Bonnet", new Model("wreck bonnet").Box(Rust, Vector3.Zero, new Vector3(1.7f, 0.08f, 1.2f)), new Vector3(0, 0.97f, 1.5f), new Vector3(1.5f, 0.08f, 1f));
         Part(world, root, "Wreck Door", new Model("wreck door").Box(Rust.Scaled(0.8f), Vector3.Zero, new Vector3(0.08f, 0.6f, 1.2f)), new Vector3(-0.98f, 0.85f, 0), new Vector3(0.08f, 0.5f, 1f));

@@ -1,3 +1,4 @@
+using RoboShift.Content.Animation;
 using RoboShift.Content.Hud;
 using RoboShift.Content.Images;
 using RoboShift.Content.Models;
@@ -55,6 +56,7 @@ public static class ControlsObject
             weaponsbuttons = hud.WeaponChange.Object,
             tracer = Effects.Tracer,
             changeSound = ActionSounds.WeaponChange,
+            hitsparks = LastingEffects.HitSparks(world),
         });
         // The laser fires 20 beams a second: held, it is one humming voice with the zap as its start.
         (Launcher Launcher, AudioClip Sound, AudioClip? Held, AudioClip? Release)[] launchers =
@@ -76,6 +78,7 @@ public static class ControlsObject
         }
 
         Effects.WireChecker(controls.AddBehaviour<RocketColisionChecker>());
+        controls.AddBehaviour(new Downwash { Pool = LastingEffects.Pool(world, "Downwash", PuffLooks.Downwash, 24) });
         return (controller, weapons);
     }
 }

@@ -1,5 +1,8 @@
 using System.Numerics;
+using RoboShift.Content.Animation;
 using RoboShift.Content.Builders;
+using RoboShift.Content.City;
+using RoboShift.Content.Harbour;
 using RoboShift.Content.Models;
 using RoboShift.Engine.Core;
 using RoboShift.Game.Player;
@@ -37,7 +40,11 @@ public sealed record GroundForm(string Name, string Label)
     /// <summary>The first city's sports car.</summary>
     public static GroundForm Car { get; } = new(FormNames.Car, "CAR")
     {
-        Body = (world, form) => Shapes.Place(world, "CarBody", CarModels.SportsCar(), Vector3.Zero, form),
+        Body = (world, form) =>
+        {
+            Shapes.Place(world, "CarBody", CarModels.SportsCar(), Vector3.Zero, form);
+            form.AddBehaviour(new DustTrail { IsLoose = CityPlan.IsOffStreets, Behind = 2.2f });
+        },
         ColliderSize = new Vector3(2f, 1.15f, 4.3f),
         ColliderCentre = new Vector3(0, 0.75f, 0),
         NozzlePosition = new Vector3(0, 0.95f, 2.6f),
@@ -47,7 +54,11 @@ public sealed record GroundForm(string Name, string Label)
     /// <summary>The harbour's tipper truck: heavier than the car, slower to speed up, with the camera's point higher up.</summary>
     public static GroundForm Truck { get; } = new(FormNames.Truck, "TRUCK")
     {
-        Body = (world, form) => Shapes.Place(world, "TruckBody", CarModels.Truck(), Vector3.Zero, form),
+        Body = (world, form) =>
+        {
+            Shapes.Place(world, "TruckBody", CarModels.Truck(), Vector3.Zero, form);
+            form.AddBehaviour(new DustTrail { IsLoose = HarbourGround.IsWaste, Behind = 3.4f });
+        },
         ColliderSize = new Vector3(2.5f, 2.4f, 6.6f),
         ColliderCentre = new Vector3(0, 1.5f, 0),
         NozzlePosition = new Vector3(0, 1.6f, 3.7f),

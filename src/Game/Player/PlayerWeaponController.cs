@@ -33,6 +33,9 @@ public class PlayerWeaponController : WeaponController
     /// <summary>Played on this object's source as the weapon changes.</summary>
     public AudioClip? changeSound;
 
+    /// <summary>Told where each straight shot meets something, so sparks fly there.</summary>
+    public Action<System.Numerics.Vector3>? hitsparks;
+
     private readonly Action _notifyShot;
 
     public PlayerWeaponController() => _notifyShot = NotifyShot;
@@ -78,8 +81,10 @@ public class PlayerWeaponController : WeaponController
         if (tracer is null) return;
         var from = muzzle.Position;
         var along = muzzle.Forward;
-        var length = World.Physics.Raycast(from, along, range, out var hit, shooter) ? hit.Distance : range;
+        var hits = World.Physics.Raycast(from, along, range, out var hit, shooter);
+        var length = hits ? hit.Distance : range;
         if (length <= 0.1f) return;
+        if (hits) hitsparks?.Invoke(from + along * length);
         var streak = World.Instantiate(tracer, from, muzzle.Rotation);
         streak.LocalScale = new System.Numerics.Vector3(1f, 1f, length);
     }
