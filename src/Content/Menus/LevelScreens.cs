@@ -24,9 +24,6 @@ public static class LevelScreens
     public const string MissionThreeName = "MissionThreeSelection";
     public const string HorseLevelName = "HorseLevelSelection";
 
-    /// <summary>The horse chooser, which the horse-level screen opens by name.</summary>
-    public const string HorseChooserName = "HorseSelection";
-
     private const float TileWidth = 190f;
     private const float TileHeight = 230f;
     private const float TileTop = 240f;
@@ -62,7 +59,7 @@ public static class LevelScreens
         Ui.Button(canvas, "btn_ChooseHorse", new Rect(1000, 626, 240, 66), "CHOOSE HORSE", UiColors.Gold, () =>
         {
             speaker.PlayOneShot(MenuScreen.ClickSound);
-            world.Scenes.Load(HorseChooserName);
+            world.Scenes.Load(HorseSelectionScene.Name);
         }, 26f);
     }
 
