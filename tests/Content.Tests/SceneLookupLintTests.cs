@@ -78,9 +78,10 @@ public class SceneLookupLintTests
 
         var missing = Lookups
             .Where(l => behaviours.Any(l.Looker.IsAssignableFrom) && !l.Finds(run.World))
-            .Select(l => $"{l.Looker.Name} finds no {l.What}");
+            .Select(l => $"{l.Looker.Name} finds no {l.What}")
+            .ToList();
 
-        Assert.Empty(missing);
+        Assert.True(missing.Count == 0, $"In '{scene}': {string.Join("; ", missing)}.");
     }
 
     [Theory]
