@@ -16,17 +16,17 @@ namespace RoboShift.Content.Tests;
 /// <summary>The four horse levels, each played headless from its opening as a player would.</summary>
 public class HorseLevelTests
 {
-    public static TheoryData<string> Levels => [.. HorseLevels.Levels.Select(level => level.Name)];
+    public static TheoryData<string> Levels => [.. HorseLevels.Levels.Select(level => level.Row.Scene)];
 
     [Theory]
     [MemberData(nameof(Levels))]
     public void The_level_opens_with_the_animal_as_ground_form_traffic_on_its_roads_and_no_briefing(string scene)
     {
         using var level = new CityLevel(scene: scene);
-        var place = HorseLevels.Levels.Single(l => l.Name == scene).Place;
+        var place = HorseLevels.Levels.Single(l => l.Row.Scene == scene).Place;
 
         Assert.Equal("leopard", level.Controller.players[1].Name);
-        var index = LevelCatalog.HorseLevels.IndexOf(LevelCatalog.HorseScenes.ToList().IndexOf(scene));
+        var index = LevelCatalog.HorseLevels.IndexOf(LevelCatalog.HorseLevels.Levels.ToList().FindIndex(l => l.Scene == scene));
         Assert.Equal(index, GlobalScripts.CurrLevelIndex);
         Assert.Equal("Shoot " + LevelCatalog.GoalFor(index) + " cars", level.Named("totalstatementtext").GetBehaviour<Text>()!.Content);
         Assert.DoesNotContain(level.World.Objects.All(), obj => obj.GetBehaviour<Missions>() is not null);
@@ -38,7 +38,7 @@ public class HorseLevelTests
 
         // The ground a world boundary will be laid round holds the start, every lane and the water.
         using var bare = new World(new WorldOptions());
-        var ground = place.Build(bare).Ground;
+        var ground = place.Build(bare, scene).Ground;
         bool OnTheGround(Vector3 p) => p.X > ground.MinX && p.X < ground.MaxX && p.Z > ground.MinZ && p.Z < ground.MaxZ;
         Assert.True(OnTheGround(place.Start));
         Assert.True(OnTheGround(place.FailZoneCentre - place.FailZoneSize / 2f) && OnTheGround(place.FailZoneCentre + place.FailZoneSize / 2f));
@@ -107,7 +107,7 @@ public class HorseLevelTests
     public void Galloping_into_the_water_fails_the_mission(string scene)
     {
         using var level = new CityLevel(scene: scene);
-        var place = HorseLevels.Levels.Single(l => l.Name == scene).Place;
+        var place = HorseLevels.Levels.Single(l => l.Row.Scene == scene).Place;
         var animal = BecomeTheAnimal(level);
         // Brought to the water's south bank (as if it had galloped there), facing the water.
         animal.Position = place.FailZoneCentre - new Vector3(0, 0, place.FailZoneSize.Z / 2f + 8f);
@@ -142,7 +142,7 @@ public class HorseLevelTests
     public void Each_level_loops_a_tune_of_its_own_that_stays_within_full_scale()
     {
         var tunes = new List<AudioClip>();
-        foreach (var (scene, _, _) in HorseLevels.Levels)
+        foreach (var scene in HorseLevels.Levels.Select(level => level.Row.Scene))
         {
             using var level = new CityLevel(scene: scene);
             var music = level.Named("Main Camera").GetBehaviour<AudioSource>()!;

@@ -173,7 +173,7 @@ public class MenuJourneyTests
         run.Step();
 
         Assert.Equal(levelScene, run.Scene);
-        Assert.Equal(LevelCatalog.HorseLevels.FirstIndex + LevelCatalog.HorseScenes.ToList().IndexOf(levelScene), GlobalScripts.CurrLevelIndex);
+        Assert.Equal(LevelCatalog.HorseLevels.FirstIndex + LevelCatalog.HorseLevels.Levels.ToList().FindIndex(l => l.Scene == levelScene), GlobalScripts.CurrLevelIndex);
         Assert.Empty(run.Events);
     }
 

@@ -3,7 +3,6 @@ using RoboShift.Content.Models;
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Input;
 using RoboShift.Game.Level;
-using Xunit.Abstractions;
 
 namespace RoboShift.Content.Tests;
 

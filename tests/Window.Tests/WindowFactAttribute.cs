@@ -1,9 +1,12 @@
+using System.Runtime.CompilerServices;
+
 namespace RoboShift.Window.Tests;
 
 /// <summary>A test that opens a window: skipped where there is no display (run them under xvfb-run).</summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
-    public WindowFactAttribute()
+    public WindowFactAttribute([CallerFilePath] string? sourceFilePath = null, [CallerLineNumber] int sourceLineNumber = -1)
+        : base(sourceFilePath, sourceLineNumber)
     {
         if (!HasDisplay) Skip = "No display: set DISPLAY or WAYLAND_DISPLAY, or run under xvfb-run.";
     }
@@ -23,7 +26,8 @@ public sealed class WindowCollection : ICollectionFixture<WindowSession>
 /// <summary>A table of window tests, skipped like <see cref="WindowFactAttribute"/>.</summary>
 public sealed class WindowTheoryAttribute : TheoryAttribute
 {
-    public WindowTheoryAttribute()
+    public WindowTheoryAttribute([CallerFilePath] string? sourceFilePath = null, [CallerLineNumber] int sourceLineNumber = -1)
+        : base(sourceFilePath, sourceLineNumber)
     {
         if (!WindowFactAttribute.HasDisplay) Skip = "No display: set DISPLAY or WAYLAND_DISPLAY, or run under xvfb-run.";
     }

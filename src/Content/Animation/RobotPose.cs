@@ -5,6 +5,7 @@ using RoboShift.Engine.Animation;
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
 using RoboShift.Game.Actors;
+using RoboShift.Game.Player;
 
 namespace RoboShift.Content.Animation;
 
@@ -20,7 +21,7 @@ public sealed class RobotPose : Behaviour
     public const string Idle = "idle";
     public const string Walk = "walk";
     public const string Fire = "fire";
-    public const string FireTrigger = "fireplay";
+    public const string FireTrigger = RoboTransformControler.FireTrigger;
     public const string SpeedParameter = "speed";
 
     // Stick deflection below which the robot stands (the joystick's own dead zone is smaller).

@@ -2,6 +2,7 @@ using System.Numerics;
 using RoboShift.Content.Models;
 using RoboShift.Engine.Animation;
 using RoboShift.Engine.Core;
+using RoboShift.Game.Player;
 
 namespace RoboShift.Content.Animation;
 
@@ -14,7 +15,7 @@ public sealed class TransformationPose : Behaviour
 {
     public const string Rest = "rest";
     public const string Transform = "transform";
-    public const string StartParameter = "start";
+    public const string StartParameter = Tranformationplayer.StartParameter;
 
     private Animator? _animator;
     private float _spin;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Rendering;
+using RoboShift.Game.Level;
 
 namespace RoboShift.Content.Builders;
 
@@ -10,7 +11,7 @@ public static class Stage
     /// <summary>The main camera at <paramref name="position"/>, looking at <paramref name="target"/>.</summary>
     public static Camera MainCamera(World world, Vector3 position, Vector3 target)
     {
-        var obj = world.CreateObject("Main Camera");
+        var obj = world.CreateObject(GameDialogs_QV.MainCameraName);
         obj.Tag = Camera.MainCameraTag;
         obj.Position = position;
         obj.LookAt(target);

@@ -3,6 +3,7 @@ using RoboShift.Content.Builders;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Physics;
 using RoboShift.Engine.Rendering;
+using RoboShift.Game.Actors;
 
 namespace RoboShift.Content.City;
 
@@ -14,7 +15,7 @@ namespace RoboShift.Content.City;
 public static class Railway
 {
     /// <summary>Traffic holds while its probe ray meets an object of this name.</summary>
-    public const string BarrierName = "pasted__polySurface1";
+    public const string BarrierName = CharterScript.BlockingName;
 
     public const float Length = 460f;
     private const float Gauge = 1.5f;

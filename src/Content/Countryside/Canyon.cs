@@ -36,7 +36,7 @@ public static class Canyon
         Horizon = new HorizonLook(new Color(190, 112, 72), default, default, 0, HillHeight: 1.8f, Mesas: true),
     };
 
-    public static CountryPlace Place { get; } = new("Canyon", Sand, Furnish, Start, 180f, 180f, RiverCentre, RiverSize, Sky, () => CountryMusic.Canyon);
+    public static CountryPlace Place { get; } = new(Sand, Furnish, Start, 180f, 180f, RiverCentre, RiverSize, Sky, () => CountryMusic.Canyon);
 
     private static void Furnish(World world, SceneObject land, List<MapRect> map)
     {

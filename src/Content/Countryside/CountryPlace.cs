@@ -11,14 +11,13 @@ using RoboShift.Packages.Minimap;
 namespace RoboShift.Content.Countryside;
 
 /// <summary>
-/// One of the countryside places a horse level is played in: its name and the colour of its
-/// ground; what furnishes the land (roads, traffic, buildings, trees), adding what it lays to the
-/// minimap's rectangles; where the player starts and faces; how far the land reaches from the
+/// One of the countryside places a horse level is played in (named by the level's row in
+/// <see cref="Game.State.LevelCatalog.HorseLevels"/>): the colour of its ground; what furnishes
+/// the land (roads, traffic, buildings, trees), adding what it lays to the minimap's rectangles; where the player starts and faces; how far the land reaches from the
 /// middle along x and z (the ground it gives the level); the water that fails the mission (centre,
 /// and width, height and length as <see cref="FailZone"/> takes them); its sky and its music.
 /// </summary>
 public sealed record CountryPlace(
-    string Name,
     Color Ground,
     Action<World, SceneObject, List<MapRect>> Furnish,
     Vector3 Start,
@@ -29,10 +28,10 @@ public sealed record CountryPlace(
     LevelSky Sky,
     Func<AudioClip> Music)
 {
-    /// <summary>Builds the place on its ground and tells the level kit what it needs of it.</summary>
-    public LevelPlace Build(World world)
+    /// <summary>Builds the place, named <paramref name="name"/>, on its ground and tells the level kit what it needs of it.</summary>
+    public LevelPlace Build(World world, string name)
     {
-        var land = world.CreateObject(Name);
+        var land = world.CreateObject(name);
         Scenery.Ground(world, land, Ground, HalfExtent + 80f);
         var map = new List<MapRect>();
         Furnish(world, land, map);

@@ -34,7 +34,7 @@ public static class Farmland
     /// <summary>A bright summer morning.</summary>
     private static readonly LevelSky Sky = new(new Color(160, 204, 240), new Vector3(0.5f, -1f, 0.45f), new Color(118, 120, 126), 150f, 430f);
 
-    public static CountryPlace Place { get; } = new("Farmland", Grass, Furnish, Start, 0f, 175f, RiverCentre, RiverSize, Sky, () => CountryMusic.Farmland);
+    public static CountryPlace Place { get; } = new(Grass, Furnish, Start, 0f, 175f, RiverCentre, RiverSize, Sky, () => CountryMusic.Farmland);
 
     private static void Furnish(World world, SceneObject land, List<MapRect> map)
     {

@@ -36,7 +36,7 @@ public static class Hills
         Horizon = HorizonLook.Country with { HillHeight = 1.8f },
     };
 
-    public static CountryPlace Place { get; } = new("Hills", Grass, Furnish, Start, 0f, 190f, LakeCentre, LakeSize, Sky, () => CountryMusic.Hills);
+    public static CountryPlace Place { get; } = new(Grass, Furnish, Start, 0f, 190f, LakeCentre, LakeSize, Sky, () => CountryMusic.Hills);
 
     private static void Furnish(World world, SceneObject land, List<MapRect> map)
     {

@@ -41,7 +41,7 @@ public static class Village
     /// <summary>A warm late afternoon.</summary>
     private static readonly LevelSky Sky = new(new Color(196, 212, 232), new Vector3(0.6f, -0.75f, -0.35f), new Color(124, 116, 112), 130f, 400f);
 
-    public static CountryPlace Place { get; } = new("Village", Meadow, Furnish, Start, 180f, 170f, PondCentre, PondSize, Sky, () => CountryMusic.Village);
+    public static CountryPlace Place { get; } = new(Meadow, Furnish, Start, 180f, 170f, PondCentre, PondSize, Sky, () => CountryMusic.Village);
 
     private static void Furnish(World world, SceneObject land, List<MapRect> map)
     {

@@ -5,6 +5,7 @@ using RoboShift.Engine.Core;
 using RoboShift.Engine.Input;
 using RoboShift.Engine.Rendering;
 using RoboShift.Engine.Ui;
+using RoboShift.Game.Actors;
 using RoboShift.Game.Player;
 using RoboShift.Game.Settings;
 using RoboShift.Packages.Joystick;
@@ -22,10 +23,10 @@ namespace RoboShift.Content.Hud;
 public sealed class CityHud
 {
     /// <summary>The joystick of the robot and the aircraft.</summary>
-    public const string JoystickName = "playerjoystick";
+    public const string JoystickName = JoyStickHandler.JoystickName;
 
     /// <summary>The name of the joystick an animal walks with; panel 0 holds it in place of the pedals.</summary>
-    public const string GroundJoystickName = "player2joystick";
+    public const string GroundJoystickName = LeopardJoyStick.JoystickName;
 
     /// <summary>The form buttons by slot; slot 1 takes the level's ground form's name and label.</summary>
     private static readonly (string Form, string Label, InputAction Action, Color Color)[] FormButtonsBySlot =

@@ -24,9 +24,6 @@ public static class LevelScreens
     public const string MissionThreeName = "MissionThreeSelection";
     public const string HorseLevelName = "HorseLevelSelection";
 
-    /// <summary>The horse chooser, which the horse-level screen opens by name.</summary>
-    public const string HorseChooserName = "HorseSelection";
-
     private const float TileWidth = 190f;
     private const float TileHeight = 230f;
     private const float TileTop = 240f;
@@ -34,35 +31,31 @@ public static class LevelScreens
     public static void BuildMissionOne(World world)
     {
         var (canvas, screen) = Screen<MissionOneSelection_QV>(world, "MISSION 1", "Clear the city streets in the car");
-        screen.loading = LevelRow(canvas, screen, [screen.OnBtnLevel1, screen.OnBtnLevel2, screen.OnBtnLevel3, screen.OnBtnLevel4, screen.OnBtnLevel5],
-            _ => "Car · city", UiColors.Go, screen.OnBtnBack, LoadingPanels.WithBar);
+        screen.loading = LevelRow(canvas, screen, "Car", UiColors.Go, screen.OnBtnBack, LoadingPanels.WithBar);
     }
 
     public static void BuildMissionTwo(World world)
     {
         var (canvas, screen) = Screen<MissionTwoSelection_QV>(world, "MISSION 2", "Harder traffic, tighter clocks");
-        screen.loading = LevelRow(canvas, screen, [screen.OnBtnLevel1, screen.OnBtnLevel2, screen.OnBtnLevel3, screen.OnBtnLevel4, screen.OnBtnLevel5],
-            _ => "Car · city", UiColors.Blue, screen.OnBtnBack, LoadingPanels.WithBar);
+        screen.loading = LevelRow(canvas, screen, "Car", UiColors.Blue, screen.OnBtnBack, LoadingPanels.WithBar);
     }
 
     public static void BuildMissionThree(World world)
     {
         var (canvas, screen) = Screen<MissionThreeSelection_QV>(world, "MISSION 3", "The truck takes on a district of its own");
-        screen.loading = LevelRow(canvas, screen, [screen.OnBtnLevel1, screen.OnBtnLevel2, screen.OnBtnLevel3, screen.OnBtnLevel4, screen.OnBtnLevel5],
-            _ => "Truck · harbour", UiColors.Gold, screen.OnBtnBack, LoadingPanels.Notice);
+        screen.loading = LevelRow(canvas, screen, "Truck", UiColors.Gold, screen.OnBtnBack, LoadingPanels.Notice);
     }
 
     public static void BuildHorseLevels(World world)
     {
         var animal = Animals.Breeds[Animals.Chosen(world.Prefs)].Name;
         var (canvas, screen) = Screen<HorselevelSelection>(world, "HORSE LEVELS", "Ride your animal through the wild");
-        screen.loading = LevelRow(canvas, screen, [screen.OnBtnLevel1, screen.OnBtnLevel2, screen.OnBtnLevel3, screen.OnBtnLevel4],
-            tile => animal + " · " + HorseLevels.Levels[tile].Title, MenuScreen.Red, screen.OnBtnBack, LoadingPanels.Notice, lockedByComponent: true);
+        screen.loading = LevelRow(canvas, screen, animal, MenuScreen.Red, screen.OnBtnBack, LoadingPanels.Notice, lockedByComponent: true);
         var speaker = canvas.GetBehaviour<AudioSource>()!;
         Ui.Button(canvas, "btn_ChooseHorse", new Rect(1000, 626, 240, 66), "CHOOSE HORSE", UiColors.Gold, () =>
         {
             speaker.PlayOneShot(MenuScreen.ClickSound);
-            world.Scenes.Load(HorseChooserName);
+            world.Scenes.Load(HorseSelectionScene.Name);
         }, 26f);
     }
 
@@ -76,21 +69,24 @@ public static class LevelScreens
     }
 
     /// <summary>
-    /// The tiles, each named by the number its level is known by, the line that says what opens
-    /// a locked one, the back button, then the loading panel over them; returns the panel.
+    /// A tile for each of the screen's levels, named by the number its level is known by, reading
+    /// who plays it (<paramref name="rider"/>) and where; the line that says what opens a locked
+    /// one, the back button, then the loading panel over them; returns the panel.
     /// </summary>
-    private static SceneObject LevelRow(SceneObject canvas, LevelScreen screen, Action[] levels, Func<int, string> detail,
+    private static SceneObject LevelRow(SceneObject canvas, LevelScreen screen, string rider,
         Color color, Action back, Func<SceneObject, SceneObject> loadingPanel, bool lockedByComponent = false)
     {
         var row = canvas.World.CreateObject("Levels", canvas);
+        var family = screen.Family;
+        var levels = screen.LevelButtons();
         var tiles = new SceneObject[levels.Length];
         for (var i = 0; i < levels.Length; i++)
         {
             var name = "btn_Level" + (i + 1).ToString(CultureInfo.InvariantCulture);
-            var number = screen.Family.NumberOf(i).ToString(CultureInfo.InvariantCulture);
-            var opener = (i == 0 ? "" : "Win level " + screen.Family.NumberOf(i - 1).ToString(CultureInfo.InvariantCulture) + " first");
+            var number = family.NumberOf(i).ToString(CultureInfo.InvariantCulture);
+            var opener = (i == 0 ? "" : "Win level " + family.NumberOf(i - 1).ToString(CultureInfo.InvariantCulture) + " first");
             var rect = LockedTile.InRow(i, levels.Length, TileWidth, TileHeight, TileTop);
-            var tile = LockedTile.Build(row, name, rect, "LEVEL " + number, detail(i), color, levels[i], () => screen.ShowLockedHint(opener), lockedByComponent);
+            var tile = LockedTile.Build(row, name, rect, "LEVEL " + number, rider + " · " + family.Levels[i].Place, color, levels[i], () => screen.ShowLockedHint(opener), lockedByComponent);
             LockedTile.AddRecordLine(tile, LevelScreen.RecordName);
             tiles[i] = tile.Object;
         }

@@ -10,6 +10,7 @@ using RoboShift.Engine.Ui;
 using RoboShift.Game.Menus;
 using RoboShift.Game.Services;
 using RoboShift.Game.Startup;
+using RoboShift.Game.State;
 
 namespace RoboShift.Content.Menus;
 
@@ -20,7 +21,7 @@ namespace RoboShift.Content.Menus;
 /// </summary>
 public static class MainMenuScene
 {
-    public const string Name = "Main_Morva";
+    public const string Name = SceneNames.MainMenu;
 
     /// <summary>The corner label with the game's version.</summary>
     public const string VersionLabelName = "VersionLabel";

@@ -17,7 +17,7 @@ namespace RoboShift.Content.Player;
 /// </summary>
 public static class ControlsObject
 {
-    public const string Name = "controls";
+    public const string Name = RoboTransformControler.ControlsTag;
 
     public static (RoboTransformControler Controller, PlayerWeaponController Weapons) Build(
         World world, PlayerForms forms, SceneObject animatedRobot, SceneObject[] effects, CityHud hud)

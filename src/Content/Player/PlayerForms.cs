@@ -6,6 +6,7 @@ using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Physics;
 using RoboShift.Engine.Rendering;
+using RoboShift.Game.Actors;
 using RoboShift.Game.Player;
 using RoboShift.Packages.Vehicles;
 
@@ -21,8 +22,8 @@ public sealed record PlayerForms(
     List<SceneObject> RobotWeapons, SceneObject RobotCamera, SceneObject MissionCamera, SceneObject TransformView, SceneObject CameraSpot, SceneObject TrailPoint, SceneObject GroundCamera,
     CarController? GroundDriving, BikeController BikeDriving)
 {
-    public const string Tag = "Player";
-    public const string NozzleName = "rocketnozzle";
+    public const string Tag = CharterScript.PlayerTag;
+    public const string NozzleName = Rocketbombing.NozzleName;
     public const float RocketSpeed = 45f;
 
     /// <summary>How far above "HourseCamPosition"'s height the camera's point rises while the ground form drives, so the camera looks over the traffic behind.</summary>

@@ -5,6 +5,7 @@ using RoboShift.Content.Player;
 using RoboShift.Content.Sounds;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Rendering;
+using RoboShift.Game.State;
 
 namespace RoboShift.Content.Scenes;
 
@@ -15,7 +16,7 @@ namespace RoboShift.Content.Scenes;
 /// </summary>
 public static class CityScene
 {
-    public const string Name = "The City_Morva";
+    public const string Name = SceneNames.City;
 
     /// <summary>A clear afternoon with a haze of the sky's colour, so the far edge of the land melts into it.</summary>
     private static readonly LevelSky Sky = new(new Color(166, 202, 236), new Vector3(0.4f, -1f, -0.55f), new Color(112, 116, 132), 140f, 420f)

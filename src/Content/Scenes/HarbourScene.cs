@@ -7,6 +7,7 @@ using RoboShift.Content.Player;
 using RoboShift.Content.Sounds;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Rendering;
+using RoboShift.Game.State;
 using RoboShift.Packages.Minimap;
 
 namespace RoboShift.Content.Scenes;
@@ -19,7 +20,7 @@ namespace RoboShift.Content.Scenes;
 /// </summary>
 public static class HarbourScene
 {
-    public const string Name = "The City 3";
+    public const string Name = SceneNames.Harbour;
 
     /// <summary>A hazy harbour evening: a grey-blue sky, the sun low in the west, sea mist closing in sooner than in the city.</summary>
     private static readonly LevelSky Sky = new(new Color(182, 196, 212), new Vector3(0.6f, -0.7f, 0.3f), new Color(118, 116, 124), 120f, 380f)

@@ -11,29 +11,32 @@ using RoboShift.Game.State;
 namespace RoboShift.Content.Scenes;
 
 /// <summary>
-/// The four horse levels, each one country place built with the level kit, with the animal the
+/// The horse levels, each one country place built with the level kit, with the animal the
 /// player chose in the horse chooser ("SelectedHorse") as the ground form "leopard". They carry
-/// no mission briefing.
+/// no mission briefing. Their scenes, goals, clocks and tile texts are the rows of
+/// <see cref="LevelCatalog.HorseLevels"/>; this class adds the place each is built in.
 /// </summary>
 public static class HorseLevels
 {
-    /// <summary>The scenes in build order, each with its place and the place's name on its tile.</summary>
-    public static readonly (string Name, CountryPlace Place, string Title)[] Levels =
-    [
-        (LevelCatalog.HorseScenes[0], Farmland.Place, "Farmland"),
-        (LevelCatalog.HorseScenes[1], Hills.Place, "Hills"),
-        (LevelCatalog.HorseScenes[2], Village.Place, "Village"),
-        (LevelCatalog.HorseScenes[3], Canyon.Place, "Canyon"),
-    ];
+    /// <summary>The place of each row of <see cref="LevelCatalog.HorseLevels"/>, in the rows' order.</summary>
+    private static readonly CountryPlace[] Places = [Farmland.Place, Hills.Place, Village.Place, Canyon.Place];
+
+    /// <summary>The levels in build order, each row with its place.</summary>
+    public static readonly (Level Row, CountryPlace Place)[] Levels = Paired(LevelCatalog.HorseLevels.Levels);
 
     public static IEnumerable<SceneDefinition> Scenes =>
-        Levels.Select((level, i) => new SceneDefinition(level.Name, world => Build(world, i)));
+        Levels.Select((level, i) => new SceneDefinition(level.Row.Scene, world => Build(world, i)));
+
+    private static (Level, CountryPlace)[] Paired(IReadOnlyList<Level> rows) =>
+        rows.Count == Places.Length
+            ? [.. rows.Zip(Places)]
+            : throw new InvalidOperationException($"{rows.Count} horse levels but {Places.Length} places to build them in.");
 
     private static void Build(World world, int level)
     {
         world.CreateObject("Level").AddBehaviour(new SceneLevelIndex { levelIndex = LevelCatalog.HorseLevels.IndexOf(level) });
-        var place = Levels[level].Place;
-        LevelKit.Build(world, new LevelSetup(place.Sky, place.Build, Ridden(Animals.Chosen(world.Prefs)), place.Music()) { Briefing = false });
+        var (row, place) = Levels[level];
+        LevelKit.Build(world, new LevelSetup(place.Sky, w => place.Build(w, row.Place), Ridden(Animals.Chosen(world.Prefs)), place.Music()) { Briefing = false });
     }
 
     /// <summary>

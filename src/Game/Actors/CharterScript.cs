@@ -15,7 +15,9 @@ public class CharterScript : Behaviour
     public const string Tag = "TrafficCar";
 
     private const float ProbeLength = 6f;
-    private const string BlockingName = "pasted__polySurface1";
+
+    /// <summary>The level-crossing barrier's arm (and every car's tail), which traffic brakes for.</summary>
+    public const string BlockingName = "pasted__polySurface1";
 
     /// <summary>The player's forms carry this tag; traffic brakes for them too, so it queues behind a player in its lane instead of ramming them.</summary>
     public const string PlayerTag = "Player";

@@ -98,7 +98,7 @@ public sealed class MakeWay : Behaviour
 
     private SceneObject? Form()
     {
-        _controls ??= FindWithTag("controls")?.GetBehaviour<RoboTransformControler>();
+        _controls ??= FindWithTag(RoboTransformControler.ControlsTag)?.GetBehaviour<RoboTransformControler>();
         return _controls?.current_obj is { ActiveInHierarchy: true } form ? form : null;
     }
 

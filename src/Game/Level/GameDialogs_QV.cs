@@ -2,6 +2,7 @@ using System.Globalization;
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Input;
+using RoboShift.Engine.Rendering;
 using RoboShift.Engine.Ui;
 using RoboShift.Game.State;
 
@@ -15,6 +16,9 @@ namespace RoboShift.Game.Level;
 /// </summary>
 public partial class GameDialogs_QV : Behaviour
 {
+    /// <summary>The object it sits on, which the level clock finds by name.</summary>
+    public const string MainCameraName = "Main Camera";
+
     // The dialogs.
     public SceneObject? success;
     public SceneObject? failed;
@@ -237,7 +241,7 @@ public partial class GameDialogs_QV : Behaviour
     public void Btn_Main()
     {
         PlayOnce(buttonSound);
-        World.Scenes.Load("Main_Morva");
+        World.Scenes.Load(SceneNames.MainMenu);
         Time.TimeScale = 1;
     }
 
@@ -280,7 +284,7 @@ public partial class GameDialogs_QV : Behaviour
         ShowUI();
         World.AudioMix.Resume(AudioBus.Music);
         World.AudioMix.Resume(AudioBus.Effects);
-        if (FindWithTag("MainCamera")?.GetBehaviour<AudioSource>() is { IsPlaying: false } music) music.Play();
+        if (FindWithTag(Camera.MainCameraTag)?.GetBehaviour<AudioSource>() is { IsPlaying: false } music) music.Play();
     }
 
     /// <summary>Plays a clip once, over the music, on the dialogs' speaker.</summary>

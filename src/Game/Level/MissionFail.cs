@@ -1,5 +1,7 @@
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Physics;
+using RoboShift.Engine.Rendering;
+using RoboShift.Game.Actors;
 
 namespace RoboShift.Game.Level;
 
@@ -8,8 +10,8 @@ public class MissionFail : Behaviour
 {
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Object.Tag != "Player") return;
+        if (other.Object.Tag != CharterScript.PlayerTag) return;
         Log.Info("col");
-        FindWithTag("MainCamera")?.GetBehaviour<GameDialogs_QV>()?.Dia_Failed();
+        FindWithTag(Camera.MainCameraTag)?.GetBehaviour<GameDialogs_QV>()?.Dia_Failed();
     }
 }

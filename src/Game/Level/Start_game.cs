@@ -1,4 +1,5 @@
 using RoboShift.Engine.Core;
+using RoboShift.Engine.Rendering;
 using RoboShift.Engine.Ui;
 using RoboShift.Game.Player;
 
@@ -21,7 +22,7 @@ public class Start_game : Behaviour
 
     protected override void Start()
     {
-        var follow = FindWithTag("MainCamera")?.GetBehaviour<SmoothFollow>();
+        var follow = FindWithTag(Camera.MainCameraTag)?.GetBehaviour<SmoothFollow>();
         if (follow is not null) follow.Enabled = true;
         stopstartanim();
     }
@@ -30,7 +31,7 @@ public class Start_game : Behaviour
     public void stopstartanim()
     {
         StopAllSequences();
-        var mainCamera = FindWithTag("MainCamera");
+        var mainCamera = FindWithTag(Camera.MainCameraTag);
         var follow = mainCamera?.GetBehaviour<SmoothFollow>();
         if (statementtxt is not null && StatementFor(World.Scenes.CurrentIndex) is { } statement) statementtxt.Content = statement;
         dialogmission?.SetActive(true);

@@ -76,7 +76,7 @@ public partial class TimeController : Behaviour
 
         if (timeToCompleteLevel < 0 && !isTimeOver)
         {
-            FindWithTag("MainCamera")?.GetBehaviour<GameDialogs_QV>()?.Dia_TimesUp();
+            FindWithTag(Camera.MainCameraTag)?.GetBehaviour<GameDialogs_QV>()?.Dia_TimesUp();
             isTimeOver = true;
         }
 
@@ -112,7 +112,7 @@ public partial class TimeController : Behaviour
         isGamePaused = true;
         buttonPaused?.SetActive(false);
         GameControls?.SetActive(false);
-        Find("Main Camera")?.GetBehaviour<GameDialogs_QV>()?.ClearUI();
+        Find(GameDialogs_QV.MainCameraName)?.GetBehaviour<GameDialogs_QV>()?.ClearUI();
         zoomSprite?.SetActive(false);
         Time.TimeScale = 0;
     }

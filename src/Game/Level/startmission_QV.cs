@@ -1,5 +1,6 @@
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
+using RoboShift.Engine.Rendering;
 using RoboShift.Game.Player;
 
 namespace RoboShift.Game.Level;
@@ -18,7 +19,7 @@ public partial class startmission_QV : Behaviour
     {
         if (btnsound is not null) GetBehaviour<AudioSource>()?.PlayOneShot(btnsound);
         missionDialoge?.SetActive(false);
-        var mainCamera = FindWithTag("MainCamera");
+        var mainCamera = FindWithTag(Camera.MainCameraTag);
         // The clock's level start runs only the first time it is enabled, so a second press does not restart it.
         var clock = mainCamera?.GetBehaviour<TimeController>();
         if (clock is not null) clock.Enabled = true;

@@ -17,6 +17,6 @@ public class MissionThreeSelection_QV : MissionScreen
         Click();
         OnLoading();
         GlobalScripts.CurrLevelIndex = Family.IndexOf(button - 1);
-        World.Scenes.Load(LevelCatalog.HarbourScene);
+        World.Scenes.Load(SceneNames.Harbour);
     }
 }

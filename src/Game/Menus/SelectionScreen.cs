@@ -153,6 +153,9 @@ public abstract class LevelScreen : SelectionScreen
         World.Scenes.Load(BackButtonTarget);
     }
 
+    /// <summary>What the tiles' buttons do, one for each tile of <see cref="Family"/>: tile n is level button n.</summary>
+    public Action[] LevelButtons() => [.. Enumerable.Range(1, Family.Count).Select(button => (Action)(() => SelectLevel(button)))];
+
     public void OnBtnLevel1() => SelectLevel(1);
     public void OnBtnLevel2() => SelectLevel(2);
     public void OnBtnLevel3() => SelectLevel(3);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Ui;
+using RoboShift.Game.State;
 
 namespace RoboShift.Game.Menus;
 
@@ -11,8 +12,6 @@ namespace RoboShift.Game.Menus;
 #pragma warning disable CS8981 // the name scenes and scripts bind to
 public class sliderloading : Behaviour
 {
-    public const string GameplayScene = "The City_Morva";
-
     public Slider? loadingslider;
     public Text? loadingtext;
 
@@ -35,7 +34,7 @@ public class sliderloading : Behaviour
         if (loadingslider is not null && loadingslider.Value >= 1f)
         {
             loadcheck = false;
-            World.Scenes.Load(GameplayScene);
+            World.Scenes.Load(SceneNames.City);
         }
     }
 

@@ -39,7 +39,7 @@ public class CarDamageReceiver : DamageReceiver
     {
         checkonetime = false;
         // With nothing on "controls" to wreck it, the death goes no further: the car is neither counted nor hidden.
-        if (FindWithTag("controls")?.GetBehaviour<RocketColisionChecker>() is not { } wrecker) return;
+        if (FindWithTag(RoboTransformControler.ControlsTag)?.GetBehaviour<RocketColisionChecker>() is not { } wrecker) return;
         wrecker.show_damgaecar(Object);
         Object.SetActive(false);
     }

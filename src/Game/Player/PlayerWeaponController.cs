@@ -63,7 +63,7 @@ public class PlayerWeaponController : WeaponController
     public void fireweapon()
     {
         var form = GetBehaviour<RoboTransformControler>()?.getcurrent_objplayer();
-        var nozzle = form?.FindChild("rocketnozzle");
+        var nozzle = form?.FindChild(Rocketbombing.NozzleName);
         var index = CurrentWeaponIndex;
         if (form is null || nozzle is null || index < 0 || index >= Launchers.Count) return;
         var launcherObject = Launchers[index];
@@ -107,5 +107,5 @@ public class PlayerWeaponController : WeaponController
         else if (weaponsbuttons.GetBehaviour<Button>() is { } button) button.Texture = images[index];
     }
 
-    private void NotifyShot() => FindWithTag("controls")?.GetBehaviour<RoboTransformControler>()?.onfirewithweaponsystem();
+    private void NotifyShot() => FindWithTag(RoboTransformControler.ControlsTag)?.GetBehaviour<RoboTransformControler>()?.onfirewithweaponsystem();
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RoboShift.Engine.Core;
+using RoboShift.Engine.Rendering;
 
 namespace RoboShift.Game.Player;
 
@@ -22,7 +23,7 @@ public static class ReticleAim
     /// <summary>The aim point for a shot from <paramref name="muzzle"/>, or null when the reticle gives none worth taking.</summary>
     public static Vector3? PointFor(World world, SceneObject shooter, SceneObject muzzle, float range)
     {
-        var camera = world.Objects.FindWithTag("MainCamera");
+        var camera = world.Objects.FindWithTag(Camera.MainCameraTag);
         if (camera is null) return null;
         var from = camera.Position;
         var along = camera.Forward;

@@ -3,6 +3,7 @@ using RoboShift.Engine.Animation;
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
 using RoboShift.Engine.Physics;
+using RoboShift.Engine.Rendering;
 using RoboShift.Engine.Ui;
 using RoboShift.Game.Level;
 using RoboShift.Game.State;
@@ -20,6 +21,12 @@ namespace RoboShift.Game.Player;
 /// </summary>
 public partial class RoboTransformControler : Behaviour
 {
+    /// <summary>The tag of the object it sits on, by which the weapons, the camera and the traffic find it.</summary>
+    public const string ControlsTag = "controls";
+
+    /// <summary>The robot's animator trigger that raises its arm to shoot.</summary>
+    public const string FireTrigger = "fireplay";
+
     public SceneObject? Animrobot;
     public SceneObject? Mapplayer;
     public SceneObject? UnlockHeliplane_text;
@@ -215,7 +222,7 @@ public partial class RoboTransformControler : Behaviour
     /// <summary>One rocket from the current form's nozzle; the hit count is looked at 6 seconds later.</summary>
     public void onfire()
     {
-        if (current_obj?.FindChild("rocketnozzle")?.GetBehaviour<Rocketbombing>() is not { } launcher) return;
+        if (current_obj?.FindChild(Rocketbombing.NozzleName)?.GetBehaviour<Rocketbombing>() is not { } launcher) return;
         launcher.onfirerocket();
         onfirewithweaponsystem();
     }
@@ -223,7 +230,7 @@ public partial class RoboTransformControler : Behaviour
     /// <summary>A shot of the weapon system: the robot's firing animation and a hit check of its own.</summary>
     public void onfirewithweaponsystem()
     {
-        if (current_obj is { } form && Forms.Robot.Is(form.Name)) form.GetBehaviourInChildren<Animator>()?.SetTrigger("fireplay");
+        if (current_obj is { } form && Forms.Robot.Is(form.Name)) form.GetBehaviourInChildren<Animator>()?.SetTrigger(FireTrigger);
         CallLater(nameof(updatecarhittext), 6f);
     }
 
@@ -281,7 +288,7 @@ public partial class RoboTransformControler : Behaviour
 
     // ---- the main camera's behaviours, the joystick and the minimap ----
 
-    private SceneObject? MainCamera() => FindWithTag("MainCamera");
+    private SceneObject? MainCamera() => FindWithTag(Camera.MainCameraTag);
 
     private GameDialogs_QV? Dialogs() => MainCamera()?.GetBehaviour<GameDialogs_QV>();
 

@@ -33,7 +33,7 @@ public class RocketColisionChecker : Behaviour
         if (!car.ActiveInHierarchy) return;
         RoboTransformControler.carshitcount++;
         car.SetActive(false);
-        FindWithTag("controls")?.GetBehaviour<RoboTransformControler>()?.CarWrecked();
+        FindWithTag(RoboTransformControler.ControlsTag)?.GetBehaviour<RoboTransformControler>()?.CarWrecked();
         // A missing template ends the wreck there: the car is already counted and gone.
         if (bulletCarExplosion is null) return;
         World.Instantiate(bulletCarExplosion, car.Position, Quaternion.Identity);

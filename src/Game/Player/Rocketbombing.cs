@@ -8,6 +8,9 @@ namespace RoboShift.Game.Player;
 /// <summary>The rocket launcher on a form's "rocketnozzle": one rocket per shot, flown by physics from then on.</summary>
 public class Rocketbombing : Behaviour
 {
+    /// <summary>The child of each form that carries the launcher.</summary>
+    public const string NozzleName = "rocketnozzle";
+
     public Template? bullet;
     public SceneObject? muzzlePoint;
     public float speed = 10f;

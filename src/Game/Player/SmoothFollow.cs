@@ -89,7 +89,7 @@ public class SmoothFollow : Behaviour
     }
 
     /// <summary>The player's transformation controller; null in a scene without the player.</summary>
-    private RoboTransformControler? Controls() => _controls ??= FindWithTag("controls")?.GetBehaviour<RoboTransformControler>();
+    private RoboTransformControler? Controls() => _controls ??= FindWithTag(RoboTransformControler.ControlsTag)?.GetBehaviour<RoboTransformControler>();
 
     /// <summary>The current form while it is shown; null while a transformation hides it.</summary>
     private static SceneObject? ShownForm(RoboTransformControler controls) => controls.current_obj is { ActiveInHierarchy: true } form ? form : null;

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Globalization;
 using RoboShift.Engine.Audio;
 using RoboShift.Engine.Core;
@@ -40,18 +41,20 @@ public class SettingsScreen : Behaviour
 
     private const float CaptureSeconds = 5f;
 
-    private static readonly Dictionary<Setting, (Func<UserSettings, string> Show, Action<UserSettings, int> Step)> s_settings = new()
-    {
-        [Setting.MasterVolume] = (s => Percent(s.MasterVolume), (s, d) => s.MasterVolume += 10 * d),
-        [Setting.MusicVolume] = (s => Percent(s.MusicVolume), (s, d) => s.MusicVolume += 10 * d),
-        [Setting.EffectsVolume] = (s => Percent(s.EffectsVolume), (s, d) => s.EffectsVolume += 10 * d),
-        [Setting.FullScreen] = (s => OnOff(s.FullScreen), (s, _) => s.FullScreen = !s.FullScreen),
-        [Setting.Vsync] = (s => OnOff(s.Vsync), (s, _) => s.Vsync = !s.Vsync),
-        [Setting.FrameCap] = (s => s.FrameCap == 0 ? "No cap" : s.FrameCap.ToString(CultureInfo.InvariantCulture) + " fps", (s, d) => s.FrameCap = Next(UserSettings.FrameCaps, s.FrameCap, d)),
-        [Setting.TextSize] = (s => Percent(s.TextSize), (s, d) => s.TextSize = Next(UserSettings.TextSizes, s.TextSize, d)),
-        [Setting.MouseSensitivity] = (s => Percent(s.MouseSensitivity), (s, d) => s.MouseSensitivity += 10 * d),
-        [Setting.StickSensitivity] = (s => Percent(s.StickSensitivity), (s, d) => s.StickSensitivity += 10 * d),
-    };
+    // Frozen: a table filled here and never written.
+    private static readonly FrozenDictionary<Setting, (Func<UserSettings, string> Show, Action<UserSettings, int> Step)> s_settings =
+        new Dictionary<Setting, (Func<UserSettings, string> Show, Action<UserSettings, int> Step)>
+        {
+            [Setting.MasterVolume] = (s => Percent(s.MasterVolume), (s, d) => s.MasterVolume += 10 * d),
+            [Setting.MusicVolume] = (s => Percent(s.MusicVolume), (s, d) => s.MusicVolume += 10 * d),
+            [Setting.EffectsVolume] = (s => Percent(s.EffectsVolume), (s, d) => s.EffectsVolume += 10 * d),
+            [Setting.FullScreen] = (s => OnOff(s.FullScreen), (s, _) => s.FullScreen = !s.FullScreen),
+            [Setting.Vsync] = (s => OnOff(s.Vsync), (s, _) => s.Vsync = !s.Vsync),
+            [Setting.FrameCap] = (s => s.FrameCap == 0 ? "No cap" : s.FrameCap.ToString(CultureInfo.InvariantCulture) + " fps", (s, d) => s.FrameCap = Next(UserSettings.FrameCaps, s.FrameCap, d)),
+            [Setting.TextSize] = (s => Percent(s.TextSize), (s, d) => s.TextSize = Next(UserSettings.TextSizes, s.TextSize, d)),
+            [Setting.MouseSensitivity] = (s => Percent(s.MouseSensitivity), (s, d) => s.MouseSensitivity += 10 * d),
+            [Setting.StickSensitivity] = (s => Percent(s.StickSensitivity), (s, d) => s.StickSensitivity += 10 * d),
+        }.ToFrozenDictionary();
 
     private readonly List<(Setting Setting, Text Label)> _values = [];
     private readonly List<Binding> _bindings = [];

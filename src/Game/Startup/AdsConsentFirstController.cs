@@ -15,7 +15,6 @@ namespace RoboShift.Game.Startup;
 public class AdsConsentFirstController : Behaviour
 {
     public const string ConsentKey = ProgressKeys.ConsentAd;
-    public const string MainMenuScene = "Main_Morva";
 
     public SceneObject? consentad_untickpanel;
     public SceneObject? consenttad_tickpanel;
@@ -121,6 +120,6 @@ public class AdsConsentFirstController : Behaviour
         consentad_untickpanel?.SetActive(false);
         consenttad_tickpanel?.SetActive(false);
         yield return s_splash;
-        World.Scenes.Load(MainMenuScene);
+        World.Scenes.Load(SceneNames.MainMenu);
     }
 }

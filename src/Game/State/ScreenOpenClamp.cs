@@ -20,8 +20,9 @@ public sealed record ScreenOpenClamp(string Key, int Threshold, int Cap, string 
     public static readonly ScreenOpenClamp MissionTwoScreen = new(ProgressKeys.Tank2, 5, 5, "Open Truck2 Level: ");
     public static readonly ScreenOpenClamp MissionThreeScreen = new(ProgressKeys.Tank3, 5, 5, "Open Truck1 Level: ");
 
-    /// <summary>The horse levels: a stored 5 or more becomes 4, a stored 4 stays.</summary>
-    public static readonly ScreenOpenClamp HorseLevelScreen = new(ProgressKeys.Horse1, 5, 4, "Open Dog Level: ");
+    /// <summary>The horse levels: a stored count past the last level becomes the count of levels, which stays.</summary>
+    public static readonly ScreenOpenClamp HorseLevelScreen =
+        new(ProgressKeys.Horse1, LevelCatalog.HorseLevels.Count + 1, LevelCatalog.HorseLevels.Count, "Open Dog Level: ");
 
     /// <summary>Clamps the stored counter, writes the clamped value back and returns it (the screen's unlocked count).</summary>
     public int Apply(PreferenceStore prefs, Log log)

@@ -16,7 +16,7 @@ public sealed class MainThreadQueueTests
                 ran.Add("first");
                 world.MainThread.Post(() => ran.Add("posted while running"));
             });
-        });
+        }, TestContext.Current.CancellationToken);
         Assert.Empty(ran);
 
         run.Step();

@@ -1,6 +1,7 @@
 using RoboShift.Engine.Scenes;
 using RoboShift.Engine.Ui;
 using RoboShift.Game.Menus;
+using RoboShift.Game.State;
 
 namespace RoboShift.Game.Tests.Level;
 
@@ -23,7 +24,7 @@ public class LoadingBarTests
         var loads = 0;
         using var run = new GameRun(
             new SceneDefinition("Levels", _ => { }),
-            new SceneDefinition(sliderloading.GameplayScene, _ => loads++));
+            new SceneDefinition(SceneNames.City, _ => loads++));
         var world = run.World;
         world.Scenes.LoadNow("Levels");
         var panel = world.CreateObject("loading");
@@ -49,7 +50,7 @@ public class LoadingBarTests
         }
 
         Assert.InRange(frames, 599, 601);
-        Assert.Equal(sliderloading.GameplayScene, world.Scenes.CurrentName);
+        Assert.Equal(SceneNames.City, world.Scenes.CurrentName);
         Assert.Equal(1, loads);
     }
 }
