@@ -162,6 +162,41 @@ public class CameraViewTests
         Assert.True(problems.Count == 0, string.Join("\n", problems.Take(8)));
     }
 
+    /// <summary>
+    /// The robot walked up to a house and changing into the car there: the transformation's
+    /// view, which looks back at the robot from in front of it, meets the wall; the robot
+    /// changing form stays in the picture, not below a camera pressed against the wall.
+    /// </summary>
+    [Theory]
+    [InlineData(1.5f)]
+    [InlineData(4f)]
+    public void Changing_form_facing_a_house_the_changing_robot_stays_in_the_picture(float gap)
+    {
+        using var level = new CityLevel();
+        var robot = level.Named("robot");
+        var camera = level.World.Objects.FindWithTag("MainCamera")!;
+        var lens = camera.GetBehaviour<Camera>()!;
+        var from = new Vector3(City.CityPlan.Road(1), 1.5f, City.CityPlan.BlockCentre(2));
+        Assert.True(level.World.Physics.Raycast(from, Vector3.UnitX, 14f, out var wallHit), "no house east of the road");
+        robot.Position = new Vector3(wallHit.Point.X - gap, 0.2f, from.Z);
+        robot.Rotation = Angles.FromEuler(0f, 90f, 0f);
+        level.Seconds(2f);
+
+        level.Press(Key.Digit2);
+        var changing = level.Controller.Animrobot!;
+        var problems = new List<string>();
+        var looked = 0;
+        for (var frame = 0; frame < 2.4f * 60; frame++)
+        {
+            level.Step();
+            if (frame % 4 != 0 || !changing.ActiveInHierarchy) continue;
+            looked++;
+            if (Check(level, camera, lens, changing) is { } problem) problems.Add($"{frame / 60f:0.00} s: {problem}");
+        }
+        Assert.True(looked > 20, $"the changing robot was shown for only {looked} looks");
+        Assert.True(problems.Count == 0, string.Join("\n", problems.Take(8)));
+    }
+
     /// <summary>What is wrong with the picture of <paramref name="form"/>, or null.</summary>
     private static string? Check(CityLevel level, SceneObject camera, Camera lens, SceneObject form)
     {
