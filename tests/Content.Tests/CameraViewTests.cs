@@ -197,6 +197,25 @@ public class CameraViewTests
         Assert.True(problems.Count == 0, string.Join("\n", problems.Take(8)));
     }
 
+    /// <summary>
+    /// The horizon's hills, trees and skyline stand clear of every spot a form can fly to, corners
+    /// of the play area included, with room for the camera behind it: they have no colliders to
+    /// keep the camera out of them.
+    /// </summary>
+    [Fact]
+    public void The_horizon_stands_clear_of_the_play_area_and_the_camera_behind_a_form_at_its_corners()
+    {
+        using var level = new CityLevel(5);
+        var model = level.Named("Horizon").GetBehaviour<ModelRenderer>()!.Model!;
+        var half = City.CityPlan.PlayHalfExtent;
+        const float cameraRoom = 30f;
+        // Each part's footprint as a disc, and its gap to the square play area.
+        var nearest = model.Parts
+            .Select(part => Vector2.Max(Vector2.Abs(new Vector2(part.Position.X, part.Position.Z)) - new Vector2(half), Vector2.Zero).Length() - MathF.Max(part.Size.X, part.Size.Z) / 2f)
+            .Min();
+        Assert.True(nearest > cameraRoom, $"the horizon comes within {nearest:0.0} of the play area");
+    }
+
     /// <summary>What is wrong with the picture of <paramref name="form"/>, or null.</summary>
     private static string? Check(CityLevel level, SceneObject camera, Camera lens, SceneObject form)
     {
