@@ -123,6 +123,99 @@ public class CameraViewTests
         Assert.True(problems.Count == 0, $"{problems.Count} of {looked} looks went wrong:\n" + string.Join("\n", problems.Take(12)));
     }
 
+    /// <summary>
+    /// The car stopped on the pavement facing a house and taking off: it climbs up the wall and
+    /// flies on over the roof instead of into the house, and the camera keeps it in the picture throughout
+    /// (inside the house, it was hidden from a camera pressed against the wall).
+    /// </summary>
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(3f)]
+    [InlineData(6f)]
+    public void Taking_off_facing_a_house_the_car_stays_out_of_it_and_in_the_picture(float gap)
+    {
+        using var level = new CityLevel();
+        level.Press(Key.Digit2);
+        level.Seconds(3f);
+        var car = level.Controller.current_obj!;
+        var camera = level.World.Objects.FindWithTag("MainCamera")!;
+        var lens = camera.GetBehaviour<Camera>()!;
+        // The house on block (1, 2) faces the road west of it with a wall at a known distance from the road's middle.
+        var from = new Vector3(City.CityPlan.Road(1), 1.5f, City.CityPlan.BlockCentre(2));
+        Assert.True(level.World.Physics.Raycast(from, Vector3.UnitX, 14f, out var wallHit), "no house east of the road");
+        var wall = wallHit.Point.X;
+        Assert.True(level.World.Physics.Raycast(new Vector3(wall + 2f, 300f, from.Z), -Vector3.UnitY, 300f, out var roofHit), "no roof");
+        var roof = roofHit.Point.Y;
+        car.Position = new Vector3(wall - gap - 2.2f, 0.2f, from.Z);
+        car.Rotation = Angles.FromEuler(0f, 90f, 0f);
+        level.Seconds(2f);
+
+        level.Press(Key.T);
+        var problems = new List<string>();
+        for (var frame = 0; frame < 6 * 60; frame++)
+        {
+            level.Step();
+            if (car.Position.X > wall - 1f && car.Position.Y < roof) problems.Add($"{frame / 60f:0.00} s: the car is in the house (its roof at {roof:0.0}), at {car.Position}");
+            if (frame % 4 == 0 && Check(level, camera, lens, car) is { } problem) problems.Add($"{frame / 60f:0.00} s: {problem}");
+        }
+        Assert.True(car.Position.Y > roof && car.Position.X > wall + 5f, $"the car did not fly on over the house (its roof at {roof:0.0}), at {car.Position}");
+        Assert.True(problems.Count == 0, string.Join("\n", problems.Take(8)));
+    }
+
+    /// <summary>
+    /// The robot walked up to a house and changing into the car there: the transformation's
+    /// view, which looks back at the robot from in front of it, meets the wall; the robot
+    /// changing form stays in the picture, not below a camera pressed against the wall.
+    /// </summary>
+    [Theory]
+    [InlineData(1.5f)]
+    [InlineData(4f)]
+    public void Changing_form_facing_a_house_the_changing_robot_stays_in_the_picture(float gap)
+    {
+        using var level = new CityLevel();
+        var robot = level.Named("robot");
+        var camera = level.World.Objects.FindWithTag("MainCamera")!;
+        var lens = camera.GetBehaviour<Camera>()!;
+        var from = new Vector3(City.CityPlan.Road(1), 1.5f, City.CityPlan.BlockCentre(2));
+        Assert.True(level.World.Physics.Raycast(from, Vector3.UnitX, 14f, out var wallHit), "no house east of the road");
+        robot.Position = new Vector3(wallHit.Point.X - gap, 0.2f, from.Z);
+        robot.Rotation = Angles.FromEuler(0f, 90f, 0f);
+        level.Seconds(2f);
+
+        level.Press(Key.Digit2);
+        var changing = level.Controller.Animrobot!;
+        var problems = new List<string>();
+        var looked = 0;
+        for (var frame = 0; frame < 2.4f * 60; frame++)
+        {
+            level.Step();
+            if (frame % 4 != 0 || !changing.ActiveInHierarchy) continue;
+            looked++;
+            if (Check(level, camera, lens, changing) is { } problem) problems.Add($"{frame / 60f:0.00} s: {problem}");
+        }
+        Assert.True(looked > 20, $"the changing robot was shown for only {looked} looks");
+        Assert.True(problems.Count == 0, string.Join("\n", problems.Take(8)));
+    }
+
+    /// <summary>
+    /// The horizon's hills, trees and skyline stand clear of every spot a form can fly to, corners
+    /// of the play area included, with room for the camera behind it: they have no colliders to
+    /// keep the camera out of them.
+    /// </summary>
+    [Fact]
+    public void The_horizon_stands_clear_of_the_play_area_and_the_camera_behind_a_form_at_its_corners()
+    {
+        using var level = new CityLevel(5);
+        var model = level.Named("Horizon").GetBehaviour<ModelRenderer>()!.Model!;
+        var half = City.CityPlan.PlayHalfExtent;
+        const float cameraRoom = 30f;
+        // Each part's footprint as a disc, and its gap to the square play area.
+        var nearest = model.Parts
+            .Select(part => Vector2.Max(Vector2.Abs(new Vector2(part.Position.X, part.Position.Z)) - new Vector2(half), Vector2.Zero).Length() - MathF.Max(part.Size.X, part.Size.Z) / 2f)
+            .Min();
+        Assert.True(nearest > cameraRoom, $"the horizon comes within {nearest:0.0} of the play area");
+    }
+
     /// <summary>What is wrong with the picture of <paramref name="form"/>, or null.</summary>
     private static string? Check(CityLevel level, SceneObject camera, Camera lens, SceneObject form)
     {

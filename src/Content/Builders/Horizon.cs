@@ -27,11 +27,10 @@ public static class Horizon
         // A fixed seed: the same place has the same horizon every run.
         var random = new Random(7919);
         var model = new Model("horizon");
-        var near = halfSize + Gap;
         for (var i = 0; i < Hills; i++)
         {
             var angle = (i + (float)random.NextDouble() * 0.6f) * MathF.Tau / Hills;
-            var distance = near + 60f + (float)random.NextDouble() * 70f;
+            var distance = Near(halfSize, angle) + 60f + (float)random.NextDouble() * 70f;
             var width = 90f + (float)random.NextDouble() * 90f;
             var height = (22f + (float)random.NextDouble() * 38f) * look.HillHeight;
             var at = Around(centre, angle, distance);
@@ -44,7 +43,7 @@ public static class Horizon
         for (var i = 0; i < look.SkylineBlocks; i++)
         {
             var angle = (float)random.NextDouble() * MathF.Tau;
-            var at = Around(centre, angle, near + 30f + (float)random.NextDouble() * 40f);
+            var at = Around(centre, angle, Near(halfSize, angle) + 30f + (float)random.NextDouble() * 40f);
             var size = new Vector3(12f + (float)random.NextDouble() * 14f, 24f + (float)random.NextDouble() * 56f, 12f + (float)random.NextDouble() * 14f);
             model.Box(look.Skyline.Scaled(0.85f + (float)random.NextDouble() * 0.3f), new Vector3(at.X, size.Y / 2f, at.Y), size, new Vector3(0, -angle * 180f / MathF.PI, 0));
         }
@@ -53,13 +52,21 @@ public static class Horizon
             for (var i = 0; i < Trees; i++)
             {
                 var angle = (i + (float)random.NextDouble()) * MathF.Tau / Trees;
-                var at = Around(centre, angle, near + (float)random.NextDouble() * 25f);
+                var at = Around(centre, angle, Near(halfSize, angle) + (float)random.NextDouble() * 25f);
                 var height = 9f + (float)random.NextDouble() * 8f;
                 model.Cone(look.Trees.Scaled(0.8f + (float)random.NextDouble() * 0.35f), new Vector3(at.X, height / 2f, at.Y), height * 0.55f, height);
             }
         }
         return Shapes.Place(world, "Horizon", model, Vector3.Zero, isStatic: true);
     }
+
+    /// <summary>
+    /// The distance from the middle, at <paramref name="angle"/>, at which the horizon begins: <see cref="Gap"/>
+    /// beyond the square play area's edge that way, so the corners are as clear as the sides and a form
+    /// flown into a corner, with the camera behind it, stays out of the hills.
+    /// </summary>
+    private static float Near(float halfSize, float angle) =>
+        halfSize / MathF.Max(MathF.Abs(MathF.Cos(angle)), MathF.Abs(MathF.Sin(angle))) + Gap;
 
     private static Vector2 Around(Vector2 centre, float angle, float distance) => centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * distance;
 }

@@ -64,13 +64,35 @@ public sealed class CameraFraming
     /// The camera at <paramref name="wanted"/>, or just short of the first thing on the lines to
     /// it and to points <see cref="ArmWidth"/> round it from the form: a thick arm, so what
     /// stands close beside the camera (a tree, a passing car) does not fill a corner of the view.
+    /// Where a wall leaves less than <see cref="ShortestArm"/> on that side (the form faces it
+    /// from close by), the camera looks from the other side, at the same height, instead of
+    /// sitting in the wall.
     /// </summary>
     private Vector3 ClearArm(World world, Vector3 wanted, Vector3 from, SceneObject? form, float dt)
     {
-        var line = wanted - from;
-        var whole = line.Length();
+        var whole = Vector3.Distance(wanted, from);
         if (whole < 1e-4f) return wanted;
-        var along = line / whole;
+        var clear = Reach(world, wanted, from, form) * whole;
+        if (clear < ShortestArm && whole > ShortestArm)
+        {
+            var across = new Vector3(2f * from.X - wanted.X, wanted.Y, 2f * from.Z - wanted.Z);
+            var otherClear = Reach(world, across, from, form) * Vector3.Distance(across, from);
+            if (otherClear > clear)
+            {
+                (wanted, clear, whole) = (across, otherClear, Vector3.Distance(across, from));
+                _arm = float.PositiveInfinity;
+            }
+        }
+        var arm = Math.Clamp(clear, MathF.Min(ShortestArm, whole), whole);
+        // In at once, out again gently.
+        _arm = arm < _arm ? arm : MathF.Min(arm, _arm + whole / ArmReturnSeconds * dt);
+        return from + (wanted - from) / whole * MathF.Min(_arm, whole);
+    }
+
+    /// <summary>The share of the arm from <paramref name="from"/> to <paramref name="wanted"/> that is clear, by the thick arm's lines.</summary>
+    private static float Reach(World world, Vector3 wanted, Vector3 from, SceneObject? form)
+    {
+        var along = Vector3.Normalize(wanted - from);
         var right = Vector3.Cross(Vector3.UnitY, along);
         right = right.LengthSquared() < 1e-6f ? Vector3.UnitX : Vector3.Normalize(right);
         var up = Vector3.Cross(along, right);
@@ -83,10 +105,7 @@ public sealed class CameraFraming
             if (world.Physics.Raycast(from, ray / length, length + ArmMargin, out var hit, form, hitTriggers: true))
                 clear = MathF.Min(clear, (hit.Distance - ArmMargin) / length);
         }
-        var arm = Math.Clamp(clear * whole, MathF.Min(ShortestArm, whole), whole);
-        // In at once, out again gently.
-        _arm = arm < _arm ? arm : MathF.Min(arm, _arm + whole / ArmReturnSeconds * dt);
-        return from + along * MathF.Min(_arm, whole);
+        return MathF.Max(clear, 0f);
     }
 
     /// <summary>

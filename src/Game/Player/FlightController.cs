@@ -23,17 +23,28 @@ public sealed class FlightFlags(Func<bool> forward, Action<bool> setForward, Fun
 /// so a player holds level flight with the stick at rest and climbs or dives only with it
 /// (the stick's height mode); the pitch the stick gives shows which. The flags are class-wide
 /// and set by the transformation controller; each class clears its own when one of its
-/// controllers starts.
+/// controllers starts. The steps move the form past the physics, so forward flight stops short
+/// of a wall or a roof ahead instead of stepping into it: a form taking off in front of a house
+/// climbs up its face at its forward speed and flies on over it.
 /// </summary>
 public abstract class FlightController(FlightFlags flags, float forwardStep, float climbStep) : Behaviour
 {
+    /// <summary>How far ahead of its middle a flying form keeps clear of what it would fly into: more than half the longest form.</summary>
+    public const float Clearance = 3.5f;
+
+    /// <summary>The height above the form's origin (its wheels or feet) its look ahead is taken from.</summary>
+    private const float LookAheadHeight = 1f;
+
     protected override void Start() => flags.Clear();
 
     protected override void Update()
     {
-        if (flags.Forward) Object.TranslateWorld(LevelForward(Object) * forwardStep);
+        if (flags.Forward) Object.TranslateWorld((WallAhead() ? Vector3.UnitY : LevelForward(Object)) * forwardStep);
         if (flags.Climb) Object.TranslateLocal(new Vector3(0f, climbStep, 0f));
     }
+
+    private bool WallAhead() =>
+        World.Physics.Raycast(Object.Position + Vector3.UnitY * LookAheadHeight, LevelForward(Object), Clearance + forwardStep, out _, Object);
 
     /// <summary>The form's heading on the horizontal plane; its own forward when it points straight up or down.</summary>
     private static Vector3 LevelForward(SceneObject form)

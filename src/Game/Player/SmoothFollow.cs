@@ -91,8 +91,11 @@ public class SmoothFollow : Behaviour
     /// <summary>The player's transformation controller; null in a scene without the player.</summary>
     private RoboTransformControler? Controls() => _controls ??= FindWithTag(RoboTransformControler.ControlsTag)?.GetBehaviour<RoboTransformControler>();
 
-    /// <summary>The current form while it is shown; null while a transformation hides it.</summary>
-    private static SceneObject? ShownForm(RoboTransformControler controls) => controls.current_obj is { ActiveInHierarchy: true } form ? form : null;
+    /// <summary>The current form while it is shown, else the robot changing into it; null while neither is shown.</summary>
+    private static SceneObject? ShownForm(RoboTransformControler controls) =>
+        controls.current_obj is { ActiveInHierarchy: true } form ? form
+        : controls.Animrobot is { ActiveInHierarchy: true } changing ? changing
+        : null;
 
     private float FieldOfView() => GetBehaviour<Camera>()?.FieldOfView ?? 60f;
 }
