@@ -236,6 +236,9 @@ public sealed class RaylibBackend : IHostBackend
 
     private void DrawFrame(int width, int height)
     {
+        // A scene's shapes and counts are its own: groups kept from the last one (whose static
+        // models may have been the same, so no merge dropped them) would grow in this one's play.
+        if (_world.SceneGeneration != _drawnSceneGeneration) _scene.ForgetMovingGroups();
         ClearBackground(SceneRenderer.SkyColor(_scan).ToRaylib());
         _scene.SkyTime = _world.Time.UnscaledTime;
         _scene.Draw(_scan, width, height);

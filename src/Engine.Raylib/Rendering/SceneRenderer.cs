@@ -57,6 +57,9 @@ internal sealed class SceneRenderer : IDisposable
         Submit();
     }
 
+    /// <summary>Drops the moving parts' groups, for a new scene.</summary>
+    public void ForgetMovingGroups() => _moving.Forget();
+
     /// <summary>Merges the static models again if they changed, sets the light and gathers the moving parts in view.</summary>
     public void Prepare(SceneScan scan, int width, int height)
     {

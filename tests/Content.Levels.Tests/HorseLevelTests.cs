@@ -220,17 +220,32 @@ public class HorseLevelTests
         Assert.Equal(0, level.World.ErrorCount);
     }
 
+    /// <summary>
+    /// Every horse level's clock starts at its own limit; the kit's clock is the same in all, so one
+    /// level stands by for the whole of it and the others from its last seconds.
+    /// </summary>
+    public static TheoryData<string, bool> Clocks =>
+        [.. HorseLevels.Levels.Select((level, i) => (level.Row.Scene, i == 0))];
+
     [Theory]
-    [MemberData(nameof(Levels))]
-    public void Standing_by_until_the_clock_runs_out_ends_in_the_time_up_dialog(string scene)
+    [MemberData(nameof(Clocks))]
+    public void Standing_by_until_the_clock_runs_out_ends_in_the_time_up_dialog(string scene, bool wholeClock)
     {
         using var level = new CityLevel(scene: scene);
         var clock = level.Named("timeTM").GetBehaviour<Text>()!;
         level.Step();
-        var limit = level.Named("Main Camera").GetBehaviour<TimeController>()!.TimeLimitFor(GlobalScripts.CurrLevelIndex);
+        var controller = level.Named("Main Camera").GetBehaviour<TimeController>()!;
+        var limit = controller.TimeLimitFor(GlobalScripts.CurrLevelIndex);
         Assert.Equal(SecondsLabels.Clock(limit / 60, limit % 60), clock.Content);
 
-        level.StepUntil(() => level.Named("timesup").ActiveInHierarchy, limit + 1f, () => "no time-up dialog");
+        var standBy = limit + 1f;
+        if (!wholeClock)
+        {
+            const float LastSeconds = 3f;
+            controller.timeToCompleteLevel = LastSeconds;
+            standBy = LastSeconds + 1f;
+        }
+        level.StepUntil(() => level.Named("timesup").ActiveInHierarchy, standBy, () => "no time-up dialog");
         Assert.Equal("00:00", clock.Content);
         Assert.Equal(0f, level.World.Time.TimeScale);
         Assert.False(level.Named("success").ActiveInHierarchy);
