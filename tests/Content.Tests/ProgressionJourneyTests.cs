@@ -68,7 +68,7 @@ public class ProgressionJourneyTests
                 Assert.True(run.CanPress(Tile(tile)), $"{screen}: level {tile + 1} is still locked");
                 var record = run.Named(Tile(tile)).FindChild("Record")!;
                 Assert.True(record.ActiveSelf, $"{screen}: level {tile + 1} is not marked as won");
-                Assert.Matches("^[★☆]{3}  WON · best [0-9]+ s$", record.GetBehaviour<Text>()!.Content);
+                Assert.Matches("^[★☆]{3}\nWON · best [0-9]+ s$", record.GetBehaviour<Text>()!.Content);
             }
             Press(run, "btn_Back");
             if (run.Scene == ModeSelectionScene.Name) Press(run, "btn_Back");

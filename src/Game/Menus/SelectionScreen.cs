@@ -140,7 +140,7 @@ public abstract class LevelScreen : SelectionScreen
             if (levelsContent[k].FindChild(RecordName)?.GetBehaviour<Text>() is not { } record) continue;
             var best = LevelRecords.BestTime(World.Prefs, Family.IndexOf(k));
             record.Content = best is { } seconds
-                ? StarLines[WinRating.Stars(Family.IndexOf(k), seconds) - 1] + "  WON · best " + seconds.ToString(CultureInfo.InvariantCulture) + " s"
+                ? StarLines[WinRating.Stars(Family.IndexOf(k), seconds) - 1] + "\nWON · best " + seconds.ToString(CultureInfo.InvariantCulture) + " s"
                 : "";
             record.Object.SetActive(best is not null);
         }
