@@ -13,8 +13,8 @@ namespace RoboShift.Engine.Ui;
 /// the platform's back key, which each screen answers in its own way. Only the
 /// buttons a player could press count: a full-frame pointer-blocking image (a dialog's
 /// backdrop, a full-screen ad) hides everything drawn before it. The focus starts on the first
-/// default button (<see cref="Button.IsDefault"/>), else the first in reading order, and is
-/// drawn as a ring.
+/// default button (<see cref="Button.IsDefault"/>), else the first in reading order, moves to a
+/// button the pointer presses, and is drawn as a ring.
 /// </summary>
 public sealed class KeyboardFocus : Behaviour
 {
@@ -51,6 +51,9 @@ public sealed class KeyboardFocus : Behaviour
         Collect();
         if (DialogsOnly && !_underDialog) _buttons.Clear();
         if (Focused is null || !_buttons.Contains(Focused)) SetFocus(StartingButton());
+        // A button pressed with the pointer takes the focus, so the ring is where the player last acted.
+        if (Input.PointerUp && !Suspended && UiHitTest.TopMostButton(World, Input.PointerPosition) is { } pressed && _buttons.Contains(pressed))
+            SetFocus(pressed);
         var stick = StickDirection();
         if (Focused is null || Suspended) return;
 

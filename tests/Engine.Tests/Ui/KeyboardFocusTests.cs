@@ -67,6 +67,25 @@ public class KeyboardFocusTests
     }
 
     [Fact]
+    public void A_button_pressed_with_the_pointer_takes_the_focus_and_Enter_then_clicks_it()
+    {
+        Add("a", 100, 100);
+        Add("b", 400, 100);
+        _run.Step();
+        Assert.Equal("a", Focused);
+
+        _run.World.Input.SetPointer(new System.Numerics.Vector2(500, 140), down: true);
+        _run.Step();
+        _run.World.Input.SetPointer(new System.Numerics.Vector2(500, 140), down: false);
+        _run.Step();
+        Assert.Equal(["b"], _clicked);
+        Assert.Equal("b", Focused);
+
+        Press(Key.Enter);
+        Assert.Equal(["b", "b"], _clicked);
+    }
+
+    [Fact]
     public void A_full_frame_backdrop_keeps_the_focus_on_what_is_drawn_over_it()
     {
         Add("menu", 100, 100);
