@@ -46,9 +46,13 @@ internal sealed class PhysicsBody
         if (Component is not null) Body.SetMassInertia(Component.Mass);
     }
 
-    /// <summary>Before a step: a kinematic body heads for its object's pose; others jump to it when code moved the object.</summary>
-    public void PushPose(float dt)
+    /// <summary>
+    /// Before a step: a kinematic body heads for its object's pose; others jump to it when code
+    /// moved the object, and say so.
+    /// </summary>
+    public bool PushPose(float dt)
     {
+        var jumped = false;
         if (Component is { IsKinematic: true })
         {
             FollowObject(dt);
@@ -57,8 +61,10 @@ internal sealed class PhysicsBody
         {
             Body.Position = Object.Position;
             Body.Orientation = Object.Rotation;
+            jumped = true;
         }
         _syncedPoseVersion = Object.PoseVersion;
+        return jumped;
     }
 
     /// <summary>After a step: a dynamic body's object takes the simulated pose.</summary>

@@ -26,6 +26,10 @@ public sealed class PhysicsWorld : IDisposable
     private readonly TriggerOverlaps _triggers;
     private readonly TriggerPairFilter _triggerPairFilter;
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
+    private readonly Func<Collider, bool> _gridFilter;
+    private readonly RayGrid _rayGrid = new();
+    private int _staticLayout;
+    private int _moverLayout;
     private readonly Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> _treePairFilter;
     private SceneObject? _rayIgnores;
     private bool _rayHitsTriggers;
@@ -38,6 +42,7 @@ public sealed class PhysicsWorld : IDisposable
         _triggers = new TriggerOverlaps(this);
         _triggerPairFilter = new TriggerPairFilter(this);
         _rayFilter = AcceptsRay;
+        _gridFilter = AcceptsRay;
         _treePairFilter = KeepsPair;
         _jitter = CreateJitterWorld();
         world.SceneUnloaded += StartAfresh;
@@ -65,6 +70,30 @@ public sealed class PhysicsWorld : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// The same answer as <see cref="Raycast"/>, found through a grid of cells over the ground
+    /// instead of the physics tree: for short rays cast by many movers among many others (each
+    /// traffic car's probe), whose cost in the tree grows with the crowd around them. A long ray
+    /// is left to the tree.
+    /// </summary>
+    public bool ShortRaycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, SceneObject? ignore = null, bool hitTriggers = false)
+    {
+        hit = default;
+        var length = direction.Length();
+        if (!(length > 0f) || !(maxDistance > 0f)) return false;
+        direction /= length;
+        if (maxDistance > RayGrid.LongestRay) return Raycast(origin, direction, maxDistance, out hit, ignore, hitTriggers);
+
+        _rayGrid.Refresh(_bodies, _staticLayout, _moverLayout, StepCount);
+        _rayIgnores = ignore;
+        _rayHitsTriggers = hitTriggers;
+        var found = _rayGrid.Raycast(origin, direction, maxDistance, _gridFilter, out var collider, out var normal, out var distance);
+        _rayIgnores = null;
+        if (!found) return false;
+        hit = new RaycastHit(collider!, origin + direction * distance, normal, distance);
+        return true;
+    }
+
     /// <summary>A wide static floor whose top face is at <paramref name="height"/>.</summary>
     public SceneObject AddGround(float height = 0f, float size = 1000f)
     {
@@ -83,7 +112,8 @@ public sealed class PhysicsWorld : IDisposable
     internal void Step(float dt)
     {
         StepCount++;
-        for (var i = 0; i < _bodies.Count; i++) _bodies[i].PushPose(dt);
+        for (var i = 0; i < _bodies.Count; i++)
+            if (_bodies[i].PushPose(dt) && _bodies[i].Component is null) _staticLayout++;
         _jitter.Step(dt, multiThread: false);
         for (var i = 0; i < _bodies.Count; i++) _bodies[i].PullPose();
         _triggers.Update(_jitter.DynamicTree);
@@ -195,6 +225,7 @@ public sealed class PhysicsWorld : IDisposable
         collider.Body = body;
         collider.Shape = shape;
         _colliders[shape.ShapeId] = collider;
+        LayoutChanged(body);
         if (collider.IsTrigger) _triggers.Add(collider);
         body.UpdateMass();
     }
@@ -204,6 +235,7 @@ public sealed class PhysicsWorld : IDisposable
         var body = collider.Body!;
         var shape = collider.Shape!;
         _colliders.Remove(shape.ShapeId);
+        LayoutChanged(body);
         _triggers.Remove(collider);
         body.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         body.Colliders.Remove(collider);
@@ -212,14 +244,22 @@ public sealed class PhysicsWorld : IDisposable
         body.UpdateMass();
     }
 
+    private void LayoutChanged(PhysicsBody body)
+    {
+        if (body.Component is null) _staticLayout++;
+        else _moverLayout++;
+    }
+
     internal bool TryGetCollider(ulong shapeId, out Collider collider) => _colliders.TryGetValue(shapeId, out collider!);
 
     private bool IsTrigger(IDynamicTreeProxy proxy) =>
         proxy is Shape shape && _colliders.TryGetValue(shape.ShapeId, out var collider) && collider.IsTrigger;
 
-    private bool AcceptsRay(IDynamicTreeProxy proxy)
+    private bool AcceptsRay(IDynamicTreeProxy proxy) =>
+        proxy is Shape shape && _colliders.TryGetValue(shape.ShapeId, out var collider) && AcceptsRay(collider);
+
+    private bool AcceptsRay(Collider collider)
     {
-        if (proxy is not Shape shape || !_colliders.TryGetValue(shape.ShapeId, out var collider)) return false;
         if (collider.IsTrigger && !_rayHitsTriggers) return false;
         for (var o = collider.Object; o is not null && _rayIgnores is not null; o = o.Parent)
             if (o == _rayIgnores) return false;

@@ -55,8 +55,9 @@ public class CharterScript : Behaviour
     {
         var origin = Object.Position + frontoffSets;
         // The probe meets every collider, triggers too, but starts inside the follower's own body,
-        // which it must not take for what is ahead.
-        if (World.Physics.Raycast(origin, Object.Forward, ProbeLength, out hit, ignore: Object, hitTriggers: true) && Holds(hit)) return;
+        // which it must not take for what is ahead. A short ray through the grid: in the tree its
+        // cost grew with the crowd of cars around it.
+        if (World.Physics.ShortRaycast(origin, Object.Forward, ProbeLength, out hit, ignore: Object, hitTriggers: true) && Holds(hit)) return;
         Move();
     }
 
