@@ -11,6 +11,12 @@ public class CameraViewTests
     /// <summary>The form spans at least this share of the screen's height.</summary>
     private const float ReadableShare = 0.08f;
 
+    /// <summary>The camera stays at least this far from a car beside a wall or traffic: nearer, it looks down on the roof.</summary>
+    private const float UsefulArm = 6f;
+
+    /// <summary>Of the street ahead of a car driving or waiting, at least this much is in the picture.</summary>
+    private const float StreetInView = 30f;
+
     [Theory]
     [InlineData("start")]
     [InlineData("mission start")]
@@ -195,6 +201,114 @@ public class CameraViewTests
         }
         Assert.True(looked > 20, $"the changing robot was shown for only {looked} looks");
         Assert.True(problems.Count == 0, string.Join("\n", problems.Take(8)));
+    }
+
+    /// <summary>
+    /// Driving along a house 1 or 2 units from its wall, and stopped beside traffic (in the lane
+    /// beside a waiting car, or on the pavement under a tree with a car queued behind): the camera
+    /// stays behind the car at a useful length, not dropped onto its roof, and the street ahead
+    /// is in the picture.
+    /// </summary>
+    [Theory]
+    [InlineData("along the house", 1f, 0f)]
+    [InlineData("along the house", 2f, 0f)]
+    [InlineData("beside a waiting traffic car", -6f, 0f)]
+    [InlineData("beside a waiting traffic car", 6f, 2f)]
+    public void Beside_a_wall_or_traffic_the_camera_stays_behind_with_the_street_ahead_in_view(string beside, float across, float along)
+    {
+        using var level = new CityLevel();
+        level.Press(Key.Digit2);
+        level.Seconds(3f);
+        var car = level.Controller.current_obj!;
+        var camera = level.World.Objects.FindWithTag("MainCamera")!;
+        var lens = camera.GetBehaviour<Camera>()!;
+        var drive = beside == "along the house";
+        if (drive)
+        {
+            var from = new Vector3(City.CityPlan.Road(1), 1.5f, City.CityPlan.BlockCentre(2));
+            Assert.True(level.World.Physics.Raycast(from, Vector3.UnitX, 14f, out var wallHit), "no house east of the road");
+            car.Position = new Vector3(wallHit.Point.X - across - 1f, 0.2f, from.Z - 15f);
+            car.Rotation = Angles.FromEuler(0f, 0f, 0f);
+        }
+        else
+        {
+            var traffic = level.Tagged(RoboShift.Game.Actors.CharterScript.Tag).First();
+            traffic.GetBehaviour<RoboShift.Game.Actors.CharterScript>()!.isCollideWithPoliceCar = true;
+            car.Position = traffic.Position + traffic.Right * across + traffic.Forward * along + Vector3.UnitY * 0.1f;
+            car.Rotation = traffic.Rotation;
+        }
+        level.Seconds(1f);
+        level.World.Input.SetKey(Key.W, drive);
+
+        var problems = new List<string>();
+        for (var frame = 0; frame < 2 * 60; frame++)
+        {
+            level.Step();
+            if (frame % 4 != 0) continue;
+            var arm = Vector3.Distance(camera.Position, car.Position);
+            var ahead = StreetAhead(level, camera, lens, car);
+            if (Check(level, camera, lens, car) is { } problem) problems.Add($"{frame / 60f:0.00} s: {problem}");
+            if (arm < UsefulArm) problems.Add($"{frame / 60f:0.00} s: the camera is {arm:0.0} from the car, {camera.Position.Y - car.Position.Y:0.0} over it");
+            if (ahead < StreetInView) problems.Add($"{frame / 60f:0.00} s: only {ahead:0} of the street ahead is in the picture");
+        }
+        level.World.Input.SetKey(Key.W, false);
+        Assert.True(problems.Count == 0, $"{beside}, {across}:\n" + string.Join("\n", problems.Take(8)));
+    }
+
+    /// <summary>
+    /// The robot landing beside a pine, on each side of it: the camera never sits inside the
+    /// crown, the crown never fills the picture, and the robot stays in view throughout.
+    /// </summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    [InlineData(180f)]
+    [InlineData(270f)]
+    public void Landing_beside_a_pine_the_crown_never_fills_the_view(float heading)
+    {
+        using var level = new CityLevel();
+        var camera = level.World.Objects.FindWithTag("MainCamera")!;
+        var lens = camera.GetBehaviour<Camera>()!;
+        var pine = level.World.Objects.All().First(o => o.Name == "Tree" && o.GetBehaviour<ModelRenderer>()?.Model?.Name == "pine" && o.Position.Length() < 50f);
+        var crown = pine.GetBehaviour<RoboShift.Engine.Physics.SphereCollider>()!;
+        var crownCentre = pine.TransformPoint(crown.Center);
+        level.Press(Key.T);
+        level.Seconds(2f);
+        var robot = level.Controller.current_obj!;
+        var facing = Angles.FromEuler(0f, heading, 0f);
+        robot.Position = pine.Position + Vector3.Transform(Vector3.UnitX, facing) * 2.5f + Vector3.UnitY * 12f;
+        robot.Rotation = facing;
+        level.Seconds(0.5f);
+
+        level.Press(Key.L);
+        var problems = new List<string>();
+        for (var frame = 0; frame < 3 * 60; frame++)
+        {
+            level.Step();
+            if (frame % 4 != 0) continue;
+            var distance = Vector3.Distance(camera.Position, crownCentre);
+            var share = distance <= crown.Radius ? 1f : 2f * MathF.Asin(crown.Radius / distance) / (lens.FieldOfView * MathF.PI / 180f);
+            if (share > 0.65f) problems.Add($"{frame / 60f:0.00} s: the crown fills {share:P0} of the picture's height, {distance:0.0} from the camera");
+            if (Check(level, camera, lens, robot) is { } problem) problems.Add($"{frame / 60f:0.00} s: {problem}");
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems.Take(8)));
+    }
+
+    /// <summary>How far along the car's heading the street (half a unit over the ground) is in the picture and not behind a building, up to 60.</summary>
+    private static float StreetAhead(CityLevel level, SceneObject camera, Camera lens, SceneObject car)
+    {
+        var heading = Vector3.Normalize(new Vector3(car.Forward.X, 0f, car.Forward.Z));
+        var ahead = 0f;
+        for (var d = 4f; d <= 60f; d += 4f)
+        {
+            var point = car.Position + heading * d + Vector3.UnitY * 0.5f;
+            var (x, y, depth) = OnScreen(camera, lens, point);
+            if (depth <= 0f || MathF.Abs(x) > 1f || MathF.Abs(y) > 1f) break;
+            var toPoint = point - camera.Position;
+            if (level.World.Physics.Raycast(camera.Position, Vector3.Normalize(toPoint), toPoint.Length(), out var hit, car) && hit.Object.Name.StartsWith("Building", StringComparison.Ordinal)) break;
+            ahead = d;
+        }
+        return ahead;
     }
 
     /// <summary>

@@ -8,7 +8,8 @@ namespace RoboShift.Game.Player;
 /// Keeps the player in the follow camera's picture: a spring arm along the line from the form
 /// to the camera pulls the camera in front of whatever stands on it (a building, a wall, a
 /// traffic car, a tree's crown, the ground) and lets it back out over <see cref="ArmReturnSeconds"/> once the
-/// way is clear; a form smaller on screen than <see cref="MinScreenShare"/> of its height
+/// way is clear; walls and the ground only beside that line pull it in no further than
+/// <see cref="ShortestSideArm"/>; a form smaller on screen than <see cref="MinScreenShare"/> of its height
 /// brings the camera nearer; a form outside the frame turns the view towards it.
 /// </summary>
 public sealed class CameraFraming
@@ -23,6 +24,28 @@ public sealed class CameraFraming
     /// <summary>The arm never gets shorter than this, so the camera does not end up inside the form.</summary>
     public const float ShortestArm = 2.5f;
 
+    /// <summary>
+    /// What stands only beside the line of sight pulls the arm in no shorter than this, so a wall
+    /// or a car beside the form never drops the camera onto its roof, where the street ahead is lost.
+    /// </summary>
+    public const float ShortestSideArm = 7f;
+
+    /// <summary>
+    /// Where the line of sight is blocked nearer than <see cref="ShortestSideArm"/> (a tree's crown
+    /// or a car just behind the form), the camera rises by up to this much to look over it, so it
+    /// stays behind the form instead of dropping in close and low.
+    /// </summary>
+    public const float HighestLift = 6f;
+
+    /// <summary>Seconds for the camera to rise through <see cref="HighestLift"/>, and to come down again.</summary>
+    public const float LiftSeconds = 0.4f;
+
+    /// <summary>
+    /// Seconds a tree's crown on the line of sight is looked through before the arm pulls in past
+    /// it: passing a tree, or coming down beside one after a landing, keeps the view.
+    /// </summary>
+    public const float CrownSeeThroughSeconds = 0.6f;
+
     /// <summary>Seconds for a pulled-in arm to grow back to its whole length.</summary>
     public const float ArmReturnSeconds = 0.5f;
 
@@ -34,6 +57,9 @@ public sealed class CameraFraming
 
     private readonly Vector3[] _corners = new Vector3[8];
     private float _arm = float.PositiveInfinity;
+    private float _lift;
+    private float _crownSeconds;
+    private bool _rising;
 
     /// <summary>
     /// Where the camera goes and what it looks at, given the spot the follow set-up wants and
@@ -70,14 +96,19 @@ public sealed class CameraFraming
     /// </summary>
     private Vector3 ClearArm(World world, Vector3 wanted, Vector3 from, SceneObject? form, float dt)
     {
+        if (Vector3.Distance(wanted, from) < 1e-4f) return wanted;
+        _crownSeconds = CrownOnLine(world, wanted + Vector3.UnitY * _lift, from, form) ? _crownSeconds + dt : 0f;
+        wanted = Lifted(world, wanted, from, form, dt);
         var whole = Vector3.Distance(wanted, from);
-        if (whole < 1e-4f) return wanted;
-        var clear = Reach(world, wanted, from, form) * whole;
-        if (clear < ShortestArm && whole > ShortestArm)
+        var solid = Clear(world, wanted, from, form, crowns: false);
+        // A crown is looked through for a moment, and while the camera rises over it.
+        var clear = _crownSeconds < CrownSeeThroughSeconds || _rising ? solid : Clear(world, wanted, from, form, crowns: true);
+        // Only a wall sends the camera round; a crown it looks through or pulls in past.
+        if (solid < ShortestArm && whole > ShortestArm)
         {
             var across = new Vector3(2f * from.X - wanted.X, wanted.Y, 2f * from.Z - wanted.Z);
-            var otherClear = Reach(world, across, from, form) * Vector3.Distance(across, from);
-            if (otherClear > clear)
+            var otherClear = Clear(world, across, from, form, crowns: false);
+            if (otherClear > solid)
             {
                 (wanted, clear, whole) = (across, otherClear, Vector3.Distance(across, from));
                 _arm = float.PositiveInfinity;
@@ -89,24 +120,80 @@ public sealed class CameraFraming
         return from + (wanted - from) / whole * MathF.Min(_arm, whole);
     }
 
-    /// <summary>The share of the arm from <paramref name="from"/> to <paramref name="wanted"/> that is clear, by the thick arm's lines.</summary>
-    private static float Reach(World world, Vector3 wanted, Vector3 from, SceneObject? form)
+    /// <summary>
+    /// <paramref name="wanted"/> raised as far as its line of sight needs to pass over what blocks
+    /// it nearer than <see cref="ShortestSideArm"/> (a crown once it is no longer looked through),
+    /// eased up and down over <see cref="LiftSeconds"/>.
+    /// </summary>
+    private Vector3 Lifted(World world, Vector3 wanted, Vector3 from, SceneObject? form, float dt)
+    {
+        // Once risen over a crown it stays up while the crown is there.
+        var crowns = _crownSeconds >= CrownSeeThroughSeconds || _lift > 0f;
+        var need = 0f;
+        const int steps = 4;
+        for (var step = 0; step <= steps; step++)
+        {
+            need = HighestLift * step / steps;
+            var spot = wanted + Vector3.UnitY * need;
+            if (Clear(world, spot, from, form, crowns) >= MathF.Min(ShortestSideArm, Vector3.Distance(spot, from))) break;
+            if (step == steps) need = 0f;
+        }
+        _rising = need > _lift;
+        _lift = MoveTowards(_lift, need, HighestLift / LiftSeconds * dt);
+        return wanted + Vector3.UnitY * _lift;
+    }
+
+    /// <summary>Whether a tree's crown is the first thing on the line of sight from <paramref name="from"/> to <paramref name="spot"/>.</summary>
+    private static bool CrownOnLine(World world, Vector3 spot, Vector3 from, SceneObject? form)
+    {
+        var ray = spot - from;
+        var length = ray.Length();
+        return world.Physics.Raycast(from, ray / length, length + ArmMargin, out var hit, form, hitTriggers: true) && hit.Collider.IsTrigger;
+    }
+
+    private static float MoveTowards(float from, float to, float step) => from + Math.Clamp(to - from, -step, step);
+
+    /// <summary>
+    /// How long the arm from <paramref name="from"/> to <paramref name="wanted"/> can be: as far as
+    /// the line of sight is clear (of walls, and of tree crowns too with <paramref name="crowns"/>),
+    /// and no further than the lines beside it allow down to <see cref="ShortestSideArm"/>.
+    /// </summary>
+    private static float Clear(World world, Vector3 wanted, Vector3 from, SceneObject? form, bool crowns)
+    {
+        var whole = Vector3.Distance(wanted, from);
+        var (line, beside) = Reach(world, wanted, from, form, crowns);
+        return MathF.Min(line, MathF.Max(beside, MathF.Min(ShortestSideArm / whole, 1f))) * whole;
+    }
+
+    /// <summary>
+    /// The shares of the arm that are clear on the line of sight (which everything blocks, tree
+    /// crowns too when <paramref name="crowns"/>) and on the thick arm's lines beside it (which only solid, standing things
+    /// block: a crown or a traffic car beside the line leaves the view).
+    /// </summary>
+    private static (float Line, float Beside) Reach(World world, Vector3 wanted, Vector3 from, SceneObject? form, bool crowns)
     {
         var along = Vector3.Normalize(wanted - from);
         var right = Vector3.Cross(Vector3.UnitY, along);
         right = right.LengthSquared() < 1e-6f ? Vector3.UnitX : Vector3.Normalize(right);
         var up = Vector3.Cross(along, right);
-        var clear = 1f;
+        float line = 1f, beside = 1f;
         foreach (var (x, y) in Around)
         {
+            var onLine = x == 0f && y == 0f;
             var end = wanted + (right * x + up * y) * ArmWidth;
             var ray = end - from;
             var length = ray.Length();
-            if (world.Physics.Raycast(from, ray / length, length + ArmMargin, out var hit, form, hitTriggers: true))
-                clear = MathF.Min(clear, (hit.Distance - ArmMargin) / length);
+            if (!world.Physics.Raycast(from, ray / length, length + ArmMargin, out var hit, form, hitTriggers: onLine && crowns)) continue;
+            var reach = MathF.Max((hit.Distance - ArmMargin) / length, 0f);
+            if (onLine) line = reach;
+            else if (!IsTraffic(hit)) beside = MathF.Min(beside, reach);
         }
-        return MathF.Max(clear, 0f);
+        return (line, beside);
     }
+
+    /// <summary>Traffic passing beside the line of sight is hidden near the camera (<see cref="NearTraffic"/>) rather than dodged.</summary>
+    private static bool IsTraffic(RaycastHit hit) =>
+        hit.Object.Tag == Actors.CharterScript.Tag || hit.Collider.AttachedBody?.Object.Tag == Actors.CharterScript.Tag;
 
     /// <summary>
     /// The camera's spot and points round it, as multiples of <see cref="ArmWidth"/> right and up;

@@ -12,8 +12,8 @@ namespace RoboShift.Game.Player;
 /// </summary>
 public sealed class NearTraffic
 {
-    /// <summary>A car whose middle is this near the camera is not drawn.</summary>
-    public const float HideWithin = 8f;
+    /// <summary>A car whose middle is this near the camera is not drawn: a long one beside the camera reaches well past its middle.</summary>
+    public const float HideWithin = 11f;
 
     private readonly List<SceneObject> _cars = [];
     private readonly List<ModelRenderer?> _renderers = [];
