@@ -27,7 +27,8 @@ internal static class StartupBench
         ("Horse1", ["--scene", "Horse1"]),
     ];
 
-    public static void Run(int rounds, string? game, string? floor)
+    /// <summary>With <paramref name="before"/> (another build of the game), its cases take turns with the game's in the same rounds, for a change measured side by side; the city's line is the game's only.</summary>
+    public static void Run(int rounds, string? game, string? floor, string? before = null)
     {
         game ??= Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../../src/App/bin/Release/net10.0", OperatingSystem.IsWindows() ? "RoboShift.exe" : "RoboShift"));
         if (!File.Exists(game))
@@ -40,23 +41,28 @@ internal static class StartupBench
         Console.WriteLine($"cold start to the first frame, {rounds} rounds taking turns, each its own process; load average {TrafficBench.Load()}");
         Console.WriteLine($"  game  {game}");
         Console.WriteLine($"  floor {empty} empty-window 0");
+        if (before is not null) Console.WriteLine($"  before {before}");
+        string[] games = before is null ? [game] : [before, game];
         var floorTimes = new List<double>();
-        var gameTimes = GameRuns.Select(_ => new List<double>()).ToArray();
+        var gameTimes = games.Select(_ => GameRuns.Select(_ => new List<double>()).ToArray()).ToArray();
         for (var round = 0; round <= rounds; round++)
         {
             var f = FirstFrame(empty, ["empty-window", "0"], line => line == FirstFrameLine);
-            var g = GameRuns.Select(r => InDataFolder(data => FirstFrame(game, [.. r.Arguments, "--seconds", "30", "--verbose", "--data-dir", data, "--pref", "ConsentAd=1"], line => GameFirstFrame.IsMatch(line)))).ToArray();
+            var g = games.Select(exe => GameRuns.Select(r => InDataFolder(data => FirstFrame(exe, [.. r.Arguments, "--seconds", "30", "--verbose", "--data-dir", data, "--pref", "ConsentAd=1"], line => GameFirstFrame.IsMatch(line)))).ToArray()).ToArray();
             if (round == 0) continue; // the files' first reads from disk
             floorTimes.Add(f);
-            for (var i = 0; i < g.Length; i++) gameTimes[i].Add(g[i]);
+            for (var k = 0; k < games.Length; k++)
+                for (var i = 0; i < GameRuns.Length; i++) gameTimes[k][i].Add(g[k][i]);
         }
-        Console.WriteLine("first screen       | median (spread)        | to the empty window: median (spread)");
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{"empty window",-18} | {Spread(floorTimes, 1000, "0.000 s")}"));
+        Console.WriteLine("first screen              | median (spread)        | to the empty window: median (spread)");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{"empty window",-25} | {Spread(floorTimes, 1000, "0.000 s")}"));
         for (var i = 0; i < GameRuns.Length; i++)
-        {
-            var ratios = gameTimes[i].Select((t, r) => t / floorTimes[r]).ToList();
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{GameRuns[i].Label,-18} | {Spread(gameTimes[i], 1000, "0.000 s")} | {Spread(ratios, 1, "0.00x")}"));
-        }
+            for (var k = 0; k < games.Length; k++)
+            {
+                var ratios = gameTimes[k][i].Select((t, r) => t / floorTimes[r]).ToList();
+                var label = games.Length == 1 ? GameRuns[i].Label : $"{GameRuns[i].Label} ({(k == 0 ? "before" : "after")})";
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{label,-25} | {Spread(gameTimes[k][i], 1000, "0.000 s")} | {Spread(ratios, 1, "0.00x")}"));
+            }
 
         var city = new List<double>();
         for (var round = 0; round < rounds; round++) city.Add(InDataFolder(data => CityAfterLoadingBar(game, data)));
