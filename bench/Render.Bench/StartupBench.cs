@@ -89,12 +89,11 @@ internal static class StartupBench
         }
     }
 
-    /// <summary>Milliseconds from starting the process to the line that says its first frame is shown.</summary>
+    /// <summary>Milliseconds from starting the process to the line that says its first frame is shown (not to its end, which the kill adds).</summary>
     private static double FirstFrame(string executable, string[] arguments, Func<string, bool> isFirstFrame)
     {
-        var clock = Stopwatch.StartNew();
-        var line = WaitForLine(executable, arguments, isFirstFrame, TimeSpan.FromSeconds(30));
-        return line is null ? double.NaN : clock.Elapsed.TotalMilliseconds;
+        var (line, at) = WaitForLine(executable, arguments, isFirstFrame, TimeSpan.FromSeconds(30));
+        return line is null ? double.NaN : at.TotalMilliseconds;
     }
 
     /// <summary>The mission-one screen, its first level clicked, the bar filled: how soon the city's first frame followed its load.</summary>
@@ -102,14 +101,16 @@ internal static class StartupBench
     {
         var script = Path.Combine(data, "to-the-city.txt");
         File.WriteAllText(script, "1.0 click btn_Level1\n");
-        var line = WaitForLine(game, ["--scene", "MissionOneSelection", "--script", script, "--seconds", "40", "--verbose", "--data-dir", data, "--pref", "ConsentAd=1"],
+        var (line, _) = WaitForLine(game, ["--scene", "MissionOneSelection", "--script", script, "--seconds", "40", "--verbose", "--data-dir", data, "--pref", "ConsentAd=1"],
             l => GameFirstFrame.Match(l) is { Success: true } m && m.Groups[1].Value == "The City_Morva", TimeSpan.FromSeconds(40));
         return line is null ? double.NaN : double.Parse(GameFirstFrame.Match(line).Groups[2].Value, CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Starts the process, reads its standard error until a line matches (or the time is up), then ends it.</summary>
-    private static string? WaitForLine(string executable, string[] arguments, Func<string, bool> matches, TimeSpan limit)
+    /// <summary>Starts the process, reads its standard error until a line matches (or the time is up), then ends it; the line and when it came after the start.</summary>
+    private static (string? Line, TimeSpan At) WaitForLine(string executable, string[] arguments, Func<string, bool> matches, TimeSpan limit)
     {
+        var clock = Stopwatch.StartNew();
+        var at = TimeSpan.Zero;
         var start = new ProcessStartInfo(executable) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         using var found = new ManualResetEventSlim();
@@ -119,6 +120,7 @@ internal static class StartupBench
         process.ErrorDataReceived += (_, e) =>
         {
             if (e.Data is null || match is not null || !matches(e.Data)) return;
+            at = clock.Elapsed;
             match = e.Data;
             found.Set();
         };
@@ -128,6 +130,6 @@ internal static class StartupBench
         found.Wait(limit);
         if (!process.HasExited) process.Kill(entireProcessTree: true);
         process.WaitForExit();
-        return match;
+        return (match, at);
     }
 }
