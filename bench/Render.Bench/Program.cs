@@ -10,7 +10,7 @@ using RoboShift.Render.Bench;
 // xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Render.Bench -- menus [frames] [warm-up frames] [rounds] [WxH]
 // xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Render.Bench -- goals [game executable] [empty-window executable]
 // dotnet run -c Release --project bench/Render.Bench -- traffic [frames] [warm-up frames] [rounds]
-// xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Render.Bench -- startup [rounds] [game executable] [empty-window executable]
+// xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Render.Bench -- startup [rounds] [game executable] [empty-window executable] [game executable before a change]
 // xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Render.Bench -- resident [seconds] [game executable]
 // Draws a city of boxes through the engine and through a plain raylib loop (the floor), for
 // 100, 1,000 and 5,000 static boxes with 100 moving ones; or, with "city", the game's own city
@@ -51,7 +51,7 @@ if (args.Length > 0 && args[0] == "menus")
 }
 if (args.Length > 0 && args[0] == "startup")
 {
-    StartupBench.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 5, args.Length > 2 ? args[2] : null, args.Length > 3 ? args[3] : null);
+    StartupBench.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 5, args.Length > 2 ? args[2] : null, args.Length > 3 ? args[3] : null, args.Length > 4 ? args[4] : null);
     return;
 }
 if (args.Length > 0 && args[0] == "traffic")

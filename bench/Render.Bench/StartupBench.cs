@@ -27,7 +27,8 @@ internal static class StartupBench
         ("Horse1", ["--scene", "Horse1"]),
     ];
 
-    public static void Run(int rounds, string? game, string? floor)
+    /// <summary>With <paramref name="before"/> (another build of the game), its cases take turns with the game's in the same rounds, for a change measured side by side; the city's line is the game's only.</summary>
+    public static void Run(int rounds, string? game, string? floor, string? before = null)
     {
         game ??= Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../../src/App/bin/Release/net10.0", OperatingSystem.IsWindows() ? "RoboShift.exe" : "RoboShift"));
         if (!File.Exists(game))
@@ -40,23 +41,28 @@ internal static class StartupBench
         Console.WriteLine($"cold start to the first frame, {rounds} rounds taking turns, each its own process; load average {TrafficBench.Load()}");
         Console.WriteLine($"  game  {game}");
         Console.WriteLine($"  floor {empty} empty-window 0");
+        if (before is not null) Console.WriteLine($"  before {before}");
+        string[] games = before is null ? [game] : [before, game];
         var floorTimes = new List<double>();
-        var gameTimes = GameRuns.Select(_ => new List<double>()).ToArray();
+        var gameTimes = games.Select(_ => GameRuns.Select(_ => new List<double>()).ToArray()).ToArray();
         for (var round = 0; round <= rounds; round++)
         {
             var f = FirstFrame(empty, ["empty-window", "0"], line => line == FirstFrameLine);
-            var g = GameRuns.Select(r => InDataFolder(data => FirstFrame(game, [.. r.Arguments, "--seconds", "30", "--verbose", "--data-dir", data, "--pref", "ConsentAd=1"], line => GameFirstFrame.IsMatch(line)))).ToArray();
+            var g = games.Select(exe => GameRuns.Select(r => InDataFolder(data => FirstFrame(exe, [.. r.Arguments, "--seconds", "30", "--verbose", "--data-dir", data, "--pref", "ConsentAd=1"], line => GameFirstFrame.IsMatch(line)))).ToArray()).ToArray();
             if (round == 0) continue; // the files' first reads from disk
             floorTimes.Add(f);
-            for (var i = 0; i < g.Length; i++) gameTimes[i].Add(g[i]);
+            for (var k = 0; k < games.Length; k++)
+                for (var i = 0; i < GameRuns.Length; i++) gameTimes[k][i].Add(g[k][i]);
         }
-        Console.WriteLine("first screen       | median (spread)        | to the empty window: median (spread)");
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{"empty window",-18} | {Spread(floorTimes, 1000, "0.000 s")}"));
+        Console.WriteLine("first screen              | median (spread)        | to the empty window: median (spread)");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{"empty window",-25} | {Spread(floorTimes, 1000, "0.000 s")}"));
         for (var i = 0; i < GameRuns.Length; i++)
-        {
-            var ratios = gameTimes[i].Select((t, r) => t / floorTimes[r]).ToList();
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{GameRuns[i].Label,-18} | {Spread(gameTimes[i], 1000, "0.000 s")} | {Spread(ratios, 1, "0.00x")}"));
-        }
+            for (var k = 0; k < games.Length; k++)
+            {
+                var ratios = gameTimes[k][i].Select((t, r) => t / floorTimes[r]).ToList();
+                var label = games.Length == 1 ? GameRuns[i].Label : $"{GameRuns[i].Label} ({(k == 0 ? "before" : "after")})";
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{label,-25} | {Spread(gameTimes[k][i], 1000, "0.000 s")} | {Spread(ratios, 1, "0.00x")}"));
+            }
 
         var city = new List<double>();
         for (var round = 0; round < rounds; round++) city.Add(InDataFolder(data => CityAfterLoadingBar(game, data)));
@@ -83,12 +89,11 @@ internal static class StartupBench
         }
     }
 
-    /// <summary>Milliseconds from starting the process to the line that says its first frame is shown.</summary>
+    /// <summary>Milliseconds from starting the process to the line that says its first frame is shown (not to its end, which the kill adds).</summary>
     private static double FirstFrame(string executable, string[] arguments, Func<string, bool> isFirstFrame)
     {
-        var clock = Stopwatch.StartNew();
-        var line = WaitForLine(executable, arguments, isFirstFrame, TimeSpan.FromSeconds(30));
-        return line is null ? double.NaN : clock.Elapsed.TotalMilliseconds;
+        var (line, at) = WaitForLine(executable, arguments, isFirstFrame, TimeSpan.FromSeconds(30));
+        return line is null ? double.NaN : at.TotalMilliseconds;
     }
 
     /// <summary>The mission-one screen, its first level clicked, the bar filled: how soon the city's first frame followed its load.</summary>
@@ -96,14 +101,16 @@ internal static class StartupBench
     {
         var script = Path.Combine(data, "to-the-city.txt");
         File.WriteAllText(script, "1.0 click btn_Level1\n");
-        var line = WaitForLine(game, ["--scene", "MissionOneSelection", "--script", script, "--seconds", "40", "--verbose", "--data-dir", data, "--pref", "ConsentAd=1"],
+        var (line, _) = WaitForLine(game, ["--scene", "MissionOneSelection", "--script", script, "--seconds", "40", "--verbose", "--data-dir", data, "--pref", "ConsentAd=1"],
             l => GameFirstFrame.Match(l) is { Success: true } m && m.Groups[1].Value == "The City_Morva", TimeSpan.FromSeconds(40));
         return line is null ? double.NaN : double.Parse(GameFirstFrame.Match(line).Groups[2].Value, CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Starts the process, reads its standard error until a line matches (or the time is up), then ends it.</summary>
-    private static string? WaitForLine(string executable, string[] arguments, Func<string, bool> matches, TimeSpan limit)
+    /// <summary>Starts the process, reads its standard error until a line matches (or the time is up), then ends it; the line and when it came after the start.</summary>
+    private static (string? Line, TimeSpan At) WaitForLine(string executable, string[] arguments, Func<string, bool> matches, TimeSpan limit)
     {
+        var clock = Stopwatch.StartNew();
+        var at = TimeSpan.Zero;
         var start = new ProcessStartInfo(executable) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         using var found = new ManualResetEventSlim();
@@ -113,6 +120,7 @@ internal static class StartupBench
         process.ErrorDataReceived += (_, e) =>
         {
             if (e.Data is null || match is not null || !matches(e.Data)) return;
+            at = clock.Elapsed;
             match = e.Data;
             found.Set();
         };
@@ -122,6 +130,6 @@ internal static class StartupBench
         found.Wait(limit);
         if (!process.HasExited) process.Kill(entireProcessTree: true);
         process.WaitForExit();
-        return match;
+        return (match, at);
     }
 }

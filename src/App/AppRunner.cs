@@ -84,6 +84,8 @@ public static class AppRunner
 
     private static int Play(AppOptions options, InputScript? script, BuildList buildList, string dataDir, TextWriter output, TextWriter errors)
     {
+        // Painted on a worker from the start (about 20 ms), while the world is made and the window opens.
+        var icons = options.Headless ? Task.FromResult<IReadOnlyList<Engine.Ui.Texture>>([]) : Task.Run(PaintWindowIcons);
         // The log's first line names the window's renderer, known only once the window is open.
         using var world = new World(new WorldOptions { DataDirectory = dataDir, BuildList = buildList, HoldLogUntilBegun = true });
         world.Log.Echo = options.Verbose ? errors : null;
@@ -101,7 +103,7 @@ public static class AppRunner
         IHostBackend backend;
         try
         {
-            backend = options.Headless ? new HeadlessBackend() : new RaylibBackend(world, WindowFor(options));
+            backend = options.Headless ? new HeadlessBackend() : new RaylibBackend(world, WindowFor(options, icons));
         }
         catch (InvalidOperationException e)
         {
@@ -157,12 +159,12 @@ public static class AppRunner
     }
 
     /// <summary>An asked-for size is a one-off (a tester's), so only the player's own window keeps its size and place.</summary>
-    private static WindowOptions WindowFor(AppOptions options) =>
+    private static WindowOptions WindowFor(AppOptions options, Task<IReadOnlyList<Engine.Ui.Texture>> icons) =>
         options.Window is var (width, height)
-            ? new WindowOptions { Width = width, Height = height, Icons = WindowIcons, FollowSettings = true }
-            : new WindowOptions { RememberPlacement = true, Icons = WindowIcons, FollowSettings = true };
+            ? new WindowOptions { Width = width, Height = height, Icons = icons, FollowSettings = true }
+            : new WindowOptions { RememberPlacement = true, Icons = icons, FollowSettings = true };
 
-    private static IReadOnlyList<Engine.Ui.Texture> WindowIcons => [.. GameIcon.WindowSizes.Select(GameIcon.Paint)];
+    private static IReadOnlyList<Engine.Ui.Texture> PaintWindowIcons() => [.. GameIcon.WindowSizes.Select(GameIcon.Paint)];
 
     private static InputScript LoadScript(string path)
     {

@@ -72,7 +72,7 @@ public sealed class RaylibBackend : IHostBackend
             throw new InvalidOperationException("The window could not be opened: no display, or no OpenGL 3.3.");
         }
         Renderer = GlRenderer.Describe();
-        WindowIcon.Set(_options.Icons);
+        WindowIcon.Set(_options.Icons.Result);
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         Place();
@@ -132,6 +132,7 @@ public sealed class RaylibBackend : IHostBackend
     /// <summary>3D draw calls of the last frame.</summary>
     public int DrawCalls => _scene.DrawCalls;
 
+    /// <summary>Whether a sound device plays; false until the first frame is drawn, when it opens.</summary>
     public bool HasSound => _audio.IsReady;
 
     public float BeginFrame()
@@ -210,8 +211,13 @@ public sealed class RaylibBackend : IHostBackend
         BeginDrawing();
         DrawFrame(GetScreenWidth(), GetScreenHeight());
         EndDrawing();
+        var newScene = _world.SceneGeneration != _drawnSceneGeneration;
+        _drawnSceneGeneration = _world.SceneGeneration;
+        // Once a scene: the start-up benchmark reads it, and it tells a slow load in a player's log.
+        if (newScene) _world.Log.Info($"First frame of '{_world.Scenes.CurrentName}' shown {Stopwatch.GetElapsedTime(_world.Scenes.LoadStartedAt).TotalMilliseconds:0} ms after its load began.", RaylibLog.Channel);
+        // The sound device opens here on the first frame, once the player sees the window drawn.
         _audio.Update(_scan.AudioSources, _world.AudioMix);
-        CollectAfterLoad();
+        CollectAfterLoad(newScene);
     }
 
     /// <summary>
@@ -220,16 +226,9 @@ public sealed class RaylibBackend : IHostBackend
     /// collection would ever come for them. After a new scene's first frame is shown, or a merge,
     /// the textures and layouts that frame did not use are dropped and the heap is collected once.
     /// </summary>
-    private void CollectAfterLoad()
+    private void CollectAfterLoad(bool newScene)
     {
-        var newScene = _world.SceneGeneration != _drawnSceneGeneration;
-        _drawnSceneGeneration = _world.SceneGeneration;
-        if (newScene)
-        {
-            // Once a scene: the start-up benchmark reads it, and it tells a slow load in a player's log.
-            _world.Log.Info($"First frame of '{_world.Scenes.CurrentName}' shown {Stopwatch.GetElapsedTime(_world.Scenes.LoadStartedAt).TotalMilliseconds:0} ms after its load began.", RaylibLog.Channel);
-            _ui.DropUnused();
-        }
+        if (newScene) _ui.DropUnused();
         if (newScene || _scene.MergedThisFrame)
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }

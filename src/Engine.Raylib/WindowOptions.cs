@@ -9,8 +9,11 @@ public sealed record WindowOptions
     public int Height { get; init; } = 720;
     public string Title { get; init; } = "RoboShift";
 
-    /// <summary>The window's icon at a few sizes (square RGBA pictures); none keeps the system's.</summary>
-    public IReadOnlyList<Texture> Icons { get; init; } = [];
+    /// <summary>
+    /// The window's icon at a few sizes (square RGBA pictures); none keeps the system's. A task, so
+    /// they can be painted on a worker while the window opens; it is waited for once it is open.
+    /// </summary>
+    public Task<IReadOnlyList<Texture>> Icons { get; init; } = Task.FromResult<IReadOnlyList<Texture>>([]);
 
     /// <summary>4× multisampling: smoother edges, 3 to 6 ms a frame under software GL.</summary>
     public bool Msaa { get; init; }

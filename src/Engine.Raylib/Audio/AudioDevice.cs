@@ -58,13 +58,25 @@ internal sealed unsafe class AudioDevice : IDisposable
     // One device a process, and the processor is a plain function: its limiter lives here.
     private static PeakLimiter? _limiter;
 
+    private readonly Log _log;
+    private readonly bool _enabled;
+    private bool _opened;
+
+    /// <summary>The device opens on the first <see cref="Update"/>: opening it (10–15 ms, longer where no sound card answers) need not hold up the first frame.</summary>
     public AudioDevice(Log log, bool enabled)
     {
-        if (enabled) InitAudioDevice();
-        IsReady = enabled && IsAudioDeviceReady();
+        _log = log;
+        _enabled = enabled;
+    }
+
+    private void Open()
+    {
+        _opened = true;
+        if (_enabled) InitAudioDevice();
+        IsReady = _enabled && IsAudioDeviceReady();
         if (!IsReady)
         {
-            log.Warning(enabled ? "No sound device could be opened; the game plays silently." : "Sound is off.", RaylibLog.Channel);
+            _log.Warning(_enabled ? "No sound device could be opened; the game plays silently." : "Sound is off.", RaylibLog.Channel);
             return;
         }
         _limiter = new PeakLimiter(48000, OutputChannels);
@@ -75,10 +87,11 @@ internal sealed unsafe class AudioDevice : IDisposable
     private static void Limit(void* buffer, uint frames) =>
         _limiter?.Process(new Span<float>(buffer, (int)frames * OutputChannels));
 
-    public bool IsReady { get; }
+    public bool IsReady { get; private set; }
 
     public void Update(List<AudioSource> sources, AudioMix mix)
     {
+        if (!_opened) Open();
         if (!IsReady) return;
         _mix = mix;
         _frame++;
