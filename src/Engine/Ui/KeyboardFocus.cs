@@ -52,7 +52,7 @@ public sealed class KeyboardFocus : Behaviour
         if (DialogsOnly && !_underDialog) _buttons.Clear();
         if (Focused is null || !_buttons.Contains(Focused)) SetFocus(StartingButton());
         // A button pressed with the pointer takes the focus, so the ring is where the player last acted.
-        if (Input.PointerUp && !Suspended && UiHitTest.TopMostButton(World, Input.PointerPosition) is { } pressed && _buttons.Contains(pressed))
+        if (Input.PointerUp && !Suspended && UiHitTest.TopMostButton(_canvases, Input.PointerPosition, World.UiView) is { } pressed && _buttons.Contains(pressed))
             SetFocus(pressed);
         var stick = StickDirection();
         if (Focused is null || Suspended) return;

@@ -1,4 +1,5 @@
 using RoboShift.Game.State;
+
 namespace RoboShift.Game.Level;
 
 /// <summary>
